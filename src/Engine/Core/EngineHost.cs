@@ -1,0 +1,242 @@
+namespace Hoist.Engine;
+
+/// <summary>
+/// One running engine: clock, scenes, lifecycle, sequences, systems. <see cref="Current"/> is the host that game
+/// code talks to through the static facades. The frame order is documented in docs/architecture.md:
+/// early update (input) → physics steps → Update → sequences and timed calls → LateUpdate → systems' after-late →
+/// end of frame (end-of-frame handlers, end-of-frame sequences) → deferred destruction → pending scene load.
+/// </summary>
+public sealed class EngineHost
+{
+    private static EngineHost? current;
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<Action> endOfFrameHandlers = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(SceneObject Target, double At)> delayedDestroys = new();
+    private double physicsAccumulator;
+    private bool paused;
+
+    public EngineHost()
+    {
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        TimedCalls = new TimedCallScheduler(this);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>The host game code runs in. Creating a host makes it current.</summary>
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host has been created.");
+
+    public static bool HasCurrent => current != null;
+
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal TimedCallScheduler TimedCalls { get; }
+    internal bool Building { get; set; }
+
+    /// <summary>Frames per second the window should aim for; the backend reads it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused => paused;
+
+    /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised when something in any hierarchy moved, was added or removed (UI draw order caches listen).</summary>
+    public event Action? HierarchyChanged;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    public void MakeCurrent() => current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Runs <paramref name="handler"/> at the end of every frame, after all per-frame work.</summary>
+    public void AddEndOfFrameHandler(Action handler) => endOfFrameHandlers.Add(handler);
+    public void RemoveEndOfFrameHandler(Action handler) => endOfFrameHandlers.Remove(handler);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of wall-clock time.</summary>
+    public void Tick(float realSeconds)
+    {
+        current = this;
+        Time.BeginFrame(realSeconds);
+
+        Lifecycle.FlushStarts();
+        for (var i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+
+        RunPhysicsSteps();
+
+        Lifecycle.Dispatch(Lifecycle.UpdatePhase);
+        Coroutines.Resume(WaitKind.NextFrame);
+        TimedCalls.Run();
+        Lifecycle.Dispatch(Lifecycle.LatePhase);
+        for (var i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
+
+        for (var i = 0; i < endOfFrameHandlers.Count; i++) endOfFrameHandlers[i]();
+        Coroutines.Resume(WaitKind.EndOfFrame);
+
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        Time.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of exactly 1/60 s each.</summary>
+    public void RunFrames(int frames)
+    {
+        var wasFixed = Time.UseFixedFrameTime;
+        Time.UseFixedFrameTime = true;
+        for (var i = 0; i < frames && !QuitRequested; i++) Tick(GameTime.FixedFrameTime);
+        Time.UseFixedFrameTime = wasFixed;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have run; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrames(1);
+        }
+        return condition();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0) return;
+        physicsAccumulator += Time.FrameDeltaTime;
+        var steps = 0;
+        while (physicsAccumulator >= step - 1e-7)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0; // the rest of a long frame is dropped rather than spiralling
+                break;
+            }
+            physicsAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.Dispatch(Lifecycle.FixedPhase);
+                for (var i = 0; i < systems.Count; i++) systems[i].PhysicsStep(step);
+                Coroutines.Resume(WaitKind.FixedUpdate);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    /// <summary>Tells every active component that the application lost or regained the foreground.</summary>
+    public void SetApplicationPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        foreach (var scene in Scenes.AllLiveScenes().ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray()) Lifecycle.RaiseApplicationPause(root, value);
+        }
+        ApplicationPaused?.Invoke(value);
+    }
+
+    public void Destroy(SceneObject? target, float delaySeconds = 0f)
+    {
+        if (target == null || target.IsDestroyed || target.DestroyPending) return;
+        if (delaySeconds > 0)
+        {
+            delayedDestroys.Add((target, Time.Time + delaySeconds));
+            return;
+        }
+        target.DestroyPending = true;
+        destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component? target)
+    {
+        if (target == null || target.IsDestroyed || target.DestroyPending) return;
+        target.DestroyPending = true;
+        componentDestroyQueue.Add(target);
+    }
+
+    public void DestroyImmediate(SceneObject target) => Lifecycle.DestroyObjectNow(target);
+
+    public void DontDestroyOnLoad(SceneObject target)
+    {
+        var root = target.Transform.Root.SceneObject;
+        if (root.Scene == Scenes.KeptScene) return;
+        root.Scene?.RemoveRoot(root);
+        root.MoveToScene(Scenes.KeptScene);
+        Scenes.KeptScene.AddRoot(root);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Time.Time >= delayedDestroys[i].At)
+            {
+                var target = delayedDestroys[i].Target;
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in components) Lifecycle.DestroyComponentNow(c);
+            var objects = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objects) Lifecycle.DestroyObjectNow(o);
+        }
+        if (objectsChanged)
+        {
+            objectsChanged = false;
+            HierarchyChanged?.Invoke();
+        }
+    }
+
+    private bool objectsChanged;
+
+    internal void NotifyHierarchyChanged() => objectsChanged = true;
+
+    /// <summary>Raises the hierarchy notice now if anything changed since the last one.</summary>
+    public void FlushHierarchyChanged()
+    {
+        if (!objectsChanged) return;
+        objectsChanged = false;
+        HierarchyChanged?.Invoke();
+    }
+
+    internal void OnSceneUnloaded(Scene scene)
+    {
+        foreach (var s in systems) s.SceneUnloaded(scene);
+        SceneUnloaded?.Invoke(scene);
+    }
+}

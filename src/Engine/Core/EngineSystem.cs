@@ -1,0 +1,22 @@
+namespace Hoist.Engine;
+
+/// <summary>
+/// An engine subsystem (input, physics, UI events, audio...) driven by the frame loop.
+/// Systems run in ascending <see cref="Order"/> at each point.
+/// </summary>
+public abstract class EngineSystem
+{
+    public virtual int Order => 0;
+
+    /// <summary>Start of a frame, before any physics step: read input, route pointers.</summary>
+    public virtual void EarlyUpdate() { }
+
+    /// <summary>One physics step, after the components' FixedUpdate. <paramref name="dt"/> is the step length.</summary>
+    public virtual void PhysicsStep(float dt) { }
+
+    /// <summary>After LateUpdate, before the end-of-frame work (e.g. layout, particles).</summary>
+    public virtual void AfterLateUpdate() { }
+
+    /// <summary>A scene was unloaded; drop whatever belonged to it.</summary>
+    public virtual void SceneUnloaded(Scene scene) { }
+}

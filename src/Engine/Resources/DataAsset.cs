@@ -1,0 +1,14 @@
+namespace Hoist.Engine;
+
+/// <summary>
+/// A configuration asset: a plain object whose public fields are stored in a JSON file under assets/resources.
+/// One instance per path is shared by everything that loads it.
+/// </summary>
+public abstract class DataAsset
+{
+    /// <summary>The resource path it was loaded from ("" for assets made in code).</summary>
+    [NotSerialized]
+    public string AssetPath = "";
+
+    public override string ToString() => AssetPath.Length > 0 ? $"{GetType().Name} '{AssetPath}'" : GetType().Name;
+}

@@ -1,0 +1,101 @@
+namespace Hoist.Engine;
+
+/// <summary>
+/// Loads scenes by name in place of the current one. A load requested during a frame happens at the end of that
+/// frame; objects marked to survive stay in the kept scene. The scene-loaded notice follows each load.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineHost host;
+    private readonly List<ISceneSource> sources = new();
+    private readonly List<Scene> loaded = new();
+    private string? pendingLoad;
+
+    internal SceneManager(EngineHost host)
+    {
+        this.host = host;
+        KeptScene = new Scene(Scene.KeptSceneName);
+        ActiveScene = new Scene("Untitled");
+        loaded.Add(ActiveScene);
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public Scene KeptScene { get; }
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+    public CodeSceneSource Code { get; } = new();
+
+    /// <summary>Raised after a scene has been built and its objects woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public bool IsLoadPending => pendingLoad != null;
+
+    public void AddSource(ISceneSource source) => sources.Add(source);
+
+    public bool Exists(string name) => Code.Has(name) || sources.Exists(s => s.Has(name));
+
+    /// <summary>Asks for a scene load at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Exists(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded: no scene file or builder has that name.");
+            return;
+        }
+        pendingLoad = name;
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (pendingLoad == null) return;
+        var name = pendingLoad;
+        pendingLoad = null;
+        LoadSceneNow(name);
+    }
+
+    /// <summary>Replaces the loaded scenes with <paramref name="name"/> at once. Throws when the scene is unknown or malformed.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        foreach (var scene in loaded.ToArray()) Unload(scene);
+        loaded.Clear();
+        var next = new Scene(name);
+        ActiveScene = next;
+        loaded.Add(next);
+        host.Building = true;
+        try
+        {
+            if (Code.Has(name)) Code.Build(name, host, next);
+            else
+            {
+                var source = sources.Find(s => s.Has(name)) ?? throw new InvalidOperationException($"Scene '{name}' is not in any scene source.");
+                source.Build(name, host, next);
+            }
+        }
+        catch
+        {
+            foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+            throw;
+        }
+        finally
+        {
+            host.Building = false;
+        }
+        foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.ActivateBuilt(root);
+        host.NotifyHierarchyChanged();
+        SceneLoaded?.Invoke(next);
+        return next;
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+        scene.IsLoaded = false;
+        host.OnSceneUnloaded(scene);
+    }
+
+    /// <summary>Every scene whose objects are alive: the loaded ones, then the kept scene.</summary>
+    public IEnumerable<Scene> AllLiveScenes()
+    {
+        foreach (var s in loaded) yield return s;
+        yield return KeptScene;
+    }
+}
