@@ -17,7 +17,7 @@ namespace Hoist.Engine.Storage;
 /// one warning and writes them with the next write that finds the file usable again (tried at most every
 /// <see cref="RetryInterval"/>). Until then those changes are not durable.
 /// </summary>
-public sealed class KeyValueStore : IDisposable
+public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
     public const string DefaultFileName = "store.db";
 
