@@ -61,6 +61,14 @@ internal static class ValueReader
             for (var i = 0; i < items.Count; i++) list.Add(Read(items[i], element, ctx, path, $"{field}[{i}]"));
             return list;
         }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            var element = type.GetGenericArguments()[1];
+            if (node is not JsonObject entries) throw Error(ctx, path, field, $"expected an object, got {Describe(node)}");
+            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (var (key, value) in entries) dictionary[key] = Read(value, element, ctx, path, $"{field}.{key}");
+            return dictionary;
+        }
         if (node is JsonObject obj && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null) && !type.IsAbstract)
         {
             var record = Activator.CreateInstance(type)!;
