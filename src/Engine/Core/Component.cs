@@ -44,6 +44,7 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && EnabledCalled && !IsDestroyed;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal bool IsAttached => sceneObject != null;
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     protected internal virtual void Awake() { }
