@@ -41,7 +41,7 @@ public sealed class Camera : Component, IRenderListMember
         }
     }
 
-    public float Aspect => Screen.Aspect;
+    public float Aspect => (float)Screen.Width / Screen.Height;
     public int PixelWidth => Screen.Width;
     public int PixelHeight => Screen.Height;
 

@@ -3,12 +3,8 @@ using Hoist.Engine.Rendering;
 
 namespace Hoist.Engine.Tests.Rendering;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests
 {
-    public CameraTests() => Screen.Reset();
-
-    public void Dispose() => Screen.Reset();
-
     private static Camera MakeCamera(Vector3 position, Vector3 euler, string tag = "Untagged")
     {
         var o = new SceneObject("cam") { Tag = tag };
