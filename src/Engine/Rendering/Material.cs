@@ -1,0 +1,89 @@
+namespace Hoist.Engine.Rendering;
+
+/// <summary>
+/// Surface look of a renderer: a base colour (its alpha makes the surface see-through) and named float and colour
+/// properties. "_EmissionColor" and "_EmissionIntensity" make a surface glow: the emission (the emission colour, or
+/// the base colour when only an intensity is set, times the intensity) is added to the lit result.
+/// Materials are shared assets: copying a scene object keeps pointing at the same material, and
+/// <see cref="MeshRenderer.Material"/> makes a private copy the first time it is asked for.
+/// </summary>
+public sealed class Material : ICopyable
+{
+    public const string EmissionColorProperty = "_EmissionColor";
+    public const string EmissionIntensityProperty = "_EmissionIntensity";
+    public const string ColorProperty = "_Color";
+
+    public string name = "Material";
+    public Color color = Color.White;
+
+    /// <summary>Ignores lights and fog (flat colour), e.g. for markers.</summary>
+    public bool unlit;
+
+    public Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    public Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+
+    public Material()
+    {
+    }
+
+    public Material(Color color, string name = "Material")
+    {
+        this.color = color;
+        this.name = name;
+    }
+
+    /// <summary>A copy of <paramref name="source"/> that can be changed on its own.</summary>
+    public Material(Material source)
+    {
+        name = source.name;
+        color = source.color;
+        unlit = source.unlit;
+        floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
+        colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
+    }
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public bool IsTransparent => color.A < 0.999f;
+
+    public bool HasProperty(string property) =>
+        property == ColorProperty || floats.ContainsKey(property) || colors.ContainsKey(property);
+
+    public float GetFloat(string property, float fallback = 0f) => floats.TryGetValue(property, out var v) ? v : fallback;
+
+    public void SetFloat(string property, float value)
+    {
+        floats[property] = value;
+    }
+
+    public Color GetColor(string property) =>
+        property == ColorProperty ? color : colors.TryGetValue(property, out var v) ? v : Color.Black;
+
+    public void SetColor(string property, Color value)
+    {
+        if (property == ColorProperty) color = value;
+        else colors[property] = value;
+    }
+
+    /// <summary>The colour added on top of lighting: black when the surface does not glow.</summary>
+    public Color Emission
+    {
+        get
+        {
+            var hasColor = colors.TryGetValue(EmissionColorProperty, out var emission);
+            var intensity = GetFloat(EmissionIntensityProperty, hasColor ? 1f : 0f);
+            if (intensity <= 0f) return Color.Black;
+            var source = hasColor ? emission : color;
+            return new Color(source.R * intensity, source.G * intensity, source.B * intensity, 1f);
+        }
+    }
+
+    // Materials are assets: object copies share them.
+    object ICopyable.CopyWith(Func<object, object> remap) => this;
+
+    public override string ToString() => name;
+}

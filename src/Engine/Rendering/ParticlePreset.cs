@@ -1,0 +1,11 @@
+namespace Hoist.Engine.Rendering;
+
+/// <summary>Ready-made looks for <see cref="ParticleEffect"/>; <see cref="Custom"/> keeps the effect's own settings.</summary>
+public enum ParticlePreset
+{
+    Custom,
+    Puff,
+    Dust,
+    Coins,
+    Confetti,
+}
