@@ -103,9 +103,13 @@ public sealed class UpdateService : Component
         if (Instance == this) Instance = null;
     }
 
-    protected override void FixedUpdate() => onFixedUpdate.Handlers.Dispatch();
+    protected override void FixedUpdate() => DispatchFixedUpdate();
 
-    protected override void Update() => onUpdate.Handlers.Dispatch();
+    protected override void Update() => DispatchUpdate();
+
+    internal void DispatchFixedUpdate() => onFixedUpdate.Handlers.Dispatch();
+
+    internal void DispatchUpdate() => onUpdate.Handlers.Dispatch();
 
     private void ClearGroup(bool keptGroup)
     {
@@ -116,7 +120,7 @@ public sealed class UpdateService : Component
     }
 
     /// <summary>Once per frame, after all per-frame work: every due delayed action, then every due repeated action.</summary>
-    private void RunTimerSweep()
+    internal void RunTimerSweep()
     {
         if (host == null || !IsActiveAndEnabled) return;
         var seconds = host.Time.FrameDeltaTime;
