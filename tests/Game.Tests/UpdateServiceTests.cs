@@ -58,7 +58,9 @@ public sealed class UpdateServiceTests
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(service, UpdateService.Instance);
 
-        // A new engine host (a new run) gets its own service even though the old one was never destroyed.
+        // A new engine host (a new run) does not see the old service, and gets its own.
+        _ = new EngineHost();
+        Assert.Null(UpdateService.Instance);
         var (_, next) = StartService();
         Assert.Same(next, UpdateService.Instance);
     }

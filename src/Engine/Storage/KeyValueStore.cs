@@ -12,6 +12,8 @@ namespace Hoist.Engine.Storage;
 /// as an int and text never reads as a number, nor a number as text; those reads return the caller's default,
 /// exactly like an absent key. Nothing is converted silently in a way that loses information.
 ///
+/// Start-up opens it with <see cref="Open"/> in <see cref="DataFolder"/> and sets it as <c>EngineHost.Store</c>.
+///
 /// Failures never reach the game: a damaged file is moved aside and replaced by a fresh store; a file that
 /// cannot be written (locked by another process, read-only, disk full) keeps the changed values in memory, logs
 /// one warning and writes them with the next write that finds the file usable again (tried at most every
@@ -20,9 +22,6 @@ namespace Hoist.Engine.Storage;
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
     public const string DefaultFileName = "store.db";
-
-    private static readonly object CurrentGate = new();
-    private static KeyValueStore? current;
 
     private readonly object gate = new();
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
@@ -35,23 +34,6 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private long lastFailureTimestamp;
 
     private KeyValueStore(string? path) => FilePath = path;
-
-    /// <summary>
-    /// The store game code reads and writes. Start-up sets it to the opened file; when nothing was set (tests,
-    /// tools) it is a store that lives in memory only.
-    /// </summary>
-    public static KeyValueStore Current
-    {
-        get
-        {
-            lock (CurrentGate) return current ??= InMemory();
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (CurrentGate) current = value;
-        }
-    }
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -76,9 +58,6 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>After a failed write, the file is tried again no sooner than this (so a locked file does not stall every write).</summary>
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
-
-    /// <summary>A store that is never written to disk.</summary>
-    public static KeyValueStore InMemory() => new(null);
 
     /// <summary>
     /// Opens (or creates) <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder.

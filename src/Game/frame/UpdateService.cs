@@ -20,12 +20,17 @@ public sealed class UpdateService : Component
     private readonly TimedActionList delayed = new();
     private readonly TimedActionList repeated = new();
     private readonly Action sweep;
+    private static UpdateService? instance;
     private EngineHost? host;
 
     public UpdateService() => sweep = RunTimerSweep;
 
-    /// <summary>The single update service, set when it is created; null before that and after it is destroyed.</summary>
-    public static UpdateService? Instance { get; private set; }
+    /// <summary>
+    /// The single update service of the running engine host, set when it is created; null before that, after it
+    /// is destroyed, and for a service left behind by an earlier host (tests create many hosts in one process).
+    /// </summary>
+    public static UpdateService? Instance =>
+        instance != null && instance.host != null && EngineHost.HasCurrent && instance.host == EngineHost.Current ? instance : null;
 
     public void AddOnUpdateHandler(Action handler, bool dontDestroyOnLoad = false) => onUpdate.Add(handler, dontDestroyOnLoad);
     public void RemoveOnUpdateHandler(Action handler, bool dontDestroyOnLoad = false) => onUpdate.Remove(handler, dontDestroyOnLoad);
@@ -84,13 +89,12 @@ public sealed class UpdateService : Component
     protected override void Awake()
     {
         var existing = Instance;
-        // An instance left behind by an earlier engine host (tests create many) does not count.
-        if (existing != null && existing != this && Alive(existing) && existing.host == SceneObject.Host)
+        if (existing != null && existing != this && existing.host == SceneObject.Host)
         {
             Objects.Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        instance = this;
         host = SceneObject.Host;
         host.AddEndOfFrameHandler(sweep);
         host.DontDestroyOnLoad(SceneObject);
@@ -100,12 +104,16 @@ public sealed class UpdateService : Component
     {
         host?.RemoveEndOfFrameHandler(sweep);
         host = null;
-        if (Instance == this) Instance = null;
+        if (instance == this) instance = null;
     }
 
-    protected override void FixedUpdate() => onFixedUpdate.Handlers.Dispatch();
+    protected override void FixedUpdate() => DispatchFixedUpdate();
 
-    protected override void Update() => onUpdate.Handlers.Dispatch();
+    protected override void Update() => DispatchUpdate();
+
+    internal void DispatchFixedUpdate() => onFixedUpdate.Handlers.Dispatch();
+
+    internal void DispatchUpdate() => onUpdate.Handlers.Dispatch();
 
     private void ClearGroup(bool keptGroup)
     {
@@ -116,7 +124,7 @@ public sealed class UpdateService : Component
     }
 
     /// <summary>Once per frame, after all per-frame work: every due delayed action, then every due repeated action.</summary>
-    private void RunTimerSweep()
+    internal void RunTimerSweep()
     {
         if (host == null || !IsActiveAndEnabled) return;
         var seconds = host.Time.FrameDeltaTime;

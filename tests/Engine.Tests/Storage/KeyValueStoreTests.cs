@@ -51,13 +51,17 @@ public sealed class KeyValueStoreTests
     [InlineData("absent", "text", "default")]
     public void ReadingWithAnotherTypesGetterGivesTheDefaultExceptIntAsFloat(string storedAs, string readAs, string expected)
     {
-        var store = KeyValueStore.InMemory();
-        switch (storedAs)
+        using var folder = new StoreTestFolder();
+        using (var writer = folder.Open())
         {
-            case "int": store.SetInt("k", 7); break;
-            case "float": store.SetFloat("k", 2.5f); break;
-            case "text": store.SetString("k", "12"); break;
+            switch (storedAs)
+            {
+                case "int": writer.SetInt("k", 7); break;
+                case "float": writer.SetFloat("k", 2.5f); break;
+                case "text": writer.SetString("k", "12"); break;
+            }
         }
+        using var store = folder.Open();
         var read = readAs switch
         {
             "int" => store.GetInt("k", -1) == -1 ? "default" : store.GetInt("k", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
