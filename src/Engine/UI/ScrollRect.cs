@@ -148,7 +148,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             var x = MathUtil.SmoothDamp(p.X, snapTarget.X, ref snapVelocity.X, snapTime, dt);
             var y = MathUtil.SmoothDamp(p.Y, snapTarget.Y, ref snapVelocity.Y, snapTime, dt);
             var next = new Vector2(x, y);
-            if (Vector2.Distance(next, snapTarget) < 0.5f)
+            if (Vector2.Distance(next, snapTarget) < 1f)
             {
                 next = snapTarget;
                 snapping = false;
