@@ -19,6 +19,7 @@ public static class Program
                 case "--frames": options = options with { Frames = Int(value) }; i++; break;
                 case "--width": options = options with { Width = Int(value) }; i++; break;
                 case "--height": options = options with { Height = Int(value) }; i++; break;
+                case "--report": options = options with { ReportFrameTimes = true }; break;
                 default:
                     Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H");
                     return 1;
@@ -27,7 +28,9 @@ public static class Program
         var host = new EngineHost();
         DemoScene.Register(host);
         host.Scenes.LoadSceneNow(DemoScene.Name);
-        return RaylibPlatform.Run(host, options);
+        var code = RaylibPlatform.Run(host, options);
+        if (options.ReportFrameTimes) Console.WriteLine($"paused at exit: {host.IsPaused}");
+        return code;
     }
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
