@@ -1,10 +1,52 @@
+using Hoist.Engine;
+using Hoist.Game.Frame;
+
 namespace Hoist.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hoist");
+        GameOptions? options;
+        string? error;
+        try
+        {
+            (options, error) = CommandLine.Parse(args);
+        }
+        catch (HelpRequested)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options == null)
+        {
+            Console.Error.WriteLine($"hoist: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        try
+        {
+            using var app = GameApp.Start(options, sceneLog: Console.Out);
+            if (options.Headless) return RunHeadless(app, options);
+            return WindowRunner.Run(app, options);
+        }
+        catch (Hoist.Engine.Serialization.ContentException e)
+        {
+            Console.Error.WriteLine($"hoist: broken game content: {e.Message}");
+            return 3;
+        }
+    }
+
+    private static int RunHeadless(GameApp app, GameOptions options)
+    {
+        if (options.Frames <= 0)
+        {
+            Console.Error.WriteLine("hoist: --headless needs --frames N (there is no window to close).");
+            return 2;
+        }
+        app.RunFrames(options.Frames);
+        Console.Out.Flush();
         return 0;
     }
 }

@@ -17,8 +17,12 @@ public abstract class Component
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True for a live component; false once destroyed (or for null), the way game code asks "is it still there".</summary>
-    public static bool Alive(Component? component) => component != null && !component.IsDestroyed;
+    /// <summary>
+    /// True for a live component: not null, not destroyed, and part of the current engine host (a component left in
+    /// a static by an earlier host, as tests create many, counts as gone).
+    /// </summary>
+    public static bool Alive(Component? component) =>
+        component != null && !component.IsDestroyed && component.sceneObject != null && EngineHost.HasCurrent && component.sceneObject.Host == EngineHost.Current;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -44,6 +48,7 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && EnabledCalled && !IsDestroyed;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal bool IsAttached => sceneObject != null;
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     protected internal virtual void Awake() { }

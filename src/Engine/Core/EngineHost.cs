@@ -16,6 +16,7 @@ public sealed class EngineHost
     private readonly List<(SceneObject Target, double At)> delayedDestroys = new();
     private double physicsAccumulator;
     private bool paused;
+    private ResourceStore? resources;
 
     public EngineHost()
     {
@@ -33,6 +34,18 @@ public sealed class EngineHost
     public static bool HasCurrent => current != null;
 
     public GameTime Time { get; }
+
+    /// <summary>Resources by path; set by start-up (content folder) or tests.</summary>
+    public ResourceStore Resources
+    {
+        get => resources ?? throw new InvalidOperationException("No resource folder has been set on the engine host.");
+        set => resources = value;
+    }
+
+    public bool HasResources => resources != null;
+
+    /// <summary>The persistent key/value store; start-up replaces the in-memory default with the real database.</summary>
+    public Storage.IKeyValueStore Store { get; set; } = new Storage.MemoryKeyValueStore();
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }

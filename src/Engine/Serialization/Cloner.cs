@@ -105,6 +105,13 @@ internal static class Cloner
             foreach (var item in list) copy.Add(CopyValue(item, element, map));
             return copy;
         }
+        if (value is IDictionary dictionary && valueType.IsGenericType)
+        {
+            var element = valueType.GetGenericArguments()[1];
+            var copy = (IDictionary)Activator.CreateInstance(valueType)!;
+            foreach (DictionaryEntry entry in dictionary) copy[entry.Key] = CopyValue(entry.Value, element, map);
+            return copy;
+        }
         if (value is ICopyable copyable) return copyable.CopyWith(o => map.TryGetValue(o, out var m) ? m : o);
         if (valueType.GetConstructor(Type.EmptyTypes) != null)
         {

@@ -1,8 +1,226 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
 namespace Hoist.Engine.Serialization;
 
-/// <summary>Builds scenes and prefab instances from their JSON files.</summary>
-public static partial class SceneFileReader
+/// <summary>
+/// Builds scenes and prefab instances from their JSON files (format in docs/architecture.md). Objects are created
+/// first, then every component's settings are applied, so references may point anywhere in the file. Any problem
+/// throws a <see cref="ContentException"/> naming the file, the object path and the field.
+/// </summary>
+public static class SceneFileReader
 {
-    internal static SceneObject InstantiatePrefab(EngineHost host, Prefab prefab, Transform? parent) =>
-        throw new NotImplementedException();
+    private static readonly HashSet<string> SceneKeys = new() { "objects", "description" };
+    private static readonly HashSet<string> ObjectKeys = new() { "id", "name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "prefab", "overrides" };
+    private static readonly HashSet<string> ComponentKeys = new() { "type", "id", "enabled" };
+    private static readonly HashSet<string> OverrideKeys = new() { "path", "component", "active", "fields", "enabled" };
+    private static readonly HashSet<string> NoKeys = new();
+
+    /// <summary>Creates the objects of a scene file under <paramref name="scene"/> (lifecycle calls wait for the caller).</summary>
+    public static void BuildScene(EngineHost host, ResourceStore? resources, Scene scene, string file, JsonObject document)
+    {
+        CheckKeys(document, SceneKeys, file, null);
+        var ctx = new BuildContext(host, resources, file);
+        var list = document["objects"] as JsonArray ?? throw new ContentException(file, null, "objects", "a scene file needs an \"objects\" array");
+        var wasBuilding = host.Building;
+        host.Building = true;
+        try
+        {
+            foreach (var node in list) BuildObject(ctx, AsObject(node, ctx, null, "objects"), null, scene, null);
+            ApplyPending(ctx);
+        }
+        finally
+        {
+            host.Building = wasBuilding;
+        }
+    }
+
+    internal static SceneObject InstantiatePrefab(EngineHost host, Prefab prefab, Transform? parent)
+    {
+        var ctx = new BuildContext(host, host.HasResources ? host.Resources : null, prefab.File);
+        var wasBuilding = host.Building;
+        host.Building = true;
+        SceneObject root;
+        try
+        {
+            root = BuildObject(ctx, prefab.Root, parent, parent?.SceneObject.Scene ?? host.Scenes.ActiveScene, null);
+            ApplyPending(ctx);
+        }
+        catch
+        {
+            host.Building = wasBuilding;
+            throw;
+        }
+        host.Building = wasBuilding;
+        if (!wasBuilding) host.Lifecycle.ActivateBuilt(root);
+        return root;
+    }
+
+    internal static DataAsset ReadDataAsset(ResourceStore resources, string file, JsonObject document, Type expected)
+    {
+        var typeName = document["type"]?.GetValue<string>() ?? throw new ContentException(file, null, "type", "an asset file needs a \"type\"");
+        var type = TypeRegistry.Find(typeName, typeof(DataAsset)) ?? throw new ContentException(file, null, "type", TypeRegistry.Explain(typeName, typeof(DataAsset)));
+        if (!expected.IsAssignableFrom(type)) throw new ContentException(file, null, "type", $"'{typeName}' is not a {expected.Name}");
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        var ctx = new BuildContext(null, resources, file);
+        ApplySettings(new PendingSettings(asset, document, ctx, "", new HashSet<string> { "type" }));
+        return asset;
+    }
+
+    private static SceneObject BuildObject(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
+    {
+        if (spec["prefab"] != null) return BuildPrefabInstance(ctx, spec, parent, scene, parentPath);
+        CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
+        var name = ReadString(spec, "name", ctx, parentPath) ?? "Object";
+        var path = parentPath == null ? name : parentPath + "/" + name;
+        var o = new SceneObject(ctx.Host, name, scene);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        ApplyObjectHeader(ctx, spec, o, path);
+        AddComponents(ctx, spec, o, path);
+        if (spec["children"] is JsonNode children)
+        {
+            foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
+        }
+        return o;
+    }
+
+    private static SceneObject BuildPrefabInstance(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
+    {
+        CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
+        var prefabPath = ReadString(spec, "prefab", ctx, parentPath)!;
+        var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
+            ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
+        var inner = new BuildContext(ctx.Host, ctx.Resources, prefab.File);
+        var o = BuildObject(inner, prefab.Root, parent, scene, null);
+        ctx.Pending.AddRange(inner.Pending);
+        inner.Pending.Clear();
+        var name = ReadString(spec, "name", ctx, parentPath);
+        if (name != null) o.Name = name;
+        var path = parentPath == null ? o.Name : parentPath + "/" + o.Name;
+        ApplyObjectHeader(ctx, spec, o, path);
+        if (spec["id"] is JsonNode idNode)
+        {
+            var id = idNode.GetValue<string>();
+            foreach (var (innerId, target) in inner.Ids) ctx.Register(id + "." + innerId, target, path);
+        }
+        AddComponents(ctx, spec, o, path);
+        if (spec["overrides"] is JsonNode overrides)
+        {
+            foreach (var entry in AsArray(overrides, ctx, path, "overrides")) ApplyOverride(ctx, AsObject(entry, ctx, path, "overrides"), o, path);
+        }
+        if (spec["children"] is JsonNode children)
+        {
+            foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
+        }
+        return o;
+    }
+
+    private static void ApplyOverride(BuildContext ctx, JsonObject entry, SceneObject root, string rootPath)
+    {
+        CheckKeys(entry, OverrideKeys, ctx.File, rootPath);
+        var relative = ReadString(entry, "path", ctx, rootPath) ?? "";
+        var target = relative.Length == 0 ? root : root.Transform.Find(relative)?.SceneObject
+            ?? throw new ContentException(ctx.File, rootPath, "overrides", $"the prefab has no child '{relative}'");
+        var path = relative.Length == 0 ? rootPath : rootPath + "/" + relative;
+        if (entry["active"] is JsonNode active) target.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
+        var typeName = ReadString(entry, "component", ctx, path);
+        if (typeName == null)
+        {
+            if (entry["fields"] != null) throw new ContentException(ctx.File, path, "overrides", "fields need a \"component\"");
+            return;
+        }
+        var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "component", TypeRegistry.Explain(typeName, typeof(Component)));
+        var component = target.GetComponent(type) ?? throw new ContentException(ctx.File, path, "component", $"the object has no {typeName}");
+        if (entry["enabled"] is JsonNode enabled) component.SetEnabledSilently(ReadBool(enabled, ctx, path, "enabled"));
+        if (entry["fields"] is JsonObject fields) ctx.Pending.Add(new PendingSettings(component, fields, ctx, path, NoKeys));
+    }
+
+    private static void ApplyObjectHeader(BuildContext ctx, JsonObject spec, SceneObject o, string path)
+    {
+        if (spec["id"] is JsonNode id) ctx.Register(ReadString(spec, "id", ctx, path)!, o, path);
+        if (spec["tag"] is JsonNode)
+        {
+            var tag = ReadString(spec, "tag", ctx, path)!;
+            if (ContentFolder.KnownTags.Count > 0 && tag != "Untagged" && !ContentFolder.KnownTags.Contains(tag))
+            {
+                throw new ContentException(ctx.File, path, "tag", $"unknown tag '{tag}' (add it to project.json)");
+            }
+            o.Tag = tag;
+        }
+        if (spec["layer"] is JsonNode)
+        {
+            var layerName = ReadString(spec, "layer", ctx, path)!;
+            var layer = Layers.NameToLayer(layerName);
+            if (layer < 0) throw new ContentException(ctx.File, path, "layer", $"unknown layer '{layerName}'");
+            o.Layer = layer;
+        }
+        if (spec["position"] is JsonNode position) o.Transform.LocalPosition = (Vector3)ValueReader.Read(position, typeof(Vector3), ctx, path, "position")!;
+        if (spec["rotation"] is JsonNode rotation) o.Transform.LocalRotation = (Quaternion)ValueReader.Read(rotation, typeof(Quaternion), ctx, path, "rotation")!;
+        if (spec["scale"] is JsonNode scale)
+        {
+            o.Transform.LocalScale = scale is JsonValue
+                ? new Vector3(ValueReader.ReadFloat(scale, ctx, path, "scale"))
+                : (Vector3)ValueReader.Read(scale, typeof(Vector3), ctx, path, "scale")!;
+        }
+        if (spec["active"] is JsonNode active) o.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
+    }
+
+    private static void AddComponents(BuildContext ctx, JsonObject spec, SceneObject o, string path)
+    {
+        if (spec["components"] is not JsonNode components) return;
+        foreach (var node in AsArray(components, ctx, path, "components"))
+        {
+            var c = AsObject(node, ctx, path, "components");
+            var typeName = ReadString(c, "type", ctx, path) ?? throw new ContentException(ctx.File, path, "components", "a component needs a \"type\"");
+            var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "type", TypeRegistry.Explain(typeName, typeof(Component)));
+            var component = (Component)Activator.CreateInstance(type)!;
+            if (c["enabled"] is JsonNode enabled) component.SetEnabledSilently(ReadBool(enabled, ctx, path, "enabled"));
+            o.AddComponent(component);
+            if (c["id"] != null) ctx.Register(ReadString(c, "id", ctx, path)!, component, path);
+            ctx.Pending.Add(new PendingSettings(component, c, ctx, path, ComponentKeys));
+        }
+    }
+
+    private static void ApplyPending(BuildContext ctx)
+    {
+        foreach (var pending in ctx.Pending) ApplySettings(pending);
+        ctx.Pending.Clear();
+    }
+
+    private static void ApplySettings(PendingSettings p)
+    {
+        var model = TypeModel.Of(p.Target.GetType());
+        var owner = p.Target is Component ? p.Target.GetType().Name + "." : "";
+        foreach (var (name, node) in p.Fields)
+        {
+            if (p.Skip.Contains(name)) continue;
+            var member = model.Find(name) ?? throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"unknown field '{name}' on {p.Target.GetType().Name}");
+            member.Set(p.Target, ValueReader.Read(node, member.Type, p.Context, p.ObjectPath, owner + name));
+        }
+    }
+
+    private static void CheckKeys(JsonObject spec, HashSet<string> allowed, string file, string? path)
+    {
+        foreach (var (key, _) in spec)
+        {
+            if (!allowed.Contains(key)) throw new ContentException(file, path, key, $"unknown key '{key}' (expected one of: {string.Join(", ", allowed)})");
+        }
+    }
+
+    private static string? ReadString(JsonObject spec, string key, BuildContext ctx, string? path)
+    {
+        var node = spec[key];
+        if (node == null) return null;
+        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return s;
+        throw new ContentException(ctx.File, path, key, "expected a string");
+    }
+
+    private static bool ReadBool(JsonNode node, BuildContext ctx, string? path, string field) =>
+        node is JsonValue v && v.TryGetValue<bool>(out var b) ? b : throw new ContentException(ctx.File, path, field, "expected true or false");
+
+    private static JsonObject AsObject(JsonNode? node, BuildContext ctx, string? path, string field) =>
+        node as JsonObject ?? throw new ContentException(ctx.File, path, field, "expected an object");
+
+    private static JsonArray AsArray(JsonNode node, BuildContext ctx, string? path, string field) =>
+        node as JsonArray ?? throw new ContentException(ctx.File, path, field, "expected an array");
 }

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Hoist.Engine.Serialization;
+
+namespace Hoist.Engine;
+
+/// <summary>
+/// The game's content folder (assets/): scenes, resources and project settings (named layers and tags).
+/// <see cref="Attach"/> connects it to a host.
+/// </summary>
+public sealed class ContentFolder
+{
+    public ContentFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Resources = new ResourceStore(Path.Combine(Root, "resources"));
+        Scenes = new SceneFileSource(Path.Combine(Root, "scenes"), Resources);
+    }
+
+    public string Root { get; }
+    public ResourceStore Resources { get; }
+    public SceneFileSource Scenes { get; }
+    public string ProjectFile => Path.Combine(Root, "project.json");
+
+    /// <summary>The tags content may use; empty means any tag.</summary>
+    public static HashSet<string> KnownTags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Finds assets/ next to the binaries (where the build copies it), else in a parent folder (running from source).</summary>
+    public static ContentFolder Locate()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(candidate, "project.json"))) return new ContentFolder(candidate);
+        }
+        throw new DirectoryNotFoundException($"No assets folder with a project.json found from {AppContext.BaseDirectory} upwards.");
+    }
+
+    /// <summary>Applies the project settings and makes scenes and resources available to <paramref name="host"/>.</summary>
+    public void Attach(EngineHost host)
+    {
+        LoadProjectSettings();
+        host.Resources = Resources;
+        host.Scenes.AddSource(Scenes);
+    }
+
+    /// <summary>Reads named layers and tags from project.json.</summary>
+    public void LoadProjectSettings()
+    {
+        if (!File.Exists(ProjectFile)) return;
+        var doc = ResourceStore.ParseFile(ProjectFile);
+        Layers.Reset();
+        if (doc["layers"] is JsonObject layers)
+        {
+            foreach (var (index, name) in layers)
+            {
+                if (!int.TryParse(index, out var i) || i < 0 || i > 31) throw new ContentException(ProjectFile, null, "layers", $"'{index}' is not a layer number from 0 to 31");
+                Layers.Define(i, name?.GetValue<string>() ?? "");
+            }
+        }
+        KnownTags.Clear();
+        if (doc["tags"] is JsonArray tags)
+        {
+            foreach (var t in tags) KnownTags.Add(t!.GetValue<string>());
+        }
+        ProjectSettingsLoaded?.Invoke(doc);
+    }
+
+    /// <summary>Lets subsystems read their own sections of project.json (e.g. the physics collision matrix).</summary>
+    public static event Action<JsonObject>? ProjectSettingsLoaded;
+}

@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Hoist.Engine.Storage;
+
+/// <summary>
+/// The game's persistent key/value store: one int, float or text value per key, kept in an SQLite file.
+/// Reads come from memory (every value is loaded when the store opens); every write goes to the file at once
+/// and has been committed and synced when the call returns.
+///
+/// Reading with another type's getter: an int key reads as a float (the same number); a float key never reads
+/// as an int and text never reads as a number, nor a number as text; those reads return the caller's default,
+/// exactly like an absent key. Nothing is converted silently in a way that loses information.
+///
+/// Start-up opens it with <see cref="Open"/> in <see cref="DataFolder"/> and sets it as <c>EngineHost.Store</c>.
+///
+/// Failures never reach the game: a damaged file is moved aside and replaced by a fresh store; a file that
+/// cannot be written (locked by another process, read-only, disk full) keeps the changed values in memory, logs
+/// one warning and writes them with the next write that finds the file usable again (tried at most every
+/// <see cref="RetryInterval"/>). Until then those changes are not durable.
+/// </summary>
+public sealed class KeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string DefaultFileName = "store.db";
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unsavedKeys = new(StringComparer.Ordinal);
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteCommand? delete;
+    private bool unsavedDeleteAll;
+    private bool writeFailing;
+    private long lastFailureTimestamp;
+
+    private KeyValueStore(string? path) => FilePath = path;
+
+    /// <summary>The database file, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True while a database file is open for this store.</summary>
+    public bool IsPersistent
+    {
+        get
+        {
+            lock (gate) return connection != null;
+        }
+    }
+
+    /// <summary>True when some change is held only in memory because the file could not be written.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate) return unsavedDeleteAll || unsavedKeys.Count > 0;
+        }
+    }
+
+    /// <summary>After a failed write, the file is tried again no sooner than this (so a locked file does not stall every write).</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Opens (or creates) <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder.
+    /// Never throws for a bad file or folder: see the class remarks.
+    /// </summary>
+    public static KeyValueStore Open(string dataFolder, string fileName = DefaultFileName)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        var path = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+        var store = new KeyValueStore(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"store: cannot create the data folder {dataFolder} ({e.Message}); values are kept in memory only");
+            return store;
+        }
+
+        var failure = StoreDatabase.TryOpen(path, store.values, out var conn, out var problem);
+        if (failure == OpenFailure.Damaged)
+        {
+            store.values.Clear();
+            try
+            {
+                var kept = StoreDatabase.MoveAside(path);
+                Log.Warning($"store: {path} is not a readable store ({problem}); it was kept as {kept} and a fresh store was created");
+                failure = StoreDatabase.TryOpen(path, store.values, out conn, out problem);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"store: {path} is not a readable store ({problem}) and cannot be moved aside ({e.Message}); values are kept in memory only");
+                return store;
+            }
+        }
+        if (failure != OpenFailure.None)
+        {
+            Log.Warning($"store: cannot open {path} ({problem}); values are kept in memory only");
+            return store;
+        }
+        store.Attach(conn!);
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return TryGet(key, out var v) && v.Type == StoredType.Int ? (int)v.Number : defaultValue;
+    }
+
+    /// <summary>A float key, or an int key read as a float; otherwise <paramref name="defaultValue"/>.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            if (!TryGet(key, out var v)) return defaultValue;
+            return v.Type switch
+            {
+                StoredType.Float => (float)v.Real,
+                StoredType.Int => v.Number,
+                _ => defaultValue,
+            };
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return TryGet(key, out var v) && v.Type == StoredType.Text ? v.Text! : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return TryGet(key, out _);
+    }
+
+    /// <summary>The type the key was last written with, or null when the key is absent.</summary>
+    public StoredType? TypeOf(string key)
+    {
+        lock (gate) return TryGet(key, out var v) ? v.Type : null;
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.FromText(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!values.Remove(key)) return; // absent in memory means absent on disk or already pending
+            unsavedKeys.Add(key);
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            unsavedKeys.Clear();
+            unsavedDeleteAll = true;
+            Save();
+        }
+    }
+
+    /// <summary>Closes the file. Later writes are kept in memory only.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (connection == null) return;
+            upsert?.Dispose();
+            delete?.Dispose();
+            connection.Dispose();
+            upsert = delete = null;
+            connection = null;
+        }
+    }
+
+    private bool TryGet(string key, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value);
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value;
+            unsavedKeys.Add(key);
+            Save();
+        }
+    }
+
+    private void Attach(SqliteConnection conn)
+    {
+        connection = conn;
+        upsert = conn.CreateCommand();
+        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$type", SqliteType.Integer);
+        // No declared type: each bind takes the storage class (INTEGER, REAL, TEXT) from the value itself.
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        delete = conn.CreateCommand();
+        delete.CommandText = "DELETE FROM kv WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+    }
+
+    /// <summary>Writes every change not yet on disk in one transaction; on failure they stay pending.</summary>
+    private void Save()
+    {
+        if (connection == null || upsert == null || delete == null) return;
+        if (writeFailing && Stopwatch.GetElapsedTime(lastFailureTimestamp) < RetryInterval) return;
+        try
+        {
+            using (var transaction = connection.BeginTransaction())
+            {
+                upsert.Transaction = transaction;
+                delete.Transaction = transaction;
+                if (unsavedDeleteAll)
+                {
+                    using var all = connection.CreateCommand();
+                    all.Transaction = transaction;
+                    all.CommandText = "DELETE FROM kv";
+                    all.ExecuteNonQuery();
+                }
+                foreach (var key in unsavedKeys) WriteKey(key);
+                transaction.Commit();
+            }
+            unsavedKeys.Clear();
+            unsavedDeleteAll = false;
+            if (writeFailing) Log.Info($"store: {FilePath} is writable again; pending changes were saved");
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            if (!writeFailing)
+            {
+                Log.Warning($"store: cannot write to {FilePath} ({e.Message}); changes are kept in memory and saved once the file can be written");
+            }
+            writeFailing = true;
+            lastFailureTimestamp = Stopwatch.GetTimestamp();
+        }
+        finally
+        {
+            upsert.Transaction = null;
+            delete.Transaction = null;
+        }
+    }
+
+    private void WriteKey(string key)
+    {
+        if (values.TryGetValue(key, out var value))
+        {
+            upsert!.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = (long)value.Type;
+            upsert.Parameters[2].Value = value.DatabaseValue;
+            upsert.ExecuteNonQuery();
+        }
+        else
+        {
+            delete!.Parameters[0].Value = key;
+            delete.ExecuteNonQuery();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Runtime.CompilerServices;
+
+namespace Hoist.Engine.UI;
+
+/// <summary>
+/// The UI's engine system, created on a host the first time a canvas (or anything that needs it) appears.
+/// Early update: take the frame's pointer events, bring layout up to date and route the events. After late update:
+/// rebuild the draw list if the hierarchy changed and lay out again for drawing. The window backend calls
+/// <see cref="PrepareDraw"/> right before it draws the UI (objects destroyed at the end of the frame are gone then).
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private static readonly ConditionalWeakTable<EngineHost, UiSystem> Systems = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly EngineHost host;
+    private readonly InputState input;
+    private bool dirty = true;
+
+    private UiSystem(EngineHost host)
+    {
+        this.host = host;
+        input = Input.For(host);
+        Router = new PointerRouter(this);
+        host.HierarchyChanged += MarkDirty;
+    }
+
+    /// <summary>Routes before other early-update systems, after the input state took the frame's events.</summary>
+    public override int Order => -1000;
+
+    public static UiSystem Current => For(EngineHost.Current);
+
+    public UiDrawList DrawList { get; } = new();
+
+    public PointerRouter Router { get; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    public static UiSystem For(EngineHost host)
+    {
+        if (Systems.TryGetValue(host, out var system)) return system;
+        system = new UiSystem(host);
+        Systems.Add(host, system);
+        host.AddSystem(system);
+        return system;
+    }
+
+    public void MarkDirty() => dirty = true;
+
+    public override void EarlyUpdate()
+    {
+        input.BeginFrame(host.Time.FrameCount);
+        Refresh();
+        Router.Route(input.FrameEvents);
+    }
+
+    public override void AfterLateUpdate()
+    {
+        host.FlushHierarchyChanged();
+        Refresh();
+    }
+
+    /// <summary>Brings the draw list and every rect, colour and text line up to date; returns the list to draw.</summary>
+    public UiDrawList PrepareDraw()
+    {
+        Refresh();
+        return DrawList;
+    }
+
+    /// <summary>Rebuilds the draw list if anything changed, then runs the layout pass.</summary>
+    public void Refresh()
+    {
+        host.FlushHierarchyChanged();
+        if (dirty)
+        {
+            dirty = false;
+            DrawList.Rebuild(canvases);
+        }
+        DrawList.Layout();
+    }
+
+    /// <summary>Re-runs layout only if something was added, removed or moved since (between routed events).</summary>
+    internal void RefreshIfDirty()
+    {
+        host.FlushHierarchyChanged();
+        if (dirty) Refresh();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        dirty = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        dirty = true;
+    }
+}

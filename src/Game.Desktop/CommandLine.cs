@@ -1,0 +1,74 @@
+using System.Globalization;
+using Hoist.Game.Frame;
+
+namespace Hoist.Desktop;
+
+/// <summary>Parses the executable's options. Unknown or malformed options are errors, never ignored.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Hoist [options]
+          --headless         run without a window, with fixed 1/60 s frames
+          --frames N         exit after N frames
+          --level N          set the stored level number (1 or more) before start
+          --data-dir DIR     keep the saved game in DIR instead of the user's data folder
+          --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
+          --size WxH         window size in pixels (default 540x960)
+          --help             show this text
+        """;
+
+    /// <summary>The options, or an error message for the user.</summary>
+    public static (GameOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                options = arg switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = PositiveInt(arg, Next(), 1) },
+                    "--level" => options with { Level = PositiveInt(arg, Next(), 1) },
+                    "--data-dir" => options with { DataDir = Path.GetFullPath(Next()) },
+                    "--screenshot" => options with { Screenshot = Path.GetFullPath(Next()) },
+                    "--size" => WithSize(options, Next()),
+                    "--help" or "-h" => throw new HelpRequested(),
+                    _ => throw new FormatException($"unknown option '{arg}'"),
+                };
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        return (options, null);
+    }
+
+    private static int PositiveInt(string option, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+        {
+            throw new FormatException($"{option} needs a whole number of at least {min}, not '{text}'");
+        }
+        return value;
+    }
+
+    private static GameOptions WithSize(GameOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) throw new FormatException($"--size needs WIDTHxHEIGHT, not '{text}'");
+        return options with { Width = PositiveInt("--size", parts[0], 64), Height = PositiveInt("--size", parts[1], 64) };
+    }
+}
+
+/// <summary>Thrown by the parser for --help.</summary>
+public sealed class HelpRequested : Exception
+{
+}

@@ -1,0 +1,54 @@
+using Hoist.Engine;
+using Hoist.Engine.Storage;
+
+namespace Hoist.Game.Frame;
+
+/// <summary>
+/// One run of the game: an engine host with the content folder, the store and the first scene. Platform code
+/// (the window or a headless loop) drives <see cref="Host"/>.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    /// <summary>The scene the game starts in; it holds the start-up components.</summary>
+    public const string FirstScene = "Startup";
+
+    private readonly KeyValueStore? store;
+
+    private GameApp(EngineHost host, KeyValueStore? store)
+    {
+        Host = host;
+        this.store = store;
+    }
+
+    public EngineHost Host { get; }
+
+    /// <summary>Builds the host, opens the store, applies the options and loads the first scene.</summary>
+    public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null)
+    {
+        ResetStatics();
+        var host = new EngineHost();
+        host.Time.UseFixedFrameTime = options.Headless;
+        (content ?? ContentFolder.Locate()).Attach(host);
+        var folder = options.DataDir ?? DataFolder.Default();
+        var store = KeyValueStore.Open(folder);
+        host.Store = store;
+        if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
+        if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
+        host.Scenes.LoadSceneNow(FirstScene);
+        return new GameApp(host, store);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> fixed-length frames (or until something asks to quit).</summary>
+    public void RunFrames(int frames) => Host.RunFrames(frames);
+
+    public void Dispose() => store?.Dispose();
+
+    /// <summary>Application-level managers live in statics; a new run (or test) starts without them.</summary>
+    public static void ResetStatics()
+    {
+        GameManager.ResetInstance();
+        LevelManager.ResetInstance();
+        SaveManager.ResetInstance();
+        Services.GdprConsentManager.ResetForTests();
+    }
+}

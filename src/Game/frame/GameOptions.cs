@@ -1,0 +1,20 @@
+namespace Hoist.Game.Frame;
+
+/// <summary>How the game was started (from the command line).</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Exit after this many frames (0: run until closed).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Stored level number to set before start.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Where the store lives; null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Hoist.Engine;
+using Hoist.Engine.UI;
+using Hoist.Game.Debug;
+
+namespace Hoist.Game.Frame;
+
+/// <summary>Shows the level number the player sees (its position in the level list) and hides while the debug menu is open.</summary>
+public sealed class LevelLabelManager : Component
+{
+    public Text? levelNumberText;
+    public SceneObject? labelContainer;
+
+    private LevelManager? levels;
+    private DebugMenu? menu;
+
+    protected override void Awake()
+    {
+        levels = LevelManager.Instance;
+        if (levels == null) return;
+        levels.OnLevelChanged += Refresh;
+        levels.OnLevelEnd += OnLevelEnd;
+        Refresh();
+    }
+
+    protected override void Start()
+    {
+        menu = DebugMenu.Instance;
+        if (menu != null) menu.OnDebugMenuOpened += OnDebugMenuOpened;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levels != null)
+        {
+            levels.OnLevelChanged -= Refresh;
+            levels.OnLevelEnd -= OnLevelEnd;
+        }
+        if (menu != null) menu.OnDebugMenuOpened -= OnDebugMenuOpened;
+    }
+
+    public void Refresh()
+    {
+        if (levels == null || levelNumberText == null) return;
+        levelNumberText.text = levels.CurrentLevelOneBaseClamped.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnLevelEnd(int level, bool completed) => Refresh();
+
+    private void OnDebugMenuOpened(bool open) => labelContainer?.SetActive(!open);
+}

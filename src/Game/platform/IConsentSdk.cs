@@ -1,0 +1,10 @@
+namespace Hoist.Game.Platform;
+
+/// <summary>The consent service the consent gate talks to.</summary>
+public interface IConsentSdk
+{
+    /// <summary>Runs the consent flow and calls <paramref name="onConfirmed"/> once the player has answered (or an earlier answer applies).</summary>
+    void HandleGdpr(Action onConfirmed);
+
+    bool HasUserConsent { get; }
+}

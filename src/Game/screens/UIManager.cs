@@ -1,0 +1,39 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+/// <summary>
+/// The in-level screen controller. This holds the level-end notices and the vacuum flag the rest of the game
+/// reads; the buttons, hints and panels it drives arrive with the screens.
+/// </summary>
+public sealed class UIManager : Component
+{
+    private static UIManager? instance;
+
+    /// <summary>Set while the vacuum booster runs; many rules change while it is set.</summary>
+    public bool isVacuumActive;
+
+    public static UIManager? Instance => Alive(instance) ? instance : null;
+
+#pragma warning disable IDE1006 // these two event names are shared with content and other screens as they stand
+    public static event Action? onLevelCompletedEvent;
+    public static event Action? onVacuumActiveEvent;
+#pragma warning restore IDE1006
+    public static event Action? OnLevelFailedEvent;
+
+    protected override void Awake()
+    {
+        if (Instance == null) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void OnLevelCompleted() => onLevelCompletedEvent?.Invoke();
+
+    public static void OnLevelFailed() => OnLevelFailedEvent?.Invoke();
+
+    public static void RaiseVacuumActive() => onVacuumActiveEvent?.Invoke();
+}

@@ -1,0 +1,27 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Services;
+
+/// <summary>
+/// The analytics manager. For now it holds the active variant text and releases unused assets; level
+/// progression reporting arrives with the analytics services.
+/// </summary>
+public sealed class SDKManager : Orvane.Singleton<SDKManager>
+{
+    public bool sdkInitialized;
+    public string currentActiveVariant = "";
+    public float introCameraSpeedUpMultiplier = 2f;
+    public int GamesPlayed;
+
+    protected override void OnSingletonAwake()
+    {
+        currentActiveVariant = "Test_F_1";
+        Objects.DontDestroyOnLoad(SceneObject);
+    }
+
+    /// <summary>Asks the engine to release loaded assets that nothing references.</summary>
+    public void ClearCache()
+    {
+        if (EngineHost.Current.HasResources) Resources.UnloadUnusedAssets();
+    }
+}

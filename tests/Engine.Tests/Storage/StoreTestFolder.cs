@@ -1,0 +1,49 @@
+using Hoist.Engine.Storage;
+
+namespace Hoist.Engine.Tests.Storage;
+
+/// <summary>A fresh temporary data folder per test, and the warnings logged while it is in use.</summary>
+internal sealed class StoreTestFolder : IDisposable
+{
+    private readonly bool consoleWas;
+
+    public StoreTestFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hoist-store-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        consoleWas = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        Log.AddSink(Collect);
+    }
+
+    public string Path { get; }
+    public string StoreFile => System.IO.Path.Combine(Path, KeyValueStore.DefaultFileName);
+    public List<string> Warnings { get; } = new();
+
+    public KeyValueStore Open() => KeyValueStore.Open(Path);
+
+    /// <summary>The names of the files that a damaged store was moved to.</summary>
+    public string[] KeptCopies() =>
+        Directory.GetFiles(Path, KeyValueStore.DefaultFileName + ".damaged-*")
+            .Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
+            .ToArray();
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Collect);
+        Log.ConsoleEnabled = consoleWas;
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A child process may still hold a handle for a moment; the temp folder is cleaned by the system.
+        }
+    }
+
+    private void Collect(LogType type, string message)
+    {
+        if (type == LogType.Warning) lock (Warnings) Warnings.Add(message);
+    }
+}

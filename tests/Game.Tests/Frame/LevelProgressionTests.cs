@@ -1,0 +1,80 @@
+using Hoist.Engine;
+using Hoist.Game.Frame;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Tests.Frame;
+
+public sealed class LevelProgressionTests
+{
+    [Fact]
+    public void CompleteAdvancesAfterReportingAndLoadsNothing()
+    {
+        using var run = new GameRun(level: 7);
+        run.UntilLevelShown();
+        var ends = new List<(int, bool, int)>();
+        LevelManager.Instance!.OnLevelEnd += (level, completed) => ends.Add((level, completed, LevelManager.Instance.CurrentLevel));
+        LevelManager.Instance.CompleteLevel();
+        run.Frames(60);
+        Assert.Equal(new[] { (7, true, 7) }, ends);
+        Assert.Equal(8, run.Host.Store.GetInt(LevelManager.CurrentLevelKey, 0));
+        Assert.Equal("Level_7_NewLevel", run.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void RestartReportsAndReloadsTheSameLevel()
+    {
+        using var run = new GameRun(level: 7);
+        run.UntilLevelShown();
+        var ends = new List<(int, bool)>();
+        LevelManager.Instance!.OnLevelEnd += (level, completed) => ends.Add((level, completed));
+        LevelManager.Instance.RestartLevel();
+        run.UntilLevelShown();
+        Assert.Equal(new[] { (7, false) }, ends);
+        Assert.Equal(new[] { "Startup", "Level_7_NewLevel", "Level_7_NewLevel" }, run.LoadedScenes);
+    }
+
+    [Fact]
+    public void OldLevelHandlersAndTimersStopAtTheFadeOut()
+    {
+        using var run = new GameRun();
+        run.UntilLevelShown();
+        int frames = 0, kept = 0, timers = 0;
+        void Counter() => frames++;
+        void Keeper() => kept++;
+        UpdateService.Instance!.AddOnUpdateHandler(Counter, false);
+        UpdateService.Instance.AddOnUpdateHandler(Keeper, true);
+        UpdateService.Instance.AddActionToExecuteInSeconds(() => timers++, 30f);
+        var loads = run.LoadedScenes.Count();
+        LevelManager.Instance!.LoadLevel();
+        Assert.True(run.Host.RunUntil(() => UIService.Instance!.IsCovered, 120));
+        var framesAtCover = frames;
+        run.UntilLevelShown(loadsBefore: loads);
+        run.Frames(10);
+        Assert.Equal(framesAtCover, frames);
+        Assert.True(kept > framesAtCover);
+        run.Frames(30 * 60);
+        Assert.Equal(0, timers);
+    }
+
+    [Theory]
+    [InlineData("Test_F_1", "Level_3_NewLevel")]
+    [InlineData("Test_F_1_b", "Level_3_NewLevel")]
+    [InlineData("Test_A1", "Level_3")]
+    public void SceneNameGetsTheSuffixWhileTheVariantSaysSo(string variant, string expected)
+    {
+        using var run = new GameRun();
+        run.Frames(1);
+        Services.SDKManager.Instance.currentActiveVariant = variant;
+        Assert.Equal(expected, LevelManager.Instance!.SceneNameFor(3));
+    }
+
+    [Theory]
+    [InlineData(1, 10, 0)]
+    [InlineData(11, 10, 0)]
+    [InlineData(25, 10, 4)]
+    [InlineData(0, 10, 0)]
+    [InlineData(-3, 10, 0)]
+    [InlineData(5, 1, 0)]
+    public void LevelIndexIsAlwaysAValidListPosition(int level, int count, int index) =>
+        Assert.Equal(index, LevelManager.LevelIndex(level, count));
+}

@@ -1,0 +1,41 @@
+using Hoist.Engine;
+using Hoist.Engine.Storage;
+
+namespace Hoist.StoreCrashProbe;
+
+/// <summary>
+/// Writes numbered keys to a store as fast as it can and prints each number once its write has returned.
+/// The store tests kill this process in the middle of the burst and check that every printed write survived.
+/// Usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES]");
+            return 2;
+        }
+        var max = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
+        Log.AddSink((type, message) =>
+        {
+            if (type != LogType.Log) Console.WriteLine("log: " + message);
+        });
+        using var store = KeyValueStore.Open(args[0]);
+        Console.WriteLine("open");
+        for (var i = 0; i < max; i++)
+        {
+            // Mixed types and a key that is rewritten every time, so the kill can land in inserts and updates.
+            switch (i % 3)
+            {
+                case 0: store.SetInt("n" + i, i); break;
+                case 1: store.SetFloat("n" + i, i + 0.5f); break;
+                default: store.SetString("n" + i, "text " + i); break;
+            }
+            store.SetInt("last", i);
+            Console.WriteLine(i);
+        }
+        return 0;
+    }
+}
