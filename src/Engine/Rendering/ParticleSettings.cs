@@ -48,6 +48,9 @@ public sealed class ParticleSettings
 
     public int maxParticles = 200;
 
+    /// <summary>Draw particles as small strips (confetti) instead of round dots.</summary>
+    public bool square;
+
     public static ParticleSettings For(ParticlePreset preset) => preset switch
     {
         ParticlePreset.Puff => new ParticleSettings
@@ -72,7 +75,7 @@ public sealed class ParticleSettings
         {
             burstCount = 60, lifetime = 2.2f, startSpeed = 7f, speedVariation = 0.5f, startSize = 0.16f, endSize = 0.12f,
             startColor = Color.White, endColor = new Color(1f, 1f, 1f, 0.8f), angle = 35f, gravity = 0.6f, drag = 1.2f,
-            spin = 540f, maxParticles = 240,
+            spin = 540f, maxParticles = 240, square = true,
             palette = new[]
             {
                 new Color(0.96f, 0.26f, 0.33f), new Color(1f, 0.8f, 0.2f), new Color(0.3f, 0.78f, 0.4f),

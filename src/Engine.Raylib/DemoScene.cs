@@ -1,0 +1,149 @@
+using System.Numerics;
+using Hoist.Engine.Rendering;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// A placeholder level built in code: lit primitives on a ground plane fading into fog, a glowing marker, a
+/// see-through block, a rope and confetti. The window smoke test and the benchmark draw it.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "RenderDemo";
+
+    private static readonly Color Sky = new(0.62f, 0.78f, 0.93f);
+
+    /// <summary>Registers the scene under <see cref="Name"/> with the host's code-built scenes.</summary>
+    public static void Register(EngineHost host, int extraObjects = 0) =>
+        host.Scenes.Code.Register(Name, _ => Build(extraObjects));
+
+    /// <summary>Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props.</summary>
+    public static void Build(int extraObjects = 0)
+    {
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = Sky;
+        RenderSettings.FogStartDistance = 12f;
+        RenderSettings.FogEndDistance = 48f;
+        RenderSettings.AmbientLight = new Color(0.36f, 0.38f, 0.45f);
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 7.5f, -13f);
+        camera.Transform.EulerAngles = new Vector3(22f, 0f, 0f);
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.clearColor = Sky;
+        cam.farClipPlane = 200f;
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.96f, 0.88f);
+        light.intensity = 0.95f;
+
+        Prop("Ground", PrimitiveMesh.Plane, new Vector3(0, 0, 20), Vector3.Zero, new Vector3(8, 1, 8), new Color(0.45f, 0.68f, 0.38f));
+        Prop("Cube", PrimitiveMesh.Cube, new Vector3(-3.2f, 0.75f, 0), new Vector3(0, 30, 0), new Vector3(1.5f), new Color(0.93f, 0.42f, 0.3f));
+        Prop("Sphere", PrimitiveMesh.Sphere, new Vector3(-1f, 0.8f, 1.5f), Vector3.Zero, new Vector3(1.6f), new Color(0.3f, 0.55f, 0.95f));
+        Prop("Cylinder", PrimitiveMesh.Cylinder, new Vector3(1.4f, 1f, 0.5f), Vector3.Zero, new Vector3(1f), new Color(0.98f, 0.8f, 0.25f));
+        Prop("Cone", PrimitiveMesh.Cone, new Vector3(3.4f, 0.75f, -0.5f), Vector3.Zero, new Vector3(1.3f, 1.5f, 1.3f), new Color(0.6f, 0.35f, 0.85f));
+        Prop("Capsule", PrimitiveMesh.Capsule, new Vector3(-2.2f, 0.9f, 4.5f), new Vector3(0, 0, 20), new Vector3(0.9f), new Color(0.95f, 0.55f, 0.7f));
+        Prop("Torus", PrimitiveMesh.Torus, new Vector3(2.2f, 0.9f, 4f), new Vector3(70, 20, 0), new Vector3(2f), new Color(0.25f, 0.8f, 0.75f));
+
+        var marker = Prop("Glowing marker", PrimitiveMesh.Sphere, new Vector3(0.2f, 0.35f, -2.2f), Vector3.Zero, new Vector3(0.5f), new Color(1f, 0.4f, 0.1f));
+        marker.SharedMaterial.SetFloat(Material.EmissionIntensityProperty, 0.8f);
+
+        var glass = Prop("Glass block", PrimitiveMesh.Cube, new Vector3(0f, 1.2f, 6f), new Vector3(0, 15, 0), new Vector3(2.4f), new Color(0.6f, 0.85f, 1f, 0.45f));
+        glass.SharedMaterial.name = "Glass";
+
+        // Towers marching into the fog show how distance fades to the sky.
+        for (var i = 0; i < 8; i++)
+        {
+            var z = 10f + i * 5f;
+            var h = 2f + (i % 3);
+            Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), new Color(0.85f, 0.82f, 0.76f));
+            Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), new Color(0.78f, 0.7f, 0.62f));
+        }
+
+        // A drone with its rope and claw.
+        var drone = Prop("Drone", PrimitiveMesh.Cube, new Vector3(0.6f, 5.2f, 1f), Vector3.Zero, new Vector3(1.6f, 0.35f, 1.1f), new Color(0.2f, 0.22f, 0.26f));
+        var claw = Prop("Claw", PrimitiveMesh.Cone, new Vector3(1f, 2.6f, 1f), new Vector3(180, 0, 0), new Vector3(0.6f, 0.5f, 0.6f), new Color(0.9f, 0.3f, 0.25f));
+        var rope = new SceneObject("Rope").AddComponent<TubeRenderer>();
+        rope.radius = 0.05f;
+        rope.color = new Color(0.95f, 0.9f, 0.75f);
+        var top = drone.Transform.Position - new Vector3(0, 0.2f, 0);
+        var bottom = claw.Transform.Position + new Vector3(0, 0.25f, 0);
+        var points = new Vector3[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = i / (float)(points.Length - 1);
+            points[i] = Vector3.Lerp(top, bottom, t) + new Vector3(MathF.Sin(t * MathF.PI) * 0.35f, 0, 0);
+        }
+        rope.SetPositions(points);
+
+        var aim = new SceneObject("Aim line").AddComponent<LineRenderer>();
+        aim.points = new[] { bottom, new Vector3(1f, 0.02f, 1f) };
+        aim.width = 0.04f;
+        aim.color = new Color(1f, 1f, 1f, 0.7f);
+
+        var confetti = new SceneObject("Confetti");
+        confetti.Transform.Position = new Vector3(-0.5f, 3.5f, 2.5f);
+        confetti.SetActive(false);
+        var fx = confetti.AddComponent<ParticleEffect>();
+        fx.preset = ParticlePreset.Confetti;
+        fx.seed = 11;
+        confetti.SetActive(true);
+
+        var puff = new SceneObject("Puff");
+        puff.Transform.Position = new Vector3(3.4f, 1.6f, -0.5f);
+        puff.SetActive(false);
+        var puffFx = puff.AddComponent<ParticleEffect>();
+        puffFx.preset = ParticlePreset.Puff;
+        puffFx.seed = 5;
+        puff.SetActive(true);
+
+        AddField(extraObjects);
+    }
+
+    /// <summary>Mixed props in a grid beyond the centre: the benchmark's load.</summary>
+    private static void AddField(int count)
+    {
+        if (count <= 0) return;
+        var kinds = new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone, PrimitiveMesh.Torus };
+        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var shared = new Material[kinds.Length];
+        for (var k = 0; k < shared.Length; k++)
+        {
+            shared[k] = new Material(new Color(0.35f + 0.1f * k, 0.8f - 0.08f * k, 0.5f + 0.07f * (k % 3)), $"Field {k}");
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i % side - side * 0.5f) * 1.4f;
+            var z = 3f + (i / side) * 1.4f;
+            var kind = kinds[i % kinds.Length];
+            var r = Prop($"Field {i}", kind, new Vector3(x, 0.45f, z), new Vector3(0, i * 17 % 360, 0), new Vector3(0.7f), Color.White);
+            r.SharedMaterial = shared[i % kinds.Length];
+            r.SceneObject.AddComponent<Spinner>().speed = 20f + i % 7 * 10f;
+        }
+    }
+
+    private static MeshRenderer Prop(string name, PrimitiveMesh mesh, Vector3 position, Vector3 euler, Vector3 scale, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = euler;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.SharedMaterial = new Material(color, name);
+        return r;
+    }
+}
+
+/// <summary>Turns its object about y; gives the benchmark's props something to do every frame.</summary>
+public sealed class Spinner : Component
+{
+    public float speed = 30f;
+
+    protected internal override void Update() => Transform.Rotate(new Vector3(0, speed * EngineHost.Current.Time.DeltaTime, 0));
+}

@@ -1,0 +1,17 @@
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>Raylib crashes the process when it cannot reach a display, so the backend asks first.</summary>
+public static class DisplayCheck
+{
+    /// <summary>False, with a reason to print, when no window can be opened.</summary>
+    public static bool IsAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(x11)) return true;
+        reason = "No display found (DISPLAY is not set). Run inside a desktop session, or headless with: " +
+                 "xvfb-run -a -s \"-screen 0 1280x1024x24\" <command>";
+        return false;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// Reads raylib's mouse, touch and keys once a frame and queues them for the engine's input state. Window units are
+/// turned into render pixels with the origin at the bottom-left corner.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private const int MaxTouches = 10;
+    private readonly int[] touchIds = new int[MaxTouches];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
+    private readonly int[] seenIds = new int[MaxTouches];
+    private int touchCount;
+    private bool mouseHeld;
+    private Vector2 lastMouse = new(float.NaN);
+
+    public void Feed(InputState input, int renderHeight, float dpiScale, bool focused)
+    {
+        var mouse = ToScreen(Raylib.GetMousePosition(), renderHeight, dpiScale);
+        var down = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !mouseHeld) input.QueuePointerDown(Input.MousePointerId, mouse);
+        else if (!down && mouseHeld) input.QueuePointerUp(Input.MousePointerId, mouse);
+        else if (mouse != lastMouse) input.QueuePointerMove(Input.MousePointerId, mouse);
+        mouseHeld = down;
+        lastMouse = mouse;
+
+        FeedTouches(input, renderHeight, dpiScale, focused);
+
+        if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
+    }
+
+    private void FeedTouches(InputState input, int renderHeight, float dpiScale, bool focused)
+    {
+        var count = focused ? Math.Min(Raylib.GetTouchPointCount(), MaxTouches) : 0;
+        // On desktop raylib reports the held mouse as a touch too; the mouse pointer already covers it.
+        if (count == 1 && mouseHeld) count = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var position = ToScreen(Raylib.GetTouchPosition(i), renderHeight, dpiScale);
+            seenIds[i] = id;
+            var known = IndexOf(id);
+            if (known < 0)
+            {
+                if (touchCount < MaxTouches)
+                {
+                    touchIds[touchCount] = id;
+                    touchPositions[touchCount] = position;
+                    touchCount++;
+                }
+                input.QueuePointerDown(id, position);
+            }
+            else if (touchPositions[known] != position)
+            {
+                touchPositions[known] = position;
+                input.QueuePointerMove(id, position);
+            }
+        }
+        for (var k = touchCount - 1; k >= 0; k--)
+        {
+            if (Array.IndexOf(seenIds, touchIds[k], 0, count) >= 0) continue;
+            input.QueuePointerUp(touchIds[k], touchPositions[k]);
+            touchCount--;
+            touchIds[k] = touchIds[touchCount];
+            touchPositions[k] = touchPositions[touchCount];
+        }
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < touchCount; i++)
+        {
+            if (touchIds[i] == id) return i;
+        }
+        return -1;
+    }
+
+    private static Vector2 ToScreen(Vector2 window, int renderHeight, float dpiScale) =>
+        new(window.X * dpiScale, renderHeight - window.Y * dpiScale);
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Hoist.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>The one shader every mesh is drawn with: a directional light, ambient, emission and fog.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 color;
+            if (unlit > 0.5) {
+                color = colDiffuse.rgb + emission;
+            } else {
+                float direct = max(dot(n, -lightDir), 0.0);
+                // A touch of sky-versus-ground keeps the unlit sides from going flat.
+                float sky = 0.8 + 0.35 * (n.y * 0.5 + 0.5);
+                color = colDiffuse.rgb * (ambient * sky + lightColor * direct) + emission;
+            }
+            float visibility = 1.0;
+            float d = length(fragWorld - viewPos);
+            if (fogParams.x > 0.5 && fogParams.x < 1.5) visibility = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            else if (fogParams.x > 1.5 && fogParams.x < 2.5) visibility = exp(-fogParams.w * d);
+            else if (fogParams.x > 2.5) visibility = exp(-(fogParams.w * d) * (fogParams.w * d));
+            finalColor = vec4(mix(fogColor, color, visibility), colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int emissionLoc;
+    private readonly int viewPosLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogParamsLoc;
+    private readonly int unlitLoc;
+    private Vector3 lastEmission = new(-1);
+    private float lastUnlit = -1;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
+        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material that carries the shader and the per-draw colour.</summary>
+    public Raylib_cs.Material Material;
+
+    /// <summary>Sets the per-frame values: light, ambient, fog and the eye position.</summary>
+    public void BeginFrame(Light? light, Vector3 eye)
+    {
+        var dir = light != null ? light.Direction : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        var lightColor = light != null ? Rgb(light.color) * light.intensity : Vector3.Zero;
+        Raylib.SetShaderValue(Shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, Rgb(RenderSettings.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        var mode = RenderSettings.Fog ? (float)RenderSettings.FogMode + 1f : 0f;
+        var fog = new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        Raylib.SetShaderValue(Shader, fogParamsLoc, fog, ShaderUniformDataType.Vec4);
+        lastEmission = new Vector3(-1);
+        lastUnlit = -1;
+    }
+
+    /// <summary>Sets the per-draw surface values, skipping uniforms that did not change.</summary>
+    public unsafe void SetSurface(Rendering.Material material, float alphaScale = 1f)
+    {
+        var c = material.color;
+        Material.Maps[0].Color = ToColor(new Engine.Color(c.R, c.G, c.B, c.A * alphaScale));
+        var e = material.Emission;
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (emission != lastEmission)
+        {
+            Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+            lastEmission = emission;
+        }
+        var unlit = material.unlit ? 1f : 0f;
+        if (unlit != lastUnlit)
+        {
+            Raylib.SetShaderValue(Shader, unlitLoc, unlit, ShaderUniformDataType.Float);
+            lastUnlit = unlit;
+        }
+    }
+
+    public static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public static Raylib_cs.Color ToColor(Engine.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    /// <summary>Frees the shader and the material's map list (raylib keeps its default texture).</summary>
+    public void Dispose() => Raylib.UnloadMaterial(Material);
+}

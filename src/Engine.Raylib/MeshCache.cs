@@ -1,0 +1,100 @@
+using System.Numerics;
+using Hoist.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>GPU copies of meshes: one per built-in primitive, per code-made mesh and per model file.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly Dictionary<MeshData, Mesh> custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Model?> models = new(StringComparer.Ordinal);
+    private readonly string assetsRoot;
+
+    public MeshCache(string assetsRoot) => this.assetsRoot = assetsRoot;
+
+    public Mesh Primitive(PrimitiveMesh kind) => primitives[(int)kind] ??= Upload(PrimitiveMeshes.Get(kind));
+
+    public Mesh Custom(MeshData data)
+    {
+        if (!custom.TryGetValue(data, out var mesh))
+        {
+            mesh = Upload(data);
+            custom[data] = mesh;
+        }
+        return mesh;
+    }
+
+    /// <summary>The model at <paramref name="relativePath"/> under the assets folder, or null when it cannot be loaded.</summary>
+    public Model? Model(string relativePath)
+    {
+        if (models.TryGetValue(relativePath, out var model)) return model;
+        var path = Path.IsPathRooted(relativePath) ? relativePath : Path.Combine(assetsRoot, relativePath);
+        model = null;
+        if (File.Exists(path))
+        {
+            var loaded = Raylib.LoadModel(path);
+            if (loaded.MeshCount > 0) model = loaded;
+            else Raylib.UnloadModel(loaded);
+        }
+        if (model == null) Log.Warning($"Model '{relativePath}' could not be loaded; drawing a cube instead.");
+        models[relativePath] = model;
+        return model;
+    }
+
+    /// <summary>Drops a code-made mesh whose data changed or is no longer used.</summary>
+    public void Forget(MeshData data)
+    {
+        if (custom.Remove(data, out var mesh)) Raylib.UnloadMesh(mesh);
+    }
+
+    private static unsafe Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.Positions.Length,
+            TriangleCount = data.TriangleCount,
+        };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        for (var i = 0; i < data.Positions.Length; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            var uv = data.Uvs[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = uv.X;
+            mesh.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        for (var i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < primitives.Length; i++)
+        {
+            if (primitives[i] is { } m) Raylib.UnloadMesh(m);
+            primitives[i] = null;
+        }
+        foreach (var m in custom.Values) Raylib.UnloadMesh(m);
+        custom.Clear();
+        foreach (var m in models.Values)
+        {
+            if (m is { } model) Raylib.UnloadModel(model);
+        }
+        models.Clear();
+    }
+
+    /// <summary>Model files are authored right-handed; mirroring z brings them into the engine's left-handed world.</summary>
+    public static readonly Matrix4x4 ModelFileBasis = Matrix4x4.CreateScale(1f, 1f, -1f);
+}

@@ -1,0 +1,15 @@
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>Entry point for executables: opens the window for <paramref name="host"/> and runs it to the end.</summary>
+public static class RaylibPlatform
+{
+    /// <summary>
+    /// Runs the game in a window. <paramref name="perFrame"/> runs after every engine frame. Returns the process exit
+    /// code: 0 after a normal close, 2 without a display, 3 when no GL context could be made.
+    /// </summary>
+    public static int Run(EngineHost host, WindowOptions options, Action? perFrame = null)
+    {
+        var window = new RaylibWindow(host, options) { PerFrame = perFrame };
+        return window.Run();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Hoist.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: runs the host's frame loop, feeds input, draws the scene and the UI over it, pauses the game
+/// while the window is minimised or unfocused and saves the last frame on request. Create it on the thread that
+/// will draw; every raylib call happens on that thread between opening and closing.
+/// </summary>
+public sealed class RaylibWindow
+{
+    private readonly EngineHost host;
+    private readonly WindowOptions options;
+
+    public RaylibWindow(EngineHost host, WindowOptions options)
+    {
+        this.host = host;
+        this.options = options;
+    }
+
+    /// <summary>Runs after each engine frame, before drawing (tests and tools hook in here).</summary>
+    public Action? PerFrame { get; set; }
+
+    /// <summary>Draws in render pixels over the scene and the UI (debug text, placeholders).</summary>
+    public Action? DrawOverlay { get; set; }
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
+    public List<double> FrameMilliseconds { get; } = new();
+
+    /// <summary>Mesh draw calls in the last frame.</summary>
+    public int LastMeshDraws { get; private set; }
+
+    /// <summary>Opens the window, runs until it is closed, the game quits or the frame limit is reached. Returns an exit code.</summary>
+    public int Run()
+    {
+        if (!DisplayCheck.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return 2;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
+            return 3;
+        }
+
+        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        SceneRenderer? scene = null;
+        var target = new FrameTarget();
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
+            Raylib.SetWindowMinSize(180, 320);
+            Clipboard.Reader = static () => Raylib.GetClipboardText_();
+            Clipboard.Writer = static text => Raylib.SetClipboardText(text);
+            scene = new SceneRenderer(assets);
+            Loop(scene, target);
+            if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
+            if (options.ReportFrameTimes) ReportFrameTimes();
+            return 0;
+        }
+        finally
+        {
+            Clipboard.Reader = null;
+            Clipboard.Writer = null;
+            // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
+            target.Dispose();
+            scene?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(SceneRenderer scene, FrameTarget target)
+    {
+        var feeder = new InputFeeder();
+        var input = Input.For(host);
+        var world = RenderWorld.Of(host);
+        var fps = int.MinValue;
+        var dt = 1f / 60f;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            if (host.TargetFrameRate != fps)
+            {
+                fps = host.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
+            var width = Math.Max(1, Raylib.GetRenderWidth());
+            var height = Math.Max(1, Raylib.GetRenderHeight());
+            var dpi = Raylib.GetWindowScaleDPI().X;
+            if (dpi <= 0) dpi = 1f;
+            input.SetScreenSize(width, height);
+
+            var minimised = Raylib.IsWindowMinimized();
+            var focused = Raylib.IsWindowFocused();
+            host.SetApplicationPaused(minimised || (options.PauseWhenUnfocused && !focused));
+            feeder.Feed(input, height, dpi, focused && !minimised);
+
+            if (!minimised)
+            {
+                host.Tick(dt);
+                PerFrame?.Invoke();
+            }
+
+            Raylib.BeginDrawing();
+            target.Begin(width, height);
+            scene.Draw(world, width, height);
+            DrawOverlay?.Invoke();
+            FrameTarget.End();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            target.Present();
+            Raylib.EndDrawing();
+
+            LastMeshDraws = scene.MeshDraws;
+            FramesDrawn++;
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (options.ReportFrameTimes) FrameMilliseconds.Add(now - last);
+            last = now;
+            if (options.Frames > 0 && FramesDrawn >= options.Frames) break;
+            dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+        }
+    }
+
+    private void ReportFrameTimes()
+    {
+        if (FrameMilliseconds.Count == 0) return;
+        var skip = Math.Min(10, FrameMilliseconds.Count / 4);
+        var times = FrameMilliseconds.Skip(skip).ToArray();
+        Console.WriteLine($"frames {times.Length}, mean {times.Average():F2} ms, worst {times.Max():F2} ms");
+    }
+}

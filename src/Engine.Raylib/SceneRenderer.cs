@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hoist.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the 3D part of a frame from a host's <see cref="RenderWorld"/>: opaque meshes, then see-through meshes
+/// back to front, tubes, lines and particles. Allocates nothing per frame once its scratch lists have grown.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes;
+    private readonly StrokeDrawer strokes = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst =
+        static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public SceneRenderer(string assetsRoot) => meshes = new MeshCache(assetsRoot);
+
+    /// <summary>Draw calls issued for meshes in the last frame (the benchmark reports it).</summary>
+    public int MeshDraws { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        MeshDraws = 0;
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 20, 24, 255));
+            return;
+        }
+        Raylib.ClearBackground(LitShader.ToColor(camera.clearColor.WithAlpha(1f)));
+
+        var projection = GlMatrices.Projection(camera, (float)width / Math.Max(1, height));
+        var view = GlMatrices.View(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlMatrices.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlMatrices.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        var eye = camera.Transform.Position;
+        shader.BeginFrame(world.MainLight, eye);
+        DrawOpaque(world, eye);
+        DrawTransparent();
+
+        Rlgl.DisableBackfaceCulling();
+        strokes.DrawTubes(world.Tubes, world.MainLight, eye);
+        strokes.DrawLines(world.Lines, eye);
+        Rlgl.DisableDepthMask();
+        strokes.DrawParticles(world.Particles, camera.Transform.Right, camera.Transform.Up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOpaque(RenderWorld world, Vector3 eye)
+    {
+        transparent.Clear();
+        var list = world.MeshRenderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list.Items[i];
+            var materials = r.sharedMaterials;
+            if (materials.Length > 0 && materials[0] is { } m && m.IsTransparent)
+            {
+                if (m.color.A > 0.001f) transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+                continue;
+            }
+            DrawRenderer(r);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in transparent) DrawRenderer(r);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer r)
+    {
+        var materials = r.sharedMaterials;
+        var world = r.Transform.LocalToWorldMatrix;
+        if (r.CustomMesh is { } data)
+        {
+            DrawOne(meshes.Custom(data), MaterialAt(materials, 0), world);
+            return;
+        }
+        if (!string.IsNullOrEmpty(r.modelPath) && meshes.Model(r.modelPath) is { } model)
+        {
+            var basis = GlMatrices.ToRaylib(MeshCache.ModelFileBasis * world);
+            for (var i = 0; i < model.MeshCount; i++)
+            {
+                shader.SetSurface(MaterialAt(materials, i));
+                Raylib.DrawMesh(model.Meshes[i], shader.Material, basis);
+                MeshDraws++;
+            }
+            return;
+        }
+        DrawOne(meshes.Primitive(r.mesh), MaterialAt(materials, 0), world);
+    }
+
+    private void DrawOne(Mesh mesh, Rendering.Material material, Matrix4x4 world)
+    {
+        shader.SetSurface(material);
+        Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ToRaylib(world));
+        MeshDraws++;
+    }
+
+    private static readonly Rendering.Material Fallback = new(new Engine.Color(0.8f, 0.8f, 0.8f));
+
+    private static Rendering.Material MaterialAt(Rendering.Material[] materials, int index) =>
+        materials.Length == 0 ? Fallback : materials[Math.Min(index, materials.Length - 1)] ?? Fallback;
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

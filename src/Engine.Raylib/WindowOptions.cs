@@ -1,0 +1,31 @@
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>How the desktop window opens and when it stops. The executable fills it from its command line.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Hoist";
+
+    /// <summary>Absolute or relative PNG path; the last drawn frame is written there when the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Close after this many frames; 0 runs until the window is closed or the game quits.</summary>
+    public int Frames { get; init; }
+
+    public bool VSync { get; init; } = true;
+    public bool HighDpi { get; init; } = true;
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Tell the game it is paused while the window is unfocused (it always is while minimised).</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
+    /// <summary>Longest frame time handed to the engine, so a stall (a drag, a minimised window) is not one huge step.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Folder the model files and fonts are read from; defaults to ./assets beside the executable.</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>Prints the average frame time every few seconds and when the window closes.</summary>
+    public bool ReportFrameTimes { get; init; }
+}

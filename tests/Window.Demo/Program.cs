@@ -1,0 +1,37 @@
+using System.Globalization;
+using Hoist.Engine;
+using Hoist.Engine.RaylibBackend;
+
+namespace Hoist.WindowDemo;
+
+/// <summary>Opens the render demo scene in a window: what the window smoke test runs and looks at.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = new WindowOptions { Frames = 0 };
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : "";
+            switch (args[i])
+            {
+                case "--screenshot": options = options with { ScreenshotPath = value }; i++; break;
+                case "--frames": options = options with { Frames = Int(value) }; i++; break;
+                case "--width": options = options with { Width = Int(value) }; i++; break;
+                case "--height": options = options with { Height = Int(value) }; i++; break;
+                case "--report": options = options with { ReportFrameTimes = true }; break;
+                default:
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H");
+                    return 1;
+            }
+        }
+        var host = new EngineHost();
+        DemoScene.Register(host);
+        host.Scenes.LoadSceneNow(DemoScene.Name);
+        var code = RaylibPlatform.Run(host, options);
+        if (options.ReportFrameTimes) Console.WriteLine($"paused at exit: {host.IsPaused}");
+        return code;
+    }
+
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}
