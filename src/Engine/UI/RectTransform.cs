@@ -149,6 +149,14 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => ScreenPointToLocal(screen, out var local) && rect.Contains(local);
 
+    /// <summary>Hit test against the rect as the last layout pass left it (pointer routing, right after that pass).</summary>
+    internal bool ContainsScreenPointAsLaidOut(Vector2 screen)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var inverse)) return false;
+        var p = Vector3.Transform(new Vector3(screen, 0f), inverse);
+        return rect.Contains(new Vector2(p.X, p.Y));
+    }
+
     internal static Quad CornersOf(Rect r, Matrix4x4 m)
     {
         Vector2 At(float x, float y)
