@@ -82,6 +82,27 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void ReparentingKeepsTheScreenPositionWhenAsked()
+    {
+        var ui = new UiTestScene();
+        var from = UiFactory.CreateRect("From", ui.Root, V(300, 300));
+        from.AnchorMin = from.AnchorMax = V(0, 0);
+        from.AnchoredPosition = V(200, 200);
+        var to = UiFactory.CreateRect("To", ui.Root, V(300, 300));
+        to.AnchorMin = to.AnchorMax = V(1, 1);
+        to.AnchoredPosition = V(-200, -200);
+        var coin = UiFactory.CreateRect("Coin", from.Transform, V(50, 50));
+        coin.AnchoredPosition = V(10, 20);
+        ui.Frame();
+        var before = coin.GetWorldCorners().Center;
+
+        coin.Transform.SetParent(to.Transform, worldPositionStays: true);
+        ui.Frame();
+        Near(before, coin.GetWorldCorners().Center);
+        Near(before - PointerInput.CenterOf(to), coin.AnchoredPosition);
+    }
+
+    [Fact]
     public void NestedRectsFollowTheirParentsSize()
     {
         var ui = new UiTestScene();
