@@ -10,11 +10,14 @@ public sealed class GameplayRun : IDisposable
     {
         Run = new GameRun(level);
         Run.UntilLevelShown();
+        Assert.True(Run.Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
         Field = new PlayfieldBuilder(sceneName);
         GameplayManager.skipIntro = false;
         Host.Scenes.Code.Register(sceneName, _ => build(Field));
         Host.Scenes.LoadSceneNow(sceneName);
         Host.RunFrames(1);
+        // The fade-in after the load covers the play area for a moment; taps wait for it.
+        Assert.True(Host.RunUntil(() => Screens.UIService.Instance!.fadeMask is { SceneObject.ActiveSelf: false }, 120), "the fade-in did not finish");
     }
 
     public GameRun Run { get; }

@@ -26,7 +26,7 @@ public sealed class GoalTests
         {
             var spare = f.AddPiece("Spare", new Vector3(-3, 1, 0));
             spare.isNecessary = false;
-            f.AddPiece("Needed", new Vector3(3, 4, 0));
+            f.AddPiece("Needed", new Vector3(3, 1, 0)).GetComponent<Rigidbody>()!.useGravity = false;
             var manager = f.AddManager();
             var lose = manager.SceneObject.AddComponent<LoseTriggersManager>();
             lose.loseTriggers = new List<PickableTriggerNotifier> { AddPit(new Vector3(-3, -3, 0)), AddPit(new Vector3(3, -3, 0)) };
@@ -35,6 +35,7 @@ public sealed class GoalTests
         run.Manager.OnGameLost += () => lost++;
         run.Frames(50);
         Assert.Equal(0, lost);
+        run.Field.Pieces[1].rb!.useGravity = true;
         Assert.True(run.Until(() => lost > 0, 120));
         run.Frames(30);
         Assert.Equal(1, lost);
@@ -90,11 +91,13 @@ public sealed class GoalTests
     [Fact]
     public void ContactRelayRaisesOnlyForItsLayersAndTag()
     {
+        var begins = 0;
         using var run = new GameplayRun(f =>
         {
             f.AddGround();
             var relay = f.Ground.AddComponent<ContactEventRelay>();
             relay.layerMask = new List<string> { "Pickable" };
+            relay.ContactBeginEvent.AddListener(() => begins++);
             f.AddPiece("Piece", new Vector3(-2, 0.5f, 0));
             var other = new SceneObject("Rock");
             other.Transform.Position = new Vector3(2, 0.5f, 0);
@@ -102,9 +105,6 @@ public sealed class GoalTests
             other.AddComponent<Rigidbody>();
             f.AddManager();
         });
-        var relay = run.Field.Ground.GetComponent<ContactEventRelay>()!;
-        var begins = 0;
-        relay.ContactBeginEvent.AddListener(() => begins++);
         run.Frames(40);
         Assert.Equal(1, begins);
     }
