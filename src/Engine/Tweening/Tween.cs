@@ -203,7 +203,12 @@ public readonly struct Tween
     }
 
     /// <summary>An empty sequence to fill with <see cref="Tweening.Sequence.Append"/> and friends.</summary>
-    public static Sequence Sequence() => new(new Tween(TweenSystem.Current.Rent(TweenProperty.Sequence, null, 0f)));
+    public static Sequence Sequence()
+    {
+        var c = TweenSystem.Current.Rent(TweenProperty.Sequence, null, 0f);
+        c.Ease = Ease.Linear; // a sequence's parts carry their own eases
+        return new Sequence(new Tween(c));
+    }
 
     /// <summary>Kills every tween of the current host whose target or id is <paramref name="target"/> (a scene object also
     /// names the tweens of its transform and components); returns how many.</summary>

@@ -12,7 +12,8 @@ namespace Hoist.Engine.Tweening;
 /// </summary>
 internal sealed class TweenCore
 {
-    private const float Epsilon = 1e-6f;
+    /// <summary>Time closer than this to an end counts as there: sums of 1/60 s frames land a hair short.</summary>
+    private const float Epsilon = 1e-4f;
 
     internal readonly List<SequenceEntry> Entries = new();
     internal int Version;
@@ -100,8 +101,8 @@ internal sealed class TweenCore
         if (DelayLeft > 0f)
         {
             DelayLeft -= dt;
-            if (DelayLeft > 0f) return;
-            dt = -DelayLeft;
+            if (DelayLeft > Epsilon) return;
+            dt = MathF.Max(-DelayLeft, 0f);
             DelayLeft = 0f;
         }
         if (!Started)
@@ -179,9 +180,11 @@ internal sealed class TweenCore
             var step = MathF.Min(dt, Duration - LoopTime);
             LoopTime += step;
             dt -= step;
+            var atEnd = LoopTime >= Duration - Epsilon;
+            if (atEnd) LoopTime = Duration;
             RenderSpan(prev, LoopTime, prev <= 0f);
             if (Killed) return;
-            if (LoopTime < Duration - Epsilon) break;
+            if (!atEnd) break;
             CompletedLoops++;
             if (Loops >= 0 && CompletedLoops >= Loops)
             {
