@@ -26,11 +26,12 @@ internal sealed class NoticeRecorder : Component, ICollisionEnterHandler, IColli
     public void OnTriggerExit(Collider other) => Log.Add("TriggerExit:" + other.Name);
 
     /// <summary>The log with runs of equal entries collapsed: "Enter, Stay×n, Exit" becomes "Enter, Stay, Exit".</summary>
-    public List<string> Collapsed()
+    public List<string> Collapsed(string prefix = "")
     {
         var result = new List<string>();
         foreach (var entry in Log)
         {
+            if (!entry.StartsWith(prefix, StringComparison.Ordinal)) continue;
             if (result.Count == 0 || result[^1] != entry) result.Add(entry);
         }
         return result;
