@@ -162,6 +162,7 @@ public sealed class Rope : Component
 
             var socket = world.CreateConstraint<BallSocket>(previous, body);
             socket.Initialize(JitterMath.ToJ(a));
+            socket.Softness = 0; // rigid links: the default give lets light segments gape under hard pulls
             if (i == 0) socket.Anchor1 = JitterMath.ToJ(p0);
             constraints.Add(socket);
             if (i > 0 && bendCompliance < 1f) AddBendLimit(world, previous, body);
@@ -183,6 +184,7 @@ public sealed class Rope : Component
             var socket = world.CreateConstraint<BallSocket>(previous, finish.Body!);
             socket.Initialize(JitterMath.ToJ(chainEnd));
             socket.Anchor2 = JitterMath.ToJ(p1);
+            socket.Softness = 0;
             constraints.Add(socket);
             // The long-range limit: whatever the segments do, the ends never part further than the rope's length.
             var reach = world.CreateConstraint<DistanceLimit>(start.Body!, finish.Body!);
