@@ -30,6 +30,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> colliderBuffer = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private bool syncing;
+    private bool structureDirty;
     private bool stepping;
     private int solverIterations = DefaultSolverIterations;
 
@@ -57,7 +58,8 @@ public sealed class PhysicsSystem : EngineSystem
     internal PhysicsFilter Filter { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
-    internal int StepCount { get; private set; }
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
     internal float LastStep { get; private set; } = 0.02f;
 
     public Vector3 Gravity
@@ -193,6 +195,7 @@ public sealed class PhysicsSystem : EngineSystem
         DetachShapes(c, pb);
         pb.Colliders.Remove(c);
         pb.ShapesDirty = true;
+        structureDirty = true;
     }
 
     private void DetachShapes(Collider c, PhysicsBody pb)
@@ -215,8 +218,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- the step ----
 
+    /// <summary>Wall-clock cost of the last physics step (sync, solve, write-back and notices), for profiling.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     public override void PhysicsStep(float dt)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         LastStep = dt;
         Sync();
         ApplyBodyInputs(dt);
@@ -240,11 +247,12 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var rope in ropes) rope.AfterStep();
         Contacts.Update();
         Contacts.Deliver();
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>
     /// Brings the world up to date with what scripts changed since the last step: components that came and went,
-    /// settings, transforms moved by hand. Queries call it too, so they see this frame's changes.
+    /// settings, transforms moved by hand, joints and ropes. Runs at the start of every step.
     /// </summary>
     internal void Sync()
     {
@@ -252,32 +260,73 @@ public sealed class PhysicsSystem : EngineSystem
         syncing = true;
         try
         {
-            CreatePendingBodies();
-            AttachPendingColliders();
+            SyncStructure();
             PollColliders();
             for (var i = 0; i < bodies.Count; i++)
             {
                 var pb = bodies[i];
                 if (pb.ShapesDirty) Rebuild(pb);
                 ApplySettings(pb);
-                if (pb.Transform.Version != pb.SyncedVersion)
-                {
-                    pb.PullTransform();
-                    if (!pb.AppliedKinematic) pb.Body.SetActivationState(true);
-                }
             }
-            for (var i = 0; i < staticBodies.Count; i++)
-            {
-                var pb = staticBodies[i];
-                if (pb.ShapesDirty) Rebuild(pb);
-                else if (pb.Transform.Version != pb.SyncedVersion) pb.PullTransform();
-            }
+            PullMovedTransforms();
             foreach (var joint in joints) joint.Sync(this);
             foreach (var rope in ropes) rope.Sync(this);
         }
         finally
         {
             syncing = false;
+        }
+    }
+
+    /// <summary>
+    /// The cheap part of <see cref="Sync"/> that queries and property reads need: bodies and colliders added or
+    /// removed this frame, and transforms moved by scripts.
+    /// </summary>
+    internal void SyncForQuery()
+    {
+        if (syncing || stepping) return;
+        syncing = true;
+        try
+        {
+            SyncStructure();
+            PullMovedTransforms();
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    private void SyncStructure()
+    {
+        CreatePendingBodies();
+        AttachPendingColliders();
+        if (!structureDirty) return;
+        structureDirty = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].ShapesDirty) Rebuild(bodies[i]);
+        }
+        for (var i = 0; i < staticBodies.Count; i++)
+        {
+            if (staticBodies[i].ShapesDirty) Rebuild(staticBodies[i]);
+        }
+    }
+
+    private void PullMovedTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Transform.Version == pb.SyncedVersion) continue;
+            pb.PullTransform();
+            if (!pb.AppliedKinematic) pb.Body.SetActivationState(true);
+        }
+        for (var i = 0; i < staticBodies.Count; i++)
+        {
+            var pb = staticBodies[i];
+            if (pb.ShapesDirty) Rebuild(pb);
+            else if (pb.Transform.Version != pb.SyncedVersion) pb.PullTransform();
         }
     }
 
@@ -328,6 +377,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             pb.Colliders.Add(c);
             pb.ShapesDirty = true;
+            structureDirty = true;
             c.Body = pb;
             c.AppliedTrigger = c.isTrigger;
             c.AppliedLayer = c.SceneObject.Layer;
@@ -650,7 +700,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void ApplyAngularImpulse(Rigidbody rb, Vector3 impulse)
     {
-        Sync();
+        SyncForQuery();
         if (rb.Body == null || rb.isKinematic) return;
         var inverseInertia = rb.Body.Body.Data.InverseInertiaWorld;
         rb.angularVelocity += JitterMath.ToN(JVector.Transform(JitterMath.ToJ(impulse), inverseInertia));

@@ -49,14 +49,7 @@ public sealed class Rope : Component
     private float segmentLength;
 
     /// <summary>The chain from start to end in world space: segment count + 1 points.</summary>
-    public IReadOnlyList<Vector3> Points
-    {
-        get
-        {
-            system?.Sync();
-            return points;
-        }
-    }
+    public IReadOnlyList<Vector3> Points => points;
 
     public bool IsBuilt
     {
@@ -68,14 +61,7 @@ public sealed class Rope : Component
     }
 
     /// <summary>The rest length of the built rope.</summary>
-    public float Length
-    {
-        get
-        {
-            system?.Sync();
-            return builtLength;
-        }
-    }
+    public float Length => builtLength;
 
     /// <summary>Distance along the chain right now (grows if the rope stretches).</summary>
     public float CurrentLength
