@@ -409,11 +409,11 @@ public sealed class PhysicsSystem : EngineSystem
             var layer = c.SceneObject.Layer;
             if (c.isTrigger != c.AppliedTrigger || layer != c.AppliedLayer)
             {
-                var becameTrigger = c.isTrigger != c.AppliedTrigger;
+                // Only the filter changes: the shapes, the mass and the centre of mass stay as they are, so joints
+                // on the body (a claw leg that turns its colliders into triggers while closing) keep their frames.
                 c.AppliedTrigger = c.isTrigger;
                 c.AppliedLayer = layer;
                 pb.Body.ClearContactCache();
-                if (becameTrigger && !pb.IsStatic) pb.ShapesDirty = true; // triggers add no mass
                 if (!pb.IsStatic && !pb.AppliedKinematic) pb.Body.SetActivationState(true);
             }
             if (c.GeometryKey() != c.AppliedGeometry) pb.ShapesDirty = true;

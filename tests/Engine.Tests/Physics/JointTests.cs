@@ -42,6 +42,11 @@ public sealed class JointTests
         host.RunSeconds(1.5f);
         Assert.InRange(AngleAboutZ(leg.Transform), 39f, 53f);
 
+        // A closing claw leg turns its collider into a trigger: the joint keeps its frame.
+        leg.SceneObject.GetComponent<BoxCollider>()!.isTrigger = true;
+        host.RunSeconds(0.5f);
+        Assert.InRange(AngleAboutZ(leg.Transform), 39f, 53f);
+
         joint.lowAngularXLimit = new SoftJointLimit(-60);
         joint.highAngularXLimit = new SoftJointLimit(-36);
         host.RunSeconds(1.5f);
