@@ -142,7 +142,7 @@ public sealed class Rope : Component
             body.SetMassInertia(MathF.Max(segmentMass, 1e-4f));
             body.Position = JitterMath.ToJ((a + b) * 0.5f);
             body.Orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, JitterMath.ToJ(axis));
-            body.Damping = (PhysicsSystem.DampingFactor(drag, s.LastStep), PhysicsSystem.DampingFactor(drag * 2, s.LastStep));
+            body.Damping = (BodyMotion.DampingFactor(drag, s.LastStep), BodyMotion.DampingFactor(drag * 2, s.LastStep));
             segments.Add(body);
             halfLengths.Add(chord * 0.5f);
 
