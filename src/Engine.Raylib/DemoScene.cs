@@ -105,25 +105,32 @@ public static class DemoScene
         AddField(extraObjects);
     }
 
-    /// <summary>Mixed props in a grid beyond the centre: the benchmark's load.</summary>
+    /// <summary>Mixed props in rows that widen with distance so every one stays in view: the benchmark's load.</summary>
     private static void AddField(int count)
     {
         if (count <= 0) return;
         var kinds = new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone, PrimitiveMesh.Torus };
-        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var shared = new Material[kinds.Length];
         for (var k = 0; k < shared.Length; k++)
         {
             shared[k] = new Material(new Color(0.35f + 0.1f * k, 0.8f - 0.08f * k, 0.5f + 0.07f * (k % 3)), $"Field {k}");
         }
-        for (var i = 0; i < count; i++)
+        const float spacing = 0.8f;
+        var placed = 0;
+        for (var row = 0; placed < count; row++)
         {
-            var x = (i % side - side * 0.5f) * 1.4f;
-            var z = 3f + (i / side) * 1.4f;
-            var kind = kinds[i % kinds.Length];
-            var r = Prop($"Field {i}", kind, new Vector3(x, 0.45f, z), new Vector3(0, i * 17 % 360, 0), new Vector3(0.7f), Color.White);
-            r.SharedMaterial = shared[i % kinds.Length];
-            r.SceneObject.AddComponent<Spinner>().speed = 20f + i % 7 * 10f;
+            var z = 2f + row * spacing;
+            // Half the view's width at this depth for a 9:16 window with a 60° vertical field of view.
+            var halfWidth = (z + 13f) * 0.3f;
+            var columns = Math.Max(1, (int)(halfWidth * 2f / spacing));
+            for (var c = 0; c < columns && placed < count; c++, placed++)
+            {
+                var x = (c - (columns - 1) * 0.5f) * spacing;
+                var kind = kinds[placed % kinds.Length];
+                var r = Prop($"Field {placed}", kind, new Vector3(x, 0.3f, z), new Vector3(0, placed * 17 % 360, 0), new Vector3(0.45f), Color.White);
+                r.SharedMaterial = shared[placed % kinds.Length];
+                r.SceneObject.AddComponent<Spinner>().speed = 20f + placed % 7 * 10f;
+            }
         }
     }
 

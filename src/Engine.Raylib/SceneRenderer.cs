@@ -14,6 +14,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
+
+    // Opaque renderers grouped by primitive: fewer vertex-array switches, which software GL pays dearly for.
+    private readonly List<MeshRenderer>[] byPrimitive = CreateBuckets();
+    private readonly List<MeshRenderer> others = new(64);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -75,8 +79,23 @@ internal sealed class SceneRenderer : IDisposable
                 if (m.color.A > 0.001f) transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            DrawRenderer(r);
+            if (r.CustomMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
+            else others.Add(r);
         }
+        foreach (var bucket in byPrimitive)
+        {
+            foreach (var r in bucket) DrawRenderer(r);
+            bucket.Clear();
+        }
+        foreach (var r in others) DrawRenderer(r);
+        others.Clear();
+    }
+
+    private static List<MeshRenderer>[] CreateBuckets()
+    {
+        var buckets = new List<MeshRenderer>[Enum.GetValues<PrimitiveMesh>().Length];
+        for (var i = 0; i < buckets.Length; i++) buckets[i] = new List<MeshRenderer>(64);
+        return buckets;
     }
 
     private void DrawTransparent()
