@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         shader.BeginFrame(world.MainLight, eye);
-        DrawOpaque(world, eye);
+        DrawOpaque(world, camera, eye);
         DrawTransparent();
 
         Rlgl.DisableBackfaceCulling();
@@ -66,13 +66,20 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawOpaque(RenderWorld world, Vector3 eye)
+    private void DrawOpaque(RenderWorld world, Camera camera, Vector3 eye)
     {
         transparent.Clear();
+        Culled = 0;
+        var worldToCamera = camera.WorldToCameraMatrix;
         var list = world.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list.Items[i];
+            if (!InView(r, camera, worldToCamera))
+            {
+                Culled++;
+                continue;
+            }
             var materials = r.sharedMaterials;
             if (materials.Length > 0 && materials[0] is { } m && m.IsTransparent)
             {
@@ -89,6 +96,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var r in others) DrawRenderer(r);
         others.Clear();
+    }
+
+    /// <summary>Renderers skipped last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    private static bool InView(MeshRenderer r, Camera camera, Matrix4x4 worldToCamera)
+    {
+        if (!string.IsNullOrEmpty(r.modelPath)) return true; // model bounds are not known here
+        var mesh = r.CustomMesh ?? PrimitiveMeshes.Get(r.mesh);
+        var scale = r.Transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return camera.IsVisible(r.Transform.Position, mesh.BoundingRadius * largest, worldToCamera);
     }
 
     private static List<MeshRenderer>[] CreateBuckets()
