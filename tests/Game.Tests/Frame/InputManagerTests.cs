@@ -52,6 +52,19 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void LosingFocusReleasesTheHoldOnce()
+    {
+        PointerInput.Press(0, PlayArea);
+        host.RunFrames(1);
+        Input.ReleaseAll();
+        Input.ReleaseAll();
+        host.RunFrames(2);
+        PointerInput.Press(0, PlayArea);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "tap", "release", "tap" }, events);
+    }
+
+    [Fact]
     public void TapAndReleaseInOneFrameRaiseBothInOrder()
     {
         PointerInput.Tap(Input.MousePointerId, PlayArea);
@@ -112,3 +125,23 @@ public sealed class InputManagerTests
         Assert.Same(input, InputManager.Instance);
     }
 }
+
+public sealed class InputInTheGameTests
+{
+    [Fact]
+    public void TheStartupSceneBringsAPlayAreaThatOutlivesLevelLoads()
+    {
+        using var run = new GameRun();
+        run.UntilLevelShown();
+        run.Frames(90); // the splash screen in front is gone after a second
+        var input = InputManager.Instance;
+        Assert.NotNull(input);
+        var taps = 0;
+        input!.OnTapEv += () => taps++;
+        PointerInput.Tap(0, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f));
+        run.Frames(1);
+        Assert.Equal(1, taps);
+        Assert.Equal(Scene.KeptSceneName, input.SceneObject.Scene!.Name);
+    }
+}
+
