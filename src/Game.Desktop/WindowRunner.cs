@@ -1,3 +1,4 @@
+using Hoist.Engine.RaylibBackend;
 using Hoist.Game.Frame;
 
 namespace Hoist.Desktop;
@@ -5,10 +6,12 @@ namespace Hoist.Desktop;
 /// <summary>Runs the game in a window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(GameApp app, GameOptions options)
-    {
-        // The window backend is being wired in; until then the game runs headless for the requested frames.
-        app.RunFrames(options.Frames > 0 ? options.Frames : 600);
-        return 0;
-    }
+    public static int Run(GameApp app, GameOptions options) =>
+        RaylibPlatform.Run(app.Host, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        });
 }

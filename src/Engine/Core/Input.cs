@@ -35,6 +35,9 @@ public static class Input
     public static void QueuePointerMove(int id, Vector2 position) => State.QueuePointerMove(id, position);
     public static void QueuePointerUp(int id, Vector2 position) => State.QueuePointerUp(id, position);
     public static void QueueBack() => State.QueueBack();
+
+    /// <summary>Releases every pressed pointer at the next frame (the window lost focus).</summary>
+    public static void ReleaseAll() => State.ReleaseAll();
     public static bool TryGetPointer(int id, out Pointer pointer) => State.TryGetPointer(id, out pointer);
 
     public static InputState For(EngineHost host)

@@ -109,7 +109,30 @@ public sealed class InputState
         for (var i = 0; i < backs; i++) BackPressed?.Invoke();
     }
 
-    /// <summary>Forgets every pointer and queued event (the window lost focus, or a test starts over).</summary>
+    /// <summary>
+    /// Queues a release for every pressed pointer at its last position, so whatever holds a press lets go. The window
+    /// calls it when it loses focus: a button released outside the window would otherwise stay held forever.
+    /// </summary>
+    public void ReleaseAll()
+    {
+        foreach (var p in pointers)
+        {
+            if (p.Held && !IsQueuedUp(p.Id)) queue.Add(new PointerEvent(PointerEventKind.Up, p.Id, p.Position));
+        }
+    }
+
+    private bool IsQueuedUp(int id)
+    {
+        var up = false;
+        foreach (var e in queue)
+        {
+            if (e.PointerId != id) continue;
+            up = e.Kind == PointerEventKind.Up;
+        }
+        return up;
+    }
+
+    /// <summary>Forgets every pointer and queued event (a test starts over); use <see cref="ReleaseAll"/> on focus loss.</summary>
     public void Reset()
     {
         queue.Clear();

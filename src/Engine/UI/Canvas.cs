@@ -20,7 +20,15 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => rectTransform ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor => IsRoot ? scaleFactor : RootCanvas.ScaleFactor;
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsRoot) return RootCanvas.ScaleFactor;
+            PlaceRoot();
+            return scaleFactor;
+        }
+    }
 
     /// <summary>True when no canvas above this one exists.</summary>
     public bool IsRoot => ParentCanvas == null;

@@ -59,8 +59,9 @@ public abstract class Graphic : Component
 
     protected internal override void OnDisable() => UiSystem.For(SceneObject.Host).MarkDirty();
 
-    /// <summary>Whether a hit at this screen point counts; images and texts hit their whole rect.</summary>
-    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
+    /// <summary>Whether a hit at this screen point counts (as laid out by the last pass); images and texts hit their whole rect.</summary>
+    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint) =>
+        ScreenQuad.Bounds.Contains(screenPoint) && RectTransform.ContainsScreenPointAsLaidOut(screenPoint);
 
     /// <summary>Called by the layout pass after the rect is current (texts re-wrap here).</summary>
     internal virtual void AfterLayout()

@@ -25,8 +25,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var main = MainAxis;
         var along = 0f;
         var across = 0f;
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             along += Preferred(c, main);
             across = MathF.Max(across, Preferred(c, 1 - main));
         }
@@ -51,8 +52,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         var total = spacing * (items.Count - 1);
         var flexibleSum = 0f;
-        foreach (var c in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var c = items[i];
             total += controlMain ? Preferred(c, main) : Size(c, main);
             flexibleSum += Flexible(c, main);
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Hoist.Engine.UI;
 
 /// <summary>
@@ -80,6 +78,4 @@ public sealed class Image : Graphic
             return (start, fillClockwise ? -sweep : sweep);
         }
     }
-
-    public override bool IsRaycastLocationValid(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 }

@@ -22,9 +22,10 @@ public abstract class LayoutGroup : Component
     internal void Arrange(RectTransform owner)
     {
         children.Clear();
-        foreach (var child in owner.Transform.Children)
+        var t = owner.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var o = child.SceneObject;
+            var o = t.GetChild(i)!.SceneObject;
             if (!o.ActiveInHierarchy) continue;
             var rt = o.GetComponent<RectTransform>();
             if (rt == null) continue;

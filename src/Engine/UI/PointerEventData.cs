@@ -36,4 +36,7 @@ public sealed class PointerEventData
     public bool EligibleForClick { get; internal set; }
 
     public int ClickCount { get; internal set; }
+
+    /// <summary>A pointer-down handler clears this to get drag events from the first pixel (sliders do).</summary>
+    public bool UseDragThreshold { get; set; } = true;
 }

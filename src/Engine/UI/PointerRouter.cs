@@ -76,6 +76,7 @@ public sealed class PointerRouter
         data.IsPressed = true;
         data.EligibleForClick = true;
         data.Dragging = false;
+        data.UseDragThreshold = true;
         UpdateHover(data, hit);
         var pressed = ExecuteHierarchy<IPointerDownHandler>(hit, data, static (h, d) => h.OnPointerDown(d))
             ?? GetEventHandler<IPointerClickHandler>(hit);
@@ -90,7 +91,7 @@ public sealed class PointerRouter
         // Fingers only exist while pressed; the mouse also hovers.
         if (data.IsPressed || data.PointerId == Input.MousePointerId) UpdateHover(data, hit);
         if (!data.IsPressed || data.PointerDrag == null || data.PointerDrag.IsDestroyed) return;
-        if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
+        if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= (data.UseDragThreshold ? DragThreshold : 0f))
         {
             Execute<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
             data.Dragging = true;

@@ -22,6 +22,7 @@ public sealed class RectTransform : Component
     private bool written;
     private Vector2 writtenLocal;
     private Vector2 writtenAnchorPoint;
+    private RectTransform? writtenParent;
     private Rect rect;
 
     [Serialized]
@@ -148,6 +149,14 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => ScreenPointToLocal(screen, out var local) && rect.Contains(local);
 
+    /// <summary>Hit test against the rect as the last layout pass left it (pointer routing, right after that pass).</summary>
+    internal bool ContainsScreenPointAsLaidOut(Vector2 screen)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var inverse)) return false;
+        var p = Vector3.Transform(new Vector3(screen, 0f), inverse);
+        return rect.Contains(new Vector2(p.X, p.Y));
+    }
+
     internal static Quad CornersOf(Rect r, Matrix4x4 m)
     {
         Vector2 At(float x, float y)
@@ -196,9 +205,9 @@ public sealed class RectTransform : Component
     internal void Apply(RectTransform? parent)
     {
         if (isRoot) return;
-        SyncFromTransform();
+        SyncFromTransform(parent);
         var parentRect = parent?.rect ?? default;
-        var anchorPoint = parentRect.Min + parentRect.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+        var anchorPoint = AnchorPointIn(parentRect);
         var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
         rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var local = anchorPoint + anchoredPosition;
@@ -207,6 +216,7 @@ public sealed class RectTransform : Component
         written = true;
         writtenLocal = local;
         writtenAnchorPoint = anchorPoint;
+        writtenParent = parent;
     }
 
     /// <summary>Runs the layout group on this object, if any, so the children's settings are current.</summary>
@@ -233,13 +243,30 @@ public sealed class RectTransform : Component
         sizeDelta = size;
     }
 
-    /// <summary>A script that moved the transform itself moved the anchored position.</summary>
-    private void SyncFromTransform()
+    private void SyncFromTransform() => SyncFromTransform(ParentRect);
+
+    /// <summary>
+    /// A script that moved the transform itself moved the anchored position; after a re-parent the transform's
+    /// position is measured from the new parent's anchor point.
+    /// </summary>
+    private void SyncFromTransform(RectTransform? parent)
     {
         if (!written || isRoot) return;
         var current = Transform.LocalPosition;
-        if (current.X == writtenLocal.X && current.Y == writtenLocal.Y) return;
-        anchoredPosition = new Vector2(current.X, current.Y) - writtenAnchorPoint;
-        writtenLocal = new Vector2(current.X, current.Y);
+        var local = new Vector2(current.X, current.Y);
+        if (parent != writtenParent)
+        {
+            var anchorPoint = AnchorPointIn(parent?.rect ?? default);
+            anchoredPosition = local - anchorPoint;
+            writtenParent = parent;
+            writtenAnchorPoint = anchorPoint;
+            writtenLocal = local;
+            return;
+        }
+        if (local == writtenLocal) return;
+        anchoredPosition = local - writtenAnchorPoint;
+        writtenLocal = local;
     }
+
+    private Vector2 AnchorPointIn(Rect parentRect) => parentRect.Min + parentRect.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
 }

@@ -20,8 +20,12 @@ public sealed class UiDrawList
 
     internal int NodeCount => nodes.Count;
 
+    /// <summary>How many times the list was rebuilt (it should only be when the UI hierarchy changed).</summary>
+    public int RebuildCount { get; private set; }
+
     internal void Rebuild(List<Canvas> canvases)
     {
+        RebuildCount++;
         foreach (var b in buckets)
         {
             b.Graphics.Clear();

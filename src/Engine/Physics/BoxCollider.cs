@@ -1,0 +1,20 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Hoist.Engine.Physics;
+
+/// <summary>A box of <see cref="size"/> centred at <see cref="center"/> in the object's frame.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 center;
+    public Vector3 size = Vector3.One;
+
+    internal override void CreateParts(List<ShapePart> parts, Vector3 scale)
+    {
+        scale = SafeScale(scale);
+        var full = Vector3.Max(Vector3.Abs(size) * scale, new Vector3(1e-3f));
+        parts.Add(new ShapePart(new BoxShape(full.X, full.Y, full.Z), center * scale, Quaternion.Identity));
+    }
+
+    internal override int GeometryKey() => HashCode.Combine(center, size, Transform.LossyScale);
+}

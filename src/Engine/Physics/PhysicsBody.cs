@@ -1,0 +1,66 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Hoist.Engine.Physics;
+
+/// <summary>
+/// One Jitter2 body and what it stands for: a <see cref="Rigidbody"/> with the colliders that belong to it, or a
+/// single static collider. Jitter2 keeps a body's position at its centre of mass, so the body remembers the offset
+/// from its transform (<see cref="CenterOfMass"/>, in the transform's rotation frame).
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? owner, int depth)
+    {
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+        Depth = depth;
+    }
+
+    public RigidBody Body { get; }
+    public Transform Transform { get; }
+    public Rigidbody? Owner { get; }
+    public int Depth { get; }
+    public List<Collider> Colliders { get; } = new(1);
+    public Vector3 CenterOfMass { get; set; }
+    public int SyncedVersion { get; set; } = int.MinValue;
+    public bool ShapesDirty { get; set; } = true;
+
+    /// <summary>Bumped whenever the shapes (and so the centre of mass) are rebuilt: joints anchored to the body rebuild too.</summary>
+    public int Generation { get; set; }
+
+    public bool Removed { get; set; }
+
+    // Settings last pushed to Jitter2, so unchanged ones cost one comparison a step.
+    public float AppliedMass = float.NaN;
+    public float AppliedDrag = float.NaN;
+    public float AppliedAngularDrag = float.NaN;
+    public float AppliedStep = float.NaN;
+    public bool AppliedGravity;
+    public bool AppliedKinematic;
+    public bool AppliedCcd;
+    public RigidbodyConstraints AppliedConstraints = (RigidbodyConstraints)(-1);
+    public bool MovedKinematically;
+
+    public bool IsStatic => Owner == null;
+
+    /// <summary>Places the Jitter2 body where the transform says.</summary>
+    public void PullTransform()
+    {
+        var rotation = Transform.Rotation;
+        Body.Position = JitterMath.ToJ(Transform.Position + Vector3.Transform(CenterOfMass, rotation));
+        Body.Orientation = JitterMath.ToJ(rotation);
+        SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>Writes the Jitter2 body's pose into the transform.</summary>
+    public void PushTransform()
+    {
+        var rotation = Quaternion.Normalize(JitterMath.ToN(Body.Orientation));
+        var position = JitterMath.ToN(Body.Position) - Vector3.Transform(CenterOfMass, rotation);
+        if (Transform.Parent == null) Transform.SetLocalPositionAndRotation(position, rotation);
+        else Transform.SetPositionAndRotation(position, rotation);
+        SyncedVersion = Transform.Version;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Hoist.Engine.UI;
+
+/// <summary>Builds common UI objects in code (code-built scenes, popups without templates, tests).</summary>
+public static class UiFactory
+{
+    /// <summary>A screen canvas scaled from the portrait reference resolution.</summary>
+    public static Canvas CreateCanvas(string name = "Canvas", int sortingOrder = 0, float matchWidthOrHeight = 0.5f)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<RectTransform>();
+        var scaler = o.AddComponent<CanvasScaler>();
+        scaler.matchWidthOrHeight = matchWidthOrHeight;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty rect under <paramref name="parent"/>, centred, of the given size.</summary>
+    public static RectTransform CreateRect(string name, Transform parent, Vector2 size = default)
+    {
+        var o = new SceneObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = size == default ? new Vector2(100, 100) : size;
+        return rt;
+    }
+
+    /// <summary>A rect filling its parent.</summary>
+    public static RectTransform CreateStretched(string name, Transform parent)
+    {
+        var rt = CreateRect(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image CreateImage(string name, Transform parent, Color color, Vector2 size = default)
+    {
+        var rt = CreateRect(name, parent, size);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    public static Text CreateText(string name, Transform parent, string text, float fontSize = 40f, Vector2 size = default)
+    {
+        var rt = CreateRect(name, parent, size == default ? new Vector2(400, 80) : size);
+        var label = rt.SceneObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred label child named "Text".</summary>
+    public static Button CreateButton(string name, Transform parent, string label, Vector2 size = default)
+    {
+        var image = CreateImage(name, parent, Color.White, size == default ? new Vector2(360, 120) : size);
+        image.cornerRadius = 24f;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var text = CreateText("Text", image.Transform, label);
+        text.color = Color.Black;
+        text.RectTransform.Stretch();
+        return button;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.UI;
+
+namespace Hoist.Game.Frame;
+
+/// <summary>
+/// Turns touches on the play area into the game-wide tap and release notices. It sits on a transparent UI element
+/// that covers the screen behind every other element, so a touch that lands on a button or a popup goes there and
+/// never reaches it. One per run; it survives level loads with its held state.
+/// </summary>
+public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Below every other canvas, so any other element in front of the play area takes the touch.</summary>
+    public const int SurfaceSortingOrder = -1000;
+
+    private static InputManager? instance;
+    private int holdingPointer = Input.MousePointerId;
+
+    /// <summary>True from an accepted pointer-down until the next pointer-up.</summary>
+    [NotSerialized]
+    public bool isHolding;
+
+    public static InputManager? Instance => Current(instance);
+
+    /// <summary>A finger went down on the play area while none was held.</summary>
+    public event Action? OnTapEv;
+
+    /// <summary>Any finger that was pressed on the play area went up.</summary>
+    public event Action? OnReleaseEv;
+
+    /// <summary>
+    /// Screen pixels (origin bottom-left, +y up) of the finger that started the current hold, else of the pointer
+    /// the platform reported last.
+    /// </summary>
+    public static Vector2 PointerPosition
+    {
+        get
+        {
+            var self = Instance;
+            if (self != null && self.isHolding && Input.TryGetPointer(self.holdingPointer, out var p)) return p.Position;
+            return Input.PointerPosition;
+        }
+    }
+
+    /// <summary>Builds the play area: its own full-screen canvas at the back with a transparent surface that holds the manager.</summary>
+    public static InputManager CreateSurface()
+    {
+        var canvas = UiFactory.CreateCanvas("InputCanvas", SurfaceSortingOrder);
+        var surface = UiFactory.CreateImage("PlayArea", canvas.Transform, Color.Clear);
+        surface.RectTransform.Stretch();
+        return surface.SceneObject.AddComponent<InputManager>();
+    }
+
+    protected override void Awake()
+    {
+        if (Current(instance) != null && instance != this)
+        {
+            Objects.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        Objects.DontDestroyOnLoad(SceneObject);
+    }
+
+    /// <summary>An instance left behind by an earlier engine host (a previous test) does not count.</summary>
+    private static InputManager? Current(InputManager? candidate) =>
+        Alive(candidate) && EngineHost.HasCurrent && candidate!.SceneObject.Host == EngineHost.Current ? candidate : null;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (isHolding) return;
+        isHolding = true;
+        holdingPointer = eventData.PointerId;
+        OnTapEv?.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        isHolding = false;
+        OnReleaseEv?.Invoke();
+    }
+}
