@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
 
 namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
 /// A placeholder level built in code: lit primitives on a ground plane fading into fog, a glowing marker, a
-/// see-through block, a rope and confetti. The window smoke test and the benchmark draw it.
+/// see-through block, a rope, confetti and a HUD with a label and buttons. The window smoke test and the benchmark draw it.
 /// </summary>
 public static class DemoScene
 {
@@ -14,11 +15,11 @@ public static class DemoScene
     private static readonly Color Sky = new(0.62f, 0.78f, 0.93f);
 
     /// <summary>Registers the scene under <see cref="Name"/> with the host's code-built scenes.</summary>
-    public static void Register(EngineHost host, int extraObjects = 0) =>
-        host.Scenes.Code.Register(Name, _ => Build(extraObjects));
+    public static void Register(EngineHost host, int extraObjects = 0, bool withUi = true) =>
+        host.Scenes.Code.Register(Name, _ => Build(extraObjects, withUi));
 
     /// <summary>Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props.</summary>
-    public static void Build(int extraObjects = 0)
+    public static void Build(int extraObjects = 0, bool withUi = true)
     {
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -103,6 +104,61 @@ public static class DemoScene
         puff.SetActive(true);
 
         AddField(extraObjects);
+        if (withUi) AddHud();
+    }
+
+    /// <summary>A level label, a coin counter and buttons, laid out on the 1080×1920 portrait reference.</summary>
+    private static void AddHud()
+    {
+        var canvas = UiFactory.CreateCanvas("HUD");
+        var root = canvas.Transform;
+
+        var level = UiFactory.CreateText("Level label", root, "LEVEL 1", 84f, new Vector2(700, 120));
+        level.bold = true;
+        level.color = Color.White;
+        Anchor(level.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -150));
+
+        var coins = UiFactory.CreateImage("Coin panel", root, new Color(0.1f, 0.12f, 0.2f, 0.55f), new Vector2(300, 96));
+        coins.cornerRadius = 48f;
+        Anchor(coins.RectTransform, new Vector2(1f, 1f), new Vector2(-190, -70));
+        var coinText = UiFactory.CreateText("Coins", coins.Transform, "★ 1 250", 52f);
+        coinText.bold = true;
+        coinText.color = new Color(1f, 0.86f, 0.3f);
+        coinText.RectTransform.Stretch();
+
+        var play = UiFactory.CreateButton("Play button", root, "TAP TO PLAY", new Vector2(640, 170));
+        ((Image)play.targetGraphic!).color = new Color(0.22f, 0.75f, 0.36f);
+        ((Image)play.targetGraphic!).cornerRadius = 85f;
+        Anchor(play.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 330));
+        var playText = play.GetComponentInChildren<Text>()!;
+        playText.fontSize = 64f;
+        playText.bold = true;
+        playText.color = Color.White;
+
+        var bonus = UiFactory.CreateButton("Bonus button", root, "获取2X", new Vector2(360, 120));
+        ((Image)bonus.targetGraphic!).color = new Color(1f, 0.72f, 0.2f);
+        ((Image)bonus.targetGraphic!).cornerRadius = 30f;
+        Anchor(bonus.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 150));
+        var bonusText = bonus.GetComponentInChildren<Text>()!;
+        bonusText.fontSize = 56f;
+        bonusText.color = new Color(0.25f, 0.12f, 0.02f);
+
+        var track = UiFactory.CreateImage("Progress", root, new Color(0.1f, 0.12f, 0.2f, 0.45f), new Vector2(600, 36));
+        track.cornerRadius = 18f;
+        Anchor(track.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -250));
+        var fill = UiFactory.CreateImage("Fill", track.Transform, new Color(1f, 0.6f, 0.2f), new Vector2(600, 36));
+        fill.RectTransform.Stretch();
+        fill.cornerRadius = 18f;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.65f;
+    }
+
+    private static void Anchor(RectTransform rt, Vector2 anchor, Vector2 position)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
     }
 
     /// <summary>Mixed props in rows that widen with distance so every one stays in view: the benchmark's load.</summary>

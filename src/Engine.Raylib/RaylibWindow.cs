@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
 using Raylib_cs;
 
 namespace Hoist.Engine.RaylibBackend;
@@ -58,6 +59,7 @@ public sealed class RaylibWindow
 
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SceneRenderer? scene = null;
+        UiRenderer? ui = null;
         var target = new FrameTarget();
         try
         {
@@ -66,7 +68,8 @@ public sealed class RaylibWindow
             Clipboard.Reader = static () => Raylib.GetClipboardText_();
             Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
-            Loop(scene, target);
+            ui = new UiRenderer(assets);
+            Loop(scene, ui, target);
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
             return 0;
@@ -77,16 +80,18 @@ public sealed class RaylibWindow
             Clipboard.Writer = null;
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
             target.Dispose();
+            ui?.Dispose();
             scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private void Loop(SceneRenderer scene, FrameTarget target)
+    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
         var feeder = new InputFeeder();
         var input = Input.For(host);
         var world = RenderWorld.Of(host);
+        var uiSystem = UiSystem.For(host);
         var fps = int.MinValue;
         var dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
@@ -118,6 +123,7 @@ public sealed class RaylibWindow
             Raylib.BeginDrawing();
             target.Begin(width, height);
             scene.Draw(world, width, height);
+            ui.Draw(uiSystem, height);
             DrawOverlay?.Invoke();
             FrameTarget.End();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
