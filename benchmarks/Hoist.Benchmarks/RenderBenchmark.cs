@@ -49,7 +49,7 @@ public sealed class RenderBenchmark : IBenchmark
         var mean = times.Average();
         var p95 = times[(int)(times.Length * 0.95)];
         Console.WriteLine($"render: {world.MeshRenderers.Count} mesh renderers, {world.Particles.Count} particle effects, {world.Tubes.Count} tubes at {width}x{height}");
-        Console.WriteLine($"mesh draws/frame: {window.LastMeshDraws}, frames measured: {times.Length}");
+        Console.WriteLine($"mesh draws/frame: {window.LastMeshDraws}, frames measured: {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame");
         Console.WriteLine($"frame time mean {mean:F2} ms, median {times[times.Length / 2]:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms ({1000 / mean:F0} fps)");
         Console.WriteLine(mean <= Budget ? "holds 60 fps" : $"SLOWER than 60 fps (budget {Budget:F2} ms)");
         return mean <= Budget ? 0 : 1;

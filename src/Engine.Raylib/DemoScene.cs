@@ -57,13 +57,16 @@ public static class DemoScene
         var glass = Prop("Glass block", PrimitiveMesh.Cube, new Vector3(0f, 1.2f, 6f), new Vector3(0, 15, 0), new Vector3(2.4f), new Color(0.6f, 0.85f, 1f, 0.45f));
         glass.SharedMaterial.name = "Glass";
 
-        // Towers marching into the fog show how distance fades to the sky.
+        // Towers marching into the fog show how distance fades to the sky; they share two materials, so they are
+        // drawn instanced.
+        var stone = new Material(new Color(0.85f, 0.82f, 0.76f), "Stone");
+        var sand = new Material(new Color(0.78f, 0.7f, 0.62f), "Sandstone");
         for (var i = 0; i < 8; i++)
         {
             var z = 10f + i * 5f;
             var h = 2f + (i % 3);
-            Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), new Color(0.85f, 0.82f, 0.76f));
-            Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), new Color(0.78f, 0.7f, 0.62f));
+            Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), stone.color).SharedMaterial = stone;
+            Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), sand.color).SharedMaterial = sand;
         }
 
         // A drone with its rope and claw.

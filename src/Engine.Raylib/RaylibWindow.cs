@@ -32,6 +32,9 @@ public sealed class RaylibWindow
     /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
+    /// <summary>Bytes the loop allocated per frame on average after the first 60 frames (with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
+    public double AllocatedBytesPerFrame { get; private set; }
+
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int LastMeshDraws { get; private set; }
 
@@ -89,6 +92,7 @@ public sealed class RaylibWindow
     private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
         var feeder = new InputFeeder();
+        if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
         var input = Input.For(host);
         var world = RenderWorld.Of(host);
         var uiSystem = UiSystem.For(host);
@@ -96,6 +100,8 @@ public sealed class RaylibWindow
         var dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
+        const int warmUp = 60;
+        long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             if (host.TargetFrameRate != fps)
@@ -132,6 +138,12 @@ public sealed class RaylibWindow
 
             LastMeshDraws = scene.MeshDraws;
             FramesDrawn++;
+            if (options.ReportFrameTimes)
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (FramesDrawn == warmUp) allocatedAtWarmUp = allocated;
+                else if (FramesDrawn > warmUp) AllocatedBytesPerFrame = (allocated - allocatedAtWarmUp) / (double)(FramesDrawn - warmUp);
+            }
             var now = clock.Elapsed.TotalMilliseconds;
             if (options.ReportFrameTimes) FrameMilliseconds.Add(now - last);
             last = now;
@@ -145,6 +157,6 @@ public sealed class RaylibWindow
         if (FrameMilliseconds.Count == 0) return;
         var skip = Math.Min(10, FrameMilliseconds.Count / 4);
         var times = FrameMilliseconds.Skip(skip).ToArray();
-        Console.WriteLine($"frames {times.Length}, mean {times.Average():F2} ms, worst {times.Max():F2} ms");
+        Console.WriteLine($"frames {times.Length}, mean {times.Average():F2} ms, worst {times.Max():F2} ms, allocated {AllocatedBytesPerFrame:F0} bytes/frame");
     }
 }

@@ -11,6 +11,10 @@ namespace Hoist.Engine.RaylibBackend;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
+    private static readonly Comparison<MeshRenderer> ByMaterial =
+        static (a, b) => MaterialKey(a).CompareTo(MaterialKey(b));
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
@@ -51,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         shader.BeginFrame(world.MainLight, eye);
+        instancedShader.BeginFrame(world.MainLight, eye);
         DrawOpaque(world, camera, eye);
         DrawTransparent();
 
@@ -89,14 +94,53 @@ internal sealed class SceneRenderer : IDisposable
             if (r.CustomMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
             else others.Add(r);
         }
-        foreach (var bucket in byPrimitive)
+        for (var kind = 0; kind < byPrimitive.Length; kind++)
         {
-            foreach (var r in bucket) DrawRenderer(r);
+            var bucket = byPrimitive[kind];
+            if (bucket.Count == 0) continue;
+            bucket.Sort(ByMaterial);
+            DrawRuns(bucket, meshes.Primitive((PrimitiveMesh)kind));
             bucket.Clear();
         }
         foreach (var r in others) DrawRenderer(r);
         others.Clear();
     }
+
+    /// <summary>
+    /// Draws a bucket sorted by material: runs of renderers that share one material go out as one instanced draw,
+    /// which saves software GL most of its per-draw cost.
+    /// </summary>
+    private unsafe void DrawRuns(List<MeshRenderer> bucket, Mesh mesh)
+    {
+        for (var start = 0; start < bucket.Count;)
+        {
+            var material = MaterialAt(bucket[start].sharedMaterials, 0);
+            var end = start + 1;
+            while (end < bucket.Count && ReferenceEquals(MaterialAt(bucket[end].sharedMaterials, 0), material)) end++;
+            var count = end - start;
+            if (count < InstancingThreshold)
+            {
+                for (var i = start; i < end; i++) DrawOne(mesh, material, bucket[i].Transform.LocalToWorldMatrix);
+            }
+            else
+            {
+                if (instanceScratch.Length < count) instanceScratch = new Matrix4x4[Math.Max(count, instanceScratch.Length * 2)];
+                for (var i = 0; i < count; i++) instanceScratch[i] = GlMatrices.ToRaylib(bucket[start + i].Transform.LocalToWorldMatrix);
+                instancedShader.SetSurface(material);
+                fixed (Matrix4x4* transforms = instanceScratch)
+                {
+                    Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
+                }
+                MeshDraws++;
+            }
+            start = end;
+        }
+    }
+
+    private const int InstancingThreshold = 4;
+
+    private static int MaterialKey(MeshRenderer r) =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(MaterialAt(r.sharedMaterials, 0));
 
     /// <summary>Renderers skipped last frame because they were out of view.</summary>
     public int Culled { get; private set; }
@@ -164,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instancedShader.Dispose();
         shader.Dispose();
     }
 }
