@@ -15,11 +15,14 @@ public static class DemoScene
     private static readonly Color Sky = new(0.62f, 0.78f, 0.93f);
 
     /// <summary>Registers the scene under <see cref="Name"/> with the host's code-built scenes.</summary>
-    public static void Register(EngineHost host, int extraObjects = 0, bool withUi = true) =>
-        host.Scenes.Code.Register(Name, _ => Build(extraObjects, withUi));
+    public static void Register(EngineHost host, int extraObjects = 0, bool withUi = true, bool sharedFieldMaterials = true) =>
+        host.Scenes.Code.Register(Name, _ => Build(extraObjects, withUi, sharedFieldMaterials));
 
-    /// <summary>Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props.</summary>
-    public static void Build(int extraObjects = 0, bool withUi = true)
+    /// <summary>
+    /// Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props that share
+    /// six materials, or each have their own with <paramref name="sharedFieldMaterials"/> false (no instancing).
+    /// </summary>
+    public static void Build(int extraObjects = 0, bool withUi = true, bool sharedFieldMaterials = true)
     {
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -106,7 +109,7 @@ public static class DemoScene
         puffFx.seed = 5;
         puff.SetActive(true);
 
-        AddField(extraObjects);
+        AddField(extraObjects, sharedFieldMaterials);
         if (withUi) AddHud();
     }
 
@@ -165,7 +168,7 @@ public static class DemoScene
     }
 
     /// <summary>Mixed props in rows that widen with distance so every one stays in view: the benchmark's load.</summary>
-    private static void AddField(int count)
+    private static void AddField(int count, bool sharedMaterials)
     {
         if (count <= 0) return;
         var kinds = new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone, PrimitiveMesh.Torus };
@@ -186,8 +189,9 @@ public static class DemoScene
             {
                 var x = (c - (columns - 1) * 0.5f) * spacing;
                 var kind = kinds[placed % kinds.Length];
-                var r = Prop($"Field {placed}", kind, new Vector3(x, 0.3f, z), new Vector3(0, placed * 17 % 360, 0), new Vector3(0.45f), Color.White);
-                r.SharedMaterial = shared[placed % kinds.Length];
+                var material = shared[placed % kinds.Length];
+                var r = Prop($"Field {placed}", kind, new Vector3(x, 0.3f, z), new Vector3(0, placed * 17 % 360, 0), new Vector3(0.45f), material.color);
+                if (sharedMaterials) r.SharedMaterial = material;
                 r.SceneObject.AddComponent<Spinner>().speed = 20f + placed % 7 * 10f;
             }
         }
