@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
 
 namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
 /// A placeholder level built in code: lit primitives on a ground plane fading into fog, a glowing marker, a
-/// see-through block, a rope and confetti. The window smoke test and the benchmark draw it.
+/// see-through block, a rope, confetti and a HUD with a label and buttons. The window smoke test and the benchmark draw it.
 /// </summary>
 public static class DemoScene
 {
@@ -14,11 +15,14 @@ public static class DemoScene
     private static readonly Color Sky = new(0.62f, 0.78f, 0.93f);
 
     /// <summary>Registers the scene under <see cref="Name"/> with the host's code-built scenes.</summary>
-    public static void Register(EngineHost host, int extraObjects = 0) =>
-        host.Scenes.Code.Register(Name, _ => Build(extraObjects));
+    public static void Register(EngineHost host, int extraObjects = 0, bool withUi = true, bool sharedFieldMaterials = true) =>
+        host.Scenes.Code.Register(Name, _ => Build(extraObjects, withUi, sharedFieldMaterials));
 
-    /// <summary>Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props.</summary>
-    public static void Build(int extraObjects = 0)
+    /// <summary>
+    /// Builds the scene into the active scene. <paramref name="extraObjects"/> adds a field of mixed props that share
+    /// six materials, or each have their own with <paramref name="sharedFieldMaterials"/> false (no instancing).
+    /// </summary>
+    public static void Build(int extraObjects = 0, bool withUi = true, bool sharedFieldMaterials = true)
     {
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -56,13 +60,16 @@ public static class DemoScene
         var glass = Prop("Glass block", PrimitiveMesh.Cube, new Vector3(0f, 1.2f, 6f), new Vector3(0, 15, 0), new Vector3(2.4f), new Color(0.6f, 0.85f, 1f, 0.45f));
         glass.SharedMaterial.name = "Glass";
 
-        // Towers marching into the fog show how distance fades to the sky.
+        // Towers marching into the fog show how distance fades to the sky; they share two materials, so they are
+        // drawn instanced.
+        var stone = new Material(new Color(0.85f, 0.82f, 0.76f), "Stone");
+        var sand = new Material(new Color(0.78f, 0.7f, 0.62f), "Sandstone");
         for (var i = 0; i < 8; i++)
         {
             var z = 10f + i * 5f;
             var h = 2f + (i % 3);
-            Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), new Color(0.85f, 0.82f, 0.76f));
-            Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), new Color(0.78f, 0.7f, 0.62f));
+            Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), stone.color).SharedMaterial = stone;
+            Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), sand.color).SharedMaterial = sand;
         }
 
         // A drone with its rope and claw.
@@ -102,28 +109,91 @@ public static class DemoScene
         puffFx.seed = 5;
         puff.SetActive(true);
 
-        AddField(extraObjects);
+        AddField(extraObjects, sharedFieldMaterials);
+        if (withUi) AddHud();
     }
 
-    /// <summary>Mixed props in a grid beyond the centre: the benchmark's load.</summary>
-    private static void AddField(int count)
+    /// <summary>A level label, a coin counter and buttons, laid out on the 1080×1920 portrait reference.</summary>
+    private static void AddHud()
+    {
+        var canvas = UiFactory.CreateCanvas("HUD");
+        var root = canvas.Transform;
+
+        var level = UiFactory.CreateText("Level label", root, "LEVEL 1", 84f, new Vector2(700, 120));
+        level.bold = true;
+        level.color = Color.White;
+        Anchor(level.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -150));
+
+        var coins = UiFactory.CreateImage("Coin panel", root, new Color(0.1f, 0.12f, 0.2f, 0.55f), new Vector2(300, 96));
+        coins.cornerRadius = 48f;
+        Anchor(coins.RectTransform, new Vector2(1f, 1f), new Vector2(-190, -70));
+        var coinText = UiFactory.CreateText("Coins", coins.Transform, "★ 1 250", 52f);
+        coinText.bold = true;
+        coinText.color = new Color(1f, 0.86f, 0.3f);
+        coinText.RectTransform.Stretch();
+
+        var play = UiFactory.CreateButton("Play button", root, "TAP TO PLAY", new Vector2(640, 170));
+        ((Image)play.targetGraphic!).color = new Color(0.22f, 0.75f, 0.36f);
+        ((Image)play.targetGraphic!).cornerRadius = 85f;
+        Anchor(play.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 330));
+        var playText = play.GetComponentInChildren<Text>()!;
+        playText.fontSize = 64f;
+        playText.bold = true;
+        playText.color = Color.White;
+
+        var bonus = UiFactory.CreateButton("Bonus button", root, "获取2X", new Vector2(360, 120));
+        ((Image)bonus.targetGraphic!).color = new Color(1f, 0.72f, 0.2f);
+        ((Image)bonus.targetGraphic!).cornerRadius = 30f;
+        Anchor(bonus.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 150));
+        var bonusText = bonus.GetComponentInChildren<Text>()!;
+        bonusText.fontSize = 56f;
+        bonusText.color = new Color(0.25f, 0.12f, 0.02f);
+
+        var track = UiFactory.CreateImage("Progress", root, new Color(0.1f, 0.12f, 0.2f, 0.45f), new Vector2(600, 36));
+        track.cornerRadius = 18f;
+        Anchor(track.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -250));
+        var fill = UiFactory.CreateImage("Fill", track.Transform, new Color(1f, 0.6f, 0.2f), new Vector2(600, 36));
+        fill.RectTransform.Stretch();
+        fill.cornerRadius = 18f;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.65f;
+    }
+
+    private static void Anchor(RectTransform rt, Vector2 anchor, Vector2 position)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+    }
+
+    /// <summary>Mixed props in rows that widen with distance so every one stays in view: the benchmark's load.</summary>
+    private static void AddField(int count, bool sharedMaterials)
     {
         if (count <= 0) return;
         var kinds = new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule, PrimitiveMesh.Cone, PrimitiveMesh.Torus };
-        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var shared = new Material[kinds.Length];
         for (var k = 0; k < shared.Length; k++)
         {
             shared[k] = new Material(new Color(0.35f + 0.1f * k, 0.8f - 0.08f * k, 0.5f + 0.07f * (k % 3)), $"Field {k}");
         }
-        for (var i = 0; i < count; i++)
+        const float spacing = 0.8f;
+        var placed = 0;
+        for (var row = 0; placed < count; row++)
         {
-            var x = (i % side - side * 0.5f) * 1.4f;
-            var z = 3f + (i / side) * 1.4f;
-            var kind = kinds[i % kinds.Length];
-            var r = Prop($"Field {i}", kind, new Vector3(x, 0.45f, z), new Vector3(0, i * 17 % 360, 0), new Vector3(0.7f), Color.White);
-            r.SharedMaterial = shared[i % kinds.Length];
-            r.SceneObject.AddComponent<Spinner>().speed = 20f + i % 7 * 10f;
+            var z = 2f + row * spacing;
+            // Half the view's width at this depth for a 9:16 window with a 60° vertical field of view.
+            var halfWidth = (z + 13f) * 0.3f;
+            var columns = Math.Max(1, (int)(halfWidth * 2f / spacing));
+            for (var c = 0; c < columns && placed < count; c++, placed++)
+            {
+                var x = (c - (columns - 1) * 0.5f) * spacing;
+                var kind = kinds[placed % kinds.Length];
+                var material = shared[placed % kinds.Length];
+                var r = Prop($"Field {placed}", kind, new Vector3(x, 0.3f, z), new Vector3(0, placed * 17 % 360, 0), new Vector3(0.45f), material.color);
+                if (sharedMaterials) r.SharedMaterial = material;
+                r.SceneObject.AddComponent<Spinner>().speed = 20f + placed % 7 * 10f;
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
 using Raylib_cs;
 
 namespace Hoist.Engine.RaylibBackend;
@@ -31,6 +32,9 @@ public sealed class RaylibWindow
     /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
+    /// <summary>Bytes the loop allocated per frame on average after the first 60 frames (with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
+    public double AllocatedBytesPerFrame { get; private set; }
+
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int LastMeshDraws { get; private set; }
 
@@ -58,6 +62,7 @@ public sealed class RaylibWindow
 
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SceneRenderer? scene = null;
+        UiRenderer? ui = null;
         var target = new FrameTarget();
         try
         {
@@ -66,7 +71,8 @@ public sealed class RaylibWindow
             Clipboard.Reader = static () => Raylib.GetClipboardText_();
             Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
-            Loop(scene, target);
+            ui = new UiRenderer(assets);
+            Loop(scene, ui, target);
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
             return 0;
@@ -77,20 +83,25 @@ public sealed class RaylibWindow
             Clipboard.Writer = null;
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
             target.Dispose();
+            ui?.Dispose();
             scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private void Loop(SceneRenderer scene, FrameTarget target)
+    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
         var feeder = new InputFeeder();
+        if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
         var input = Input.For(host);
         var world = RenderWorld.Of(host);
+        var uiSystem = UiSystem.For(host);
         var fps = int.MinValue;
         var dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
+        const int warmUp = 60;
+        long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             if (host.TargetFrameRate != fps)
@@ -118,6 +129,7 @@ public sealed class RaylibWindow
             Raylib.BeginDrawing();
             target.Begin(width, height);
             scene.Draw(world, width, height);
+            ui.Draw(uiSystem, height);
             DrawOverlay?.Invoke();
             FrameTarget.End();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -126,6 +138,12 @@ public sealed class RaylibWindow
 
             LastMeshDraws = scene.MeshDraws;
             FramesDrawn++;
+            if (options.ReportFrameTimes)
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (FramesDrawn == warmUp) allocatedAtWarmUp = allocated;
+                else if (FramesDrawn > warmUp) AllocatedBytesPerFrame = (allocated - allocatedAtWarmUp) / (double)(FramesDrawn - warmUp);
+            }
             var now = clock.Elapsed.TotalMilliseconds;
             if (options.ReportFrameTimes) FrameMilliseconds.Add(now - last);
             last = now;
@@ -139,6 +157,6 @@ public sealed class RaylibWindow
         if (FrameMilliseconds.Count == 0) return;
         var skip = Math.Min(10, FrameMilliseconds.Count / 4);
         var times = FrameMilliseconds.Skip(skip).ToArray();
-        Console.WriteLine($"frames {times.Length}, mean {times.Average():F2} ms, worst {times.Max():F2} ms");
+        Console.WriteLine($"frames {times.Length}, mean {times.Average():F2} ms, worst {times.Max():F2} ms, allocated {AllocatedBytesPerFrame:F0} bytes/frame");
     }
 }

@@ -11,9 +11,17 @@ namespace Hoist.Engine.RaylibBackend;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
+    private static readonly Comparison<MeshRenderer> ByMaterial =
+        static (a, b) => MaterialKey(a).CompareTo(MaterialKey(b));
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
+
+    // Opaque renderers grouped by primitive: fewer vertex-array switches, which software GL pays dearly for.
+    private readonly List<MeshRenderer>[] byPrimitive = CreateBuckets();
+    private readonly List<MeshRenderer> others = new(64);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -47,7 +55,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         shader.BeginFrame(world.MainLight, eye);
-        DrawOpaque(world, eye);
+        instancedShader.BeginFrame(world.MainLight, eye);
+        DrawOpaque(world, camera, eye);
         DrawTransparent();
 
         Rlgl.DisableBackfaceCulling();
@@ -62,21 +71,94 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawOpaque(RenderWorld world, Vector3 eye)
+    private void DrawOpaque(RenderWorld world, Camera camera, Vector3 eye)
     {
         transparent.Clear();
+        Culled = 0;
+        var worldToCamera = camera.WorldToCameraMatrix;
         var list = world.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list.Items[i];
+            if (!InView(r, camera, worldToCamera))
+            {
+                Culled++;
+                continue;
+            }
             var materials = r.sharedMaterials;
             if (materials.Length > 0 && materials[0] is { } m && m.IsTransparent)
             {
                 if (m.color.A > 0.001f) transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            DrawRenderer(r);
+            if (r.CustomMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
+            else others.Add(r);
         }
+        for (var kind = 0; kind < byPrimitive.Length; kind++)
+        {
+            var bucket = byPrimitive[kind];
+            if (bucket.Count == 0) continue;
+            bucket.Sort(ByMaterial);
+            DrawRuns(bucket, meshes.Primitive((PrimitiveMesh)kind));
+            bucket.Clear();
+        }
+        foreach (var r in others) DrawRenderer(r);
+        others.Clear();
+    }
+
+    /// <summary>
+    /// Draws a bucket sorted by material: runs of renderers that share one material go out as one instanced draw,
+    /// which saves software GL most of its per-draw cost.
+    /// </summary>
+    private unsafe void DrawRuns(List<MeshRenderer> bucket, Mesh mesh)
+    {
+        for (var start = 0; start < bucket.Count;)
+        {
+            var material = MaterialAt(bucket[start].sharedMaterials, 0);
+            var end = start + 1;
+            while (end < bucket.Count && ReferenceEquals(MaterialAt(bucket[end].sharedMaterials, 0), material)) end++;
+            var count = end - start;
+            if (count < InstancingThreshold)
+            {
+                for (var i = start; i < end; i++) DrawOne(mesh, material, bucket[i].Transform.LocalToWorldMatrix);
+            }
+            else
+            {
+                if (instanceScratch.Length < count) instanceScratch = new Matrix4x4[Math.Max(count, instanceScratch.Length * 2)];
+                for (var i = 0; i < count; i++) instanceScratch[i] = GlMatrices.ToRaylib(bucket[start + i].Transform.LocalToWorldMatrix);
+                instancedShader.SetSurface(material);
+                fixed (Matrix4x4* transforms = instanceScratch)
+                {
+                    Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
+                }
+                MeshDraws++;
+            }
+            start = end;
+        }
+    }
+
+    private const int InstancingThreshold = 4;
+
+    private static int MaterialKey(MeshRenderer r) =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(MaterialAt(r.sharedMaterials, 0));
+
+    /// <summary>Renderers skipped last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    private static bool InView(MeshRenderer r, Camera camera, Matrix4x4 worldToCamera)
+    {
+        if (!string.IsNullOrEmpty(r.modelPath)) return true; // model bounds are not known here
+        var mesh = r.CustomMesh ?? PrimitiveMeshes.Get(r.mesh);
+        var scale = r.Transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return camera.IsVisible(r.Transform.Position, mesh.BoundingRadius * largest, worldToCamera);
+    }
+
+    private static List<MeshRenderer>[] CreateBuckets()
+    {
+        var buckets = new List<MeshRenderer>[Enum.GetValues<PrimitiveMesh>().Length];
+        for (var i = 0; i < buckets.Length; i++) buckets[i] = new List<MeshRenderer>(64);
+        return buckets;
     }
 
     private void DrawTransparent()
@@ -126,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instancedShader.Dispose();
         shader.Dispose();
     }
 }

@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = new WindowOptions { Frames = 0 };
+        var objects = 0;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -19,14 +20,15 @@ public static class Program
                 case "--frames": options = options with { Frames = Int(value) }; i++; break;
                 case "--width": options = options with { Width = Int(value) }; i++; break;
                 case "--height": options = options with { Height = Int(value) }; i++; break;
+                case "--objects": objects = Int(value); i++; break;
                 case "--report": options = options with { ReportFrameTimes = true }; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --report");
                     return 1;
             }
         }
         var host = new EngineHost();
-        DemoScene.Register(host);
+        DemoScene.Register(host, objects);
         host.Scenes.LoadSceneNow(DemoScene.Name);
         var code = RaylibPlatform.Run(host, options);
         if (options.ReportFrameTimes) Console.WriteLine($"paused at exit: {host.IsPaused}");

@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
     [XvfbTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void TheDemoLevelDrawsALitSceneTheRightWayRound(int width, int height)
+    public void TheDemoLevelDrawsALitSceneAndItsHudTheRightWayRound(int width, int height)
     {
         // A nested folder that does not exist yet: the screenshot path is honoured as given.
         var shot = Path.Combine(folder, "shots", $"demo-{width}x{height}.png");
@@ -50,6 +50,34 @@ public sealed class WindowSmokeTests : IDisposable
         // The red cube stands left of centre: not mirrored.
         Assert.True(redCount > 100, "the red cube is visible");
         Assert.True(redX / redCount < width / 2, "the red cube is on the left");
+
+        // The HUD sits on top, scaled from the 1080×1920 reference: the green play button (330 units above the
+        // bottom, 640 × 170) with its white label, and the white level label near the top.
+        var k = width / 1080f;
+        var buttonTop = height - (int)((330 + 85) * k);
+        var buttonBottom = height - (int)((330 - 85) * k);
+        var buttonLeft = (int)((540 - 320) * k);
+        var buttonRight = (int)((540 + 320) * k);
+        var green = Count(image, buttonLeft, buttonTop, buttonRight, buttonBottom, p => p.G > 150 && p.R < 110 && p.B < 130);
+        var label = Count(image, buttonLeft, buttonTop, buttonRight, buttonBottom, p => p.R > 235 && p.G > 235 && p.B > 235);
+        var area = (buttonRight - buttonLeft) * (buttonBottom - buttonTop);
+        Assert.True(green > area / 2, $"the play button is drawn ({green} of {area} pixels green)");
+        Assert.True(label > area / 50, $"the play button has its label ({label} white pixels)");
+        var title = Count(image, (int)(340 * k), (int)(90 * k), (int)(740 * k), (int)(210 * k), p => p.R > 235 && p.G > 235 && p.B > 235);
+        Assert.True(title > 200 * k * k, $"the level label is drawn ({title} white pixels)");
+    }
+
+    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var n = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (match(image[x, y])) n++;
+            }
+        }
+        return n;
     }
 
     [Fact]

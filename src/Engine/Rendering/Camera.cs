@@ -87,6 +87,27 @@ public sealed class Camera : Component, IRenderListMember
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
+    /// <summary>
+    /// False when a sphere lies wholly outside the view volume (behind, beyond the far plane or off a side), so
+    /// the renderer can skip it. Conservative: a sphere near a corner may be reported visible.
+    /// </summary>
+    public bool IsVisible(Vector3 worldCentre, float radius) => IsVisible(worldCentre, radius, WorldToCameraMatrix);
+
+    /// <summary>As <see cref="IsVisible(Vector3, float)"/> with the world-to-camera matrix computed once by the caller.</summary>
+    public bool IsVisible(Vector3 worldCentre, float radius, Matrix4x4 worldToCamera)
+    {
+        var p = Vector3.Transform(worldCentre, worldToCamera);
+        if (p.Z + radius < nearClipPlane || p.Z - radius > farClipPlane) return false;
+        var tanY = 1f / FocalLength;
+        var tanX = tanY * Aspect;
+        // Distance from the centre to each side plane through the eye: plane normals are (±1, 0, −tan)/len.
+        var lenX = MathF.Sqrt(1f + tanX * tanX);
+        var lenY = MathF.Sqrt(1f + tanY * tanY);
+        if ((MathF.Abs(p.X) - p.Z * tanX) / lenX > radius) return false;
+        if ((MathF.Abs(p.Y) - p.Z * tanY) / lenY > radius) return false;
+        return true;
+    }
+
     /// <summary>Camera-space direction through a pixel, scaled so its z is 1.</summary>
     private Vector3 ScreenToCamera(float x, float y)
     {

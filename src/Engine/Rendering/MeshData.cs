@@ -22,6 +22,23 @@ public sealed class MeshData
     public ushort[] Indices { get; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Radius of the smallest origin-centred sphere holding every vertex (for visibility tests).</summary>
+    public float BoundingRadius
+    {
+        get
+        {
+            if (boundingRadius < 0)
+            {
+                var r = 0f;
+                foreach (var p in Positions) r = MathF.Max(r, p.Length());
+                boundingRadius = r;
+            }
+            return boundingRadius;
+        }
+    }
+
+    private float boundingRadius = -1f;
+
     /// <summary>Smallest box around all vertices.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {

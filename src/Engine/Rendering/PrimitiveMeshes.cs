@@ -5,7 +5,7 @@ namespace Hoist.Engine.Rendering;
 /// <summary>Generates the built-in meshes at low segment counts (software GL is vertex-bound), cached per kind.</summary>
 public static class PrimitiveMeshes
 {
-    public const int Slices = 12;
+    public const int Slices = 10;
     public const int Rings = 8;
 
     private static readonly MeshData?[] Cache = new MeshData?[Enum.GetValues<PrimitiveMesh>().Length];

@@ -74,4 +74,20 @@ public sealed class CameraTests
         _ = new EngineHost();
         Assert.Null(Camera.Main);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -2f, 0.5f, false)] // behind the eye
+    [InlineData(0f, 0f, -2f, 3f, true)] // big enough to reach past the near plane
+    [InlineData(0f, 0f, 1200f, 1f, false)] // beyond the far plane
+    [InlineData(20f, 0f, 10f, 1f, false)] // far off to the right (the portrait view is narrow)
+    [InlineData(3.5f, 0f, 10f, 1f, true)] // straddles the right edge
+    [InlineData(0f, 6.5f, 10f, 1f, true)] // pokes over the top edge
+    [InlineData(0f, 9f, 10f, 1f, false)]
+    public void VisibilityTestsSpheresAgainstTheViewVolume(float x, float y, float z, float radius, bool visible)
+    {
+        _ = new EngineHost();
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        Assert.Equal(visible, cam.IsVisible(new Vector3(x, y, z), radius));
+    }
 }

@@ -1,0 +1,68 @@
+using Hoist.Engine.UI;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// The UI's fonts (regular, bold, and a fallback for Chinese, Japanese and Korean) and their real metrics, which
+/// replace the engine's approximation while the window is open.
+/// </summary>
+internal sealed class UiFonts : IFontMetrics, IDisposable
+{
+    private static readonly Func<int, bool> IsCjkSelector = IsCjk;
+    private static readonly Func<int, bool> IsLatinSelector = static cp => !IsCjk(cp);
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+    private readonly FontFace cjk;
+
+    public UiFonts(string assetsRoot)
+    {
+        var folder = Path.Combine(assetsRoot, "fonts");
+        regular = new FontFace(Path.Combine(folder, "DejaVuSans.ttf"));
+        bold = new FontFace(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        cjk = new FontFace(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
+        foreach (var face in new[] { regular, bold })
+        {
+            face.Want(32, 126);
+            face.Want(160, 255);
+            face.Want("−×÷→←↑↓…≥≤≠≈±·—–²°π€★☆✓✔♥⌈⌉", IsLatinSelector);
+            face.Load();
+        }
+        cjk.Want("获取金币钥匙", IsCjkSelector);
+        cjk.Load();
+    }
+
+    public static bool IsCjk(int cp) =>
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
+    public FontFace FaceFor(int codepoint, bool wantBold) => IsCjk(codepoint) ? cjk : wantBold ? bold : regular;
+
+    /// <summary>Loads any character of <paramref name="text"/> that is not in the atlases yet.</summary>
+    public void Require(ReadOnlySpan<char> text, bool wantBold)
+    {
+        var latin = wantBold ? bold : regular;
+        if (latin.Want(text, IsLatinSelector)) latin.Load();
+        if (cjk.Want(text, IsCjkSelector)) cjk.Load();
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool wantBold)
+    {
+        Require(text, wantBold);
+        var scale = fontSize / FontFace.AtlasSize;
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = FontFace.CodepointAt(text, ref i);
+            width += FaceFor(cp, wantBold).Advance(cp) * scale;
+        }
+        return width;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+        cjk.Dispose();
+    }
+}

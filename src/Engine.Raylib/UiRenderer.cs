@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hoist.Engine.UI;
+using Raylib_cs;
+using Image = Hoist.Engine.UI.Image;
+using Text = Hoist.Engine.UI.Text;
+
+namespace Hoist.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the UI draw list over the 3D scene, first to last: images (colour, rounded corners, PNG sprites, fills)
+/// and texts in the shipped font. UI positions are screen pixels with y up; raylib's 2D drawing has y down.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly UiFonts fonts;
+    private readonly SpriteCache sprites;
+
+    public UiRenderer(string assetsRoot)
+    {
+        fonts = new UiFonts(assetsRoot);
+        sprites = new SpriteCache(assetsRoot);
+        Text.Metrics = fonts;
+    }
+
+    public void Draw(UiSystem ui, int height)
+    {
+        var list = ui.PrepareDraw().Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.IsActiveAndEnabled) continue;
+            var color = g.DrawColor;
+            if (color.A <= 0.002f) continue;
+            if (g.IsClipped)
+            {
+                var c = g.ClipRect;
+                if (c.Width <= 0 || c.Height <= 0) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, color, height);
+                    break;
+                case Text text:
+                    DrawText(text, color, height);
+                    break;
+            }
+            if (g.IsClipped) Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawImage(Image image, Engine.Color color, int height)
+    {
+        var tint = LitShader.ToColor(color);
+        var texture = image.HasSprite ? sprites.Get(image.sprite) : null;
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, texture, tint, height);
+            return;
+        }
+        var quad = image.type == ImageType.Filled ? image.FilledScreenQuad : image.ScreenQuad;
+        var size = quad.Size;
+        if (size.X <= 0.01f || size.Y <= 0.01f) return;
+        var rotation = quad.RotationDegrees;
+        var topLeft = new Vector2(quad.TopLeft.X, height - quad.TopLeft.Y);
+
+        if (texture is { } tex)
+        {
+            var full = image.ScreenQuad.Size;
+            // The part of the sprite that a horizontal or vertical fill shows.
+            var u0 = 0f;
+            var u1 = 1f;
+            var v0 = 0f;
+            var v1 = 1f;
+            if (image.type == ImageType.Filled && full.X > 0 && full.Y > 0)
+            {
+                var local = image.FilledLocalRect;
+                var whole = image.RectTransform.CurrentRect;
+                u0 = (local.X - whole.X) / whole.Width;
+                u1 = (local.XMax - whole.X) / whole.Width;
+                v0 = 1f - (local.YMax - whole.Y) / whole.Height;
+                v1 = 1f - (local.Y - whole.Y) / whole.Height;
+            }
+            var source = new Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
+            var dest = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+            if (image.preserveAspect && tex.Height > 0 && size.Y > 0)
+            {
+                var aspect = source.Width / source.Height;
+                var w = MathF.Min(size.X, size.Y * aspect);
+                var h = w / aspect;
+                dest = new Rectangle(topLeft.X + (size.X - w) * 0.5f, topLeft.Y + (size.Y - h) * 0.5f, w, h);
+            }
+            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, -rotation, tint);
+            return;
+        }
+
+        var radius = image.cornerRadius * image.ScreenScale;
+        if (radius > 0.5f && MathF.Abs(rotation) < 0.01f)
+        {
+            var roundness = Math.Clamp(2f * radius / MathF.Min(size.X, size.Y), 0f, 1f);
+            var segments = Math.Clamp((int)(radius / 3f), 4, 16);
+            Raylib.DrawRectangleRounded(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), roundness, segments, tint);
+            return;
+        }
+        Raylib.DrawRectanglePro(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, -rotation, tint);
+    }
+
+    /// <summary>A pie wedge of the rect (a radial timer), cut from the centre to the rect's edge.</summary>
+    private static void DrawRadial(Image image, Texture2D? texture, Raylib_cs.Color tint, int height)
+    {
+        var (start, sweep) = image.RadialWedge;
+        if (MathF.Abs(sweep) < 0.01f) return;
+        var q = image.ScreenQuad;
+        var centre = q.Center;
+        var right = (q.BottomRight - q.BottomLeft) * 0.5f;
+        var up = (q.TopLeft - q.BottomLeft) * 0.5f;
+        var steps = Math.Max(3, (int)(MathF.Abs(sweep) / 6f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = EdgePoint(start);
+        for (var s = 1; s <= steps; s++)
+        {
+            var next = EdgePoint(start + sweep * s / steps);
+            Corner(Vector2.Zero);
+            Corner(previous);
+            Corner(next);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        // A direction at the angle, stretched to touch the rect's edge (in -1..1 rect units).
+        static Vector2 EdgePoint(float degrees)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            var m = MathF.Max(MathF.Abs(cos), MathF.Abs(sin));
+            return new Vector2(cos / m, sin / m);
+        }
+
+        void Corner(Vector2 p)
+        {
+            var screen = centre + right * p.X + up * p.Y;
+            Rlgl.TexCoord2f((p.X + 1f) * 0.5f, 1f - (p.Y + 1f) * 0.5f);
+            Rlgl.Vertex2f(screen.X, height - screen.Y);
+        }
+    }
+
+    private void DrawText(Text text, Engine.Color color, int height)
+    {
+        var lines = text.Lines;
+        if (lines.Count == 0) return;
+        var size = text.ScreenFontSize;
+        if (size < 1f) return;
+        var tint = LitShader.ToColor(color);
+        var scale = size / FontFace.AtlasSize;
+        var lineHeight = fonts.LineHeight(text.fontSize) * text.lineSpacing * text.ScreenScale;
+        var drop = (lineHeight - size) * 0.5f;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var s = lines[l].Text;
+            fonts.Require(s, text.bold);
+            var origin = text.LineScreenPosition(l);
+            var x = origin.X;
+            var y = height - origin.Y + drop;
+            for (var i = 0; i < s.Length; i++)
+            {
+                var cp = FontFace.CodepointAt(s, ref i);
+                var face = fonts.FaceFor(cp, text.bold);
+                if (cp > 32 && face.IsUsable) Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), size, tint);
+                x += face.Advance(cp) * scale;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Text.Metrics, fonts)) Text.Metrics = ApproximateFontMetrics.Instance;
+        fonts.Dispose();
+        sprites.Dispose();
+    }
+}
