@@ -14,6 +14,8 @@ public static class CommandLine
           --data-dir DIR     keep the saved game in DIR instead of the user's data folder
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
           --size WxH         window size in pixels (default 540x960)
+          --autoplay         let the autopilot play the levels (prints one line per level end)
+          --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --help             show this text
         """;
 
@@ -39,6 +41,8 @@ public static class CommandLine
                     "--data-dir" => options with { DataDir = Path.GetFullPath(Next()) },
                     "--screenshot" => options with { Screenshot = Path.GetFullPath(Next()) },
                     "--size" => WithSize(options, Next()),
+                    "--autoplay" => options with { Autoplay = true },
+                    "--config" => options with { Config = Next() },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

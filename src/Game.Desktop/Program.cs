@@ -36,6 +36,11 @@ public static class Program
             Console.Error.WriteLine($"hoist: broken game content: {e.Message}");
             return 3;
         }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"hoist: {e.Message}");
+            return 2;
+        }
     }
 
     private static int RunHeadless(GameApp app, GameOptions options)

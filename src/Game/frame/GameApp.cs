@@ -35,7 +35,20 @@ public sealed class GameApp : IDisposable
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
+        if (options.Config != null) ChooseConfig(options.Config);
+        if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         return new GameApp(host, store);
+    }
+
+    /// <summary>Puts the configuration variant named <paramref name="variation"/> first, so start-up makes it active.</summary>
+    private static void ChooseConfig(string variation)
+    {
+        var initializer = Objects.FindFirstOfType<ManagerInitializer>(true)
+            ?? throw new InvalidOperationException("The first scene has no ManagerInitializer.");
+        var chosen = initializer.gameConfigs.Find(c => c.variation == variation)
+            ?? throw new ArgumentException($"No configuration variant named '{variation}' (known: {string.Join(", ", initializer.gameConfigs.Select(c => c.variation))}).");
+        initializer.gameConfigs.Remove(chosen);
+        initializer.gameConfigs.Insert(0, chosen);
     }
 
     /// <summary>Runs <paramref name="frames"/> fixed-length frames (or until something asks to quit).</summary>

@@ -15,6 +15,12 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Play the levels by themselves through the player's inputs.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Variant name (e.g. "Test_Control") of the configuration to start with instead of the first one.</summary>
+    public string? Config { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }

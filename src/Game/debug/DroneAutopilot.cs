@@ -1,0 +1,468 @@
+using System.Globalization;
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.Physics;
+using Hoist.Engine.UI;
+using Hoist.Game.Controls;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Debug;
+
+/// <summary>
+/// Plays building levels through the player's own inputs only: pointer down, move and up on the play area (and
+/// the on-screen lever for the button scheme). It flies the grapple over a loose piece, grabs it, carries it over
+/// its slot, lets go, and repeats until the level is won. Used by --autoplay and by the end-to-end tests.
+/// </summary>
+public sealed class DroneAutopilot : Component
+{
+    public const int SteerPointer = 0;
+    public const int ButtonPointer = 1;
+    private const float Gain = 1.3f;
+    private const float DeadZone = 0.02f;
+    private const float PieceTimeout = 25f;
+    private const float SwayGain = 0f;
+
+    /// <summary>Where level ends are reported ("level 3 won in 41.2s").</summary>
+    public TextWriter? Report { get; set; }
+
+    /// <summary>Levels won and lost so far.</summary>
+    public int Wins { get; private set; }
+    public int Losses { get; private set; }
+
+    /// <summary>What the autopilot is doing, for logs and failing tests.</summary>
+    public string State => $"{phase} piece={piece?.Name ?? "-"} for {stateTime:0.0}s";
+
+    private GameplayManager? level;
+    private float levelTime;
+    private float stateTime;
+    private Phase phase;
+    private Pickable? piece;
+    private Transform? slot;
+    private Vector3 dropAt; // where the held piece's centre should be let go: over its slot, or a parking spot
+    private float dropBase; // the height the piece comes to rest at
+    private bool holding;
+    private Vector2 pressPoint;
+    private int buttonStep;
+    private float endedAt = -1f;
+    private float grappleHang;
+    private float offsetAverage;
+    private float hangAverage;
+    private bool descending;
+    private float pieceDrop = 0.6f;
+    private float nearSince = -1;
+    private float? lastSwing;
+
+    private enum Phase
+    {
+        WaitForLevel,
+        Start,
+        Choose,
+        Approach,
+        Grab,
+        Lift,
+        Carry,
+        Drop,
+        Settle,
+        Ended,
+    }
+
+    protected override void Awake() => Objects.DontDestroyOnLoad(SceneObject);
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        levelTime += dt;
+        stateTime += dt;
+        var current = GameplayManager.Instance;
+        if (current != level) AttachTo(current);
+        if (level == null)
+        {
+            ReleasePointer();
+            return;
+        }
+        var player = level.player;
+        var grapple = player?.grapple;
+        if (player == null || grapple == null)
+        {
+            phase = Phase.Ended;
+            return;
+        }
+        Step(player, grapple);
+    }
+
+    private void AttachTo(GameplayManager? next)
+    {
+        if (level != null)
+        {
+            level.OnGameWin -= OnWin;
+            level.OnGameLost -= OnLoss;
+        }
+        level = next;
+        levelTime = 0;
+        endedAt = -1;
+        holding = false;
+        piece = null;
+        Go(Phase.WaitForLevel);
+        if (level == null) return;
+        level.OnGameWin += OnWin;
+        level.OnGameLost += OnLoss;
+    }
+
+    private void OnWin() => EndLevel("won");
+
+    private void OnLoss() => EndLevel("lost");
+
+    private void EndLevel(string outcome)
+    {
+        if (phase == Phase.Ended) return;
+        if (outcome == "won") Wins++;
+        else Losses++;
+        var number = (LevelManager.Instance?.CurrentLevel ?? 1) - (outcome == "won" ? 1 : 0);
+        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number} {outcome} in {levelTime:0.0}s"));
+        Report?.Flush();
+        ReleasePointer();
+        endedAt = levelTime;
+        Go(Phase.Ended);
+    }
+
+    private void Go(Phase next)
+    {
+        if (next is Phase.Approach or Phase.Settle or Phase.Choose) ResetHang();
+        phase = next;
+        stateTime = 0;
+        buttonStep = 0;
+    }
+
+    private Vector2 PlayPoint => new(Screen.Width * 0.5f, Screen.Height * 0.42f);
+
+    private void Step(Player player, Grapple grapple)
+    {
+        if (phase is Phase.Approach or Phase.Grab && Alive(player.lastPickableHighlighted) && grapple.IsClosed) TakeOver(player.lastPickableHighlighted!);
+        switch (phase)
+        {
+            case Phase.WaitForLevel:
+                if (stateTime > 0.8f) Go(Phase.Start); // let the fade-in finish
+                break;
+            case Phase.Start:
+                if (stateTime < 0.02f) grappleHang = 0; // measured afresh while the grapple hangs still
+                if (!level!.started && stateTime < 0.1f) Tap();
+                if (level.started && stateTime > 0.6f) Go(Phase.Choose);
+                else if (stateTime > 2f) Go(Phase.Start);
+                break;
+            case Phase.Choose:
+                ChoosePiece();
+                break;
+            case Phase.Approach:
+                Approach(player, grapple);
+                break;
+            case Phase.Grab:
+                Grab(player, grapple);
+                break;
+            case Phase.Lift:
+            case Phase.Carry:
+                Carry(player, grapple);
+                break;
+            case Phase.Drop:
+                Drop(player, grapple);
+                break;
+            case Phase.Settle:
+                Settle(player, grapple);
+                break;
+            case Phase.Ended:
+                Ended();
+                break;
+        }
+        if (phase is Phase.Approach or Phase.Grab or Phase.Lift or Phase.Carry && stateTime > PieceTimeout)
+        {
+            Go(Phase.Settle); // stuck: let go and choose again
+        }
+    }
+
+    /// <summary>Next loose piece, lowest open slot first.</summary>
+    private void ChoosePiece()
+    {
+        var candidates = new List<(Pickable Piece, Transform Slot)>();
+        foreach (var p in level!.currentStagePickables)
+        {
+            if (!Alive(p) || p.IsSnapped || level.IsOnGoal(p)) continue;
+            if (!level.objectsInShape.TryGetValue(p.Name, out var s)) continue;
+            candidates.Add((p, s));
+        }
+        if (candidates.Count == 0)
+        {
+            HoldAt(PlayPoint, Vector3.Zero); // nothing to carry: hover until the win arrives
+            return;
+        }
+        (piece, slot) = candidates.OrderBy(c => MathF.Round(c.Slot.Position.Y, 2)).ThenBy(c => MathF.Abs(c.Slot.Position.X)).First();
+        Go(Phase.Approach);
+    }
+
+    /// <summary>The claw took a piece (the magnet grabs whatever it passes over): carry that one.</summary>
+    private void TakeOver(Pickable held)
+    {
+        piece = held;
+        ResetHang();
+        var g = level!.player!.grapple!.Transform.Position;
+        pieceDrop = Math.Clamp(g.Y - held.Transform.Position.Y, 0.3f, 1.2f);
+        if (level.objectsInShape.TryGetValue(held.Name, out var s) && IsNextRow(s))
+        {
+            slot = s;
+            dropBase = s.Position.Y;
+        }
+        else
+        {
+            // Grabbed out of turn (the magnet takes whatever it passes over): park it off the plinth.
+            var side = held.Transform.Position.X < 0 ? -1f : 1f;
+            dropBase = HalfHeight(held);
+            slot = null;
+            dropAt = new Vector3(side * ParkX(held), dropBase + 0.25f, 0);
+            Go(Phase.Lift);
+            return;
+        }
+        // Close enough to its slot the win check takes the piece at once, even while the claw still holds it.
+        dropAt = new Vector3(slot.Position.X, dropBase + 0.1f, 0);
+        Go(Phase.Lift);
+    }
+
+    /// <summary>The slot is in the lowest row that still has open places (higher rows need support first).</summary>
+    private bool IsNextRow(Transform s)
+    {
+        var lowest = float.MaxValue;
+        foreach (var p in level!.currentStagePickables)
+        {
+            if (!Alive(p) || p.IsSnapped || level.IsOnGoal(p) || !level.objectsInShape.TryGetValue(p.Name, out var open)) continue;
+            lowest = MathF.Min(lowest, MathF.Round(open.Position.Y, 2));
+        }
+        return MathF.Round(s.Position.Y, 2) <= lowest;
+    }
+
+    /// <summary>A free spot on the ground for a parked piece, away from the others.</summary>
+    private float ParkX(Pickable held)
+    {
+        for (var x = 5.8f; x > 2.4f; x -= 0.9f)
+        {
+            var free = true;
+            foreach (var p in level!.pickables)
+            {
+                if (p != held && MathF.Abs(MathF.Abs(p.Transform.Position.X) - x) < 0.6f && p.Transform.Position.Y < 1.5f) free = false;
+            }
+            if (free) return x;
+        }
+        return 6.4f;
+    }
+
+    private float PieceTop => piece == null ? 0 : piece.Transform.Position.Y + HalfHeight(piece);
+
+    private static float HalfHeight(Pickable p)
+    {
+        var c = p.GetComponent<Collider>();
+        return c == null ? 0.35f : c.Bounds.Extents.Y;
+    }
+
+    private float SafeHeight
+    {
+        get
+        {
+            var top = 1.5f;
+            foreach (var s in level!.objectsInShape.Values) top = MathF.Max(top, s.Position.Y + 1.4f);
+            return top;
+        }
+    }
+
+    private void Approach(Player player, Grapple grapple)
+    {
+        if (!Alive(piece) || piece!.IsSnapped) { Go(Phase.Choose); return; }
+        var gp = grapple.Transform.Position;
+        var over = new Vector3(piece.Transform.Position.X, PieceTop + 0.38f, 0);
+        // Travel high, then come down over the piece.
+        var cruise = MathF.Max(SafeHeight, PieceTop + 1.2f);
+        // Line up exactly above the piece before coming down: a grab at its edge makes it hang crooked.
+        if (MathF.Abs(gp.X - over.X) > 0.12f || SideSpeed(grapple) > 0.4f) descending = false;
+        if (MathF.Abs(gp.X - over.X) < 0.07f && SideSpeed(grapple) < 0.25f) descending = true;
+        var target = descending ? over : new Vector3(over.X, cruise, 0);
+        Steer(player, gp, target);
+        if (Vector3.Distance(gp, over) < 0.12f && Speed(grapple) < 0.25f && player.canGrab && !grapple.IsClosed) Go(Phase.Grab);
+    }
+
+    private void Grab(Player player, Grapple grapple)
+    {
+        var gp = grapple.Transform.Position;
+        Steer(player, gp, new Vector3(piece!.Transform.Position.X, PieceTop + 0.38f, 0));
+        if (player.lastPickableHighlighted == piece)
+        {
+            if (grapple.IsClosed || stateTime > 0.6f) TakeOver(piece!);
+            return;
+        }
+        switch (player.grappleStrategy?.StrategyType)
+        {
+            case RealGrappleStrategyType.Magnet:
+                break; // the magnet grabs by itself
+            case RealGrappleStrategyType.Magnet_ButtonView:
+                if (buttonStep == 0) ClickLever();
+                break;
+            default:
+                if (buttonStep == 0 && holding)
+                {
+                    ReleasePointer(); // lifting the finger grabs in the touch schemes
+                    buttonStep = 1;
+                }
+                break;
+        }
+        if (stateTime > 1.5f) Go(Phase.Approach); // missed: line up again
+    }
+
+    private void Carry(Player player, Grapple grapple)
+    {
+        if (player.lastPickableHighlighted != piece) { Go(Phase.Settle); return; }
+        var pp = piece!.Transform.Position;
+        var drop = dropAt;
+        var cruise = SafeHeight;
+        Vector3 target;
+        if (phase == Phase.Lift)
+        {
+            target = new Vector3(pp.X, cruise, 0);
+            if (pp.Y > cruise - 0.3f || stateTime > 4f) Go(Phase.Carry);
+        }
+        else
+        {
+            target = MathF.Abs(pp.X - drop.X) > 0.25f ? new Vector3(drop.X, cruise, 0) : drop;
+        }
+        Steer(player, pp, target);
+        if (phase != Phase.Carry) return;
+        var dx = MathF.Abs(pp.X - drop.X);
+        var dy = pp.Y - dropBase;
+        var lined = dx < 0.1f && dy > -0.05f && dy < 0.3f || slot != null && Vector3.Distance(pp, slot.Position) < level!.distanceThreshold * 0.92f;
+        if (!lined) nearSince = -1;
+        else if (nearSince < 0) nearSince = stateTime;
+        // Let go once it hangs steady over the slot, or after a moment when it keeps bumping its neighbours.
+        if (lined && (Speed(piece) < 0.25f || stateTime - nearSince > 2.5f)) Go(Phase.Drop);
+    }
+
+    private void Drop(Player player, Grapple grapple)
+    {
+        var pp = piece!.Transform.Position;
+        if (player.lastPickableHighlighted == piece)
+        {
+            Steer(player, pp, dropAt);
+            if (buttonStep == 0)
+            {
+                if (player.grappleStrategy?.StrategyType == RealGrappleStrategyType.Magnet_ButtonView) ClickLever();
+                else ReleasePointer();
+                buttonStep = 1;
+            }
+            if (stateTime > 1.5f) Go(Phase.Carry);
+            return;
+        }
+        Go(Phase.Settle);
+    }
+
+    private void Settle(Player player, Grapple grapple)
+    {
+        if (player.lastPickableHighlighted != null && stateTime < 0.1f)
+        {
+            if (player.grappleStrategy?.StrategyType == RealGrappleStrategyType.Magnet_ButtonView) ClickLever();
+            else ReleasePointer();
+        }
+        // Rise away so the magnet does not pick the piece up again.
+        var gp = grapple.Transform.Position;
+        Steer(player, gp, new Vector3(gp.X, SafeHeight + 0.5f, 0));
+        if (stateTime > 1.2f) Go(Phase.Choose);
+    }
+
+    private void Ended()
+    {
+        ReleasePointer();
+        // Without a popup that moves on, go to the next level (or retry) a moment after the level ended.
+        if (endedAt >= 0 && levelTime - endedAt > 4f && LevelManager.Instance is { IsLoading: false } levels)
+        {
+            endedAt = -1;
+            if (level!.WinCalled) levels.LoadLevel();
+            else levels.RestartLevel();
+        }
+    }
+
+    /// <summary>
+    /// Pushes the drone so that <paramref name="hanging"/> (the grapple or the held piece, which swing under it)
+    /// comes to rest at <paramref name="target"/>. Steering the swinging end itself would feed the swing, so the
+    /// drone is steered to where it must be for the end to hang still at the target: the grapple's hang measured
+    /// at the level start, plus the held piece's drop below the grapple measured at the grab.
+    /// </summary>
+    private void Steer(Player player, Vector3 hanging, Vector3 target)
+    {
+        var drone = player.Transform.Position;
+        if (grappleHang <= 0) grappleHang = MathF.Max(1f, drone.Y - player.grapple!.Transform.Position.Y);
+        var isGrapple = Vector3.DistanceSquared(hanging, player.grapple!.Transform.Position) < 1e-8f;
+        var nominal = isGrapple ? grappleHang : grappleHang + pieceDrop;
+        if (hangAverage <= 0) hangAverage = nominal;
+        var hang = hangAverage;
+        var dt = MathF.Max(Time.DeltaTime, 1e-4f);
+        var offset = hanging.X - drone.X;
+        var swing = (offset - (lastSwing ?? offset)) / dt;
+        lastSwing = offset;
+        // A piece grabbed off-centre hangs to one side: a slow average of the sideways offset corrects for it.
+        if (MathF.Abs(swing) < 0.3f)
+        {
+            offsetAverage += (offset - offsetAverage) * MathF.Min(1f, dt * 0.4f);
+            // Rope stretch under load: learn the real hang slowly, never shorter than the bare rope.
+            hangAverage += (MathF.Max(drone.Y - hanging.Y, nominal * 0.8f) - hangAverage) * MathF.Min(1f, dt * 0.4f);
+        }
+        var delta = new Vector3(target.X - offsetAverage - drone.X + SwayGain * swing, target.Y + hang - drone.Y, 0);
+        HoldAt(PlayPoint, delta);
+    }
+
+    /// <summary>A new end hangs under the drone (grab, release): start the averages afresh.</summary>
+    private void ResetHang()
+    {
+        lastSwing = null;
+        offsetAverage = 0;
+        hangAverage = 0;
+    }
+
+    private void HoldAt(Vector2 start, Vector3 delta)
+    {
+        if (!holding)
+        {
+            pressPoint = start;
+            Input.QueuePointerDown(SteerPointer, pressPoint);
+            holding = true;
+            return;
+        }
+        var push = delta.Length() < DeadZone ? Vector2.Zero : new Vector2(delta.X, delta.Y) * Gain;
+        var radius = level?.player?.joystickRadius ?? 0.01f;
+        Input.QueuePointerMove(SteerPointer, pressPoint + push / radius);
+    }
+
+    private void ReleasePointer()
+    {
+        if (!holding) return;
+        Input.QueuePointerUp(SteerPointer, pressPoint);
+        holding = false;
+    }
+
+    private void Tap()
+    {
+        ReleasePointer();
+        PointerInput.Tap(SteerPointer, PlayPoint);
+    }
+
+    private void ClickLever()
+    {
+        buttonStep = 1;
+        var lever = Objects.FindFirstOfType<PickUpReleaseButtonGroup>(true)?.visualButton;
+        var rect = lever?.GetComponentInChildren<Button>()?.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var at = PointerInput.CenterOf(rect);
+        Input.QueuePointerDown(ButtonPointer, at);
+        Input.QueuePointerUp(ButtonPointer, at);
+    }
+
+    private static float SideSpeed(Component c) => MathF.Abs(c.GetComponent<Rigidbody>()?.velocity.X ?? 0f);
+
+    private static float Speed(Component c)
+    {
+        var body = c.GetComponent<Rigidbody>();
+        return body == null ? 0 : body.velocity.Length();
+    }
+}
