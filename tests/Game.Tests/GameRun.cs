@@ -9,12 +9,12 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, Action<EngineHost>? beforeStart = null)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
         Log.ConsoleEnabled = false;
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level }, sceneLog: SceneLog);
+        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay }, sceneLog: SceneLog);
     }
 
     public GameApp App { get; }

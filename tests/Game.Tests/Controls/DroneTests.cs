@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Game.Controls;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Tests.Controls;
+
+/// <summary>The drone, claw and strategies in the real first level.</summary>
+public sealed class DroneTests
+{
+    private static (GameRun Run, Player Player, Grapple Grapple) StartLevel(string? config = null)
+    {
+        var run = new GameRun(config: config);
+        run.UntilLevelShown();
+        run.Frames(40); // the claw opens 0.5 s after set-up
+        var player = GameplayManager.Instance!.player!;
+        return (run, player, player.grapple!);
+    }
+
+    public static TheoryData<float, float, float> JoystickCases => new()
+    {
+        { 0f, 0f, 0f },      // finger still at its starting point: no push
+        { 1f, 0f, 0.1f },    // one pixel: raised to the least push
+        { 100f, 0f, 1f },
+        { 300f, 0f, 3f },
+        { 0f, -900f, 3f },   // far away: capped
+    };
+
+    [Theory]
+    [MemberData(nameof(JoystickCases))]
+    public void JoystickPushIsClampedBetweenTheLeastAndTheMostSpeed(float dx, float dy, float expected)
+    {
+        var host = new EngineHost();
+        var player = new SceneObject("Drone").AddComponent<Player>();
+        var start = new Vector2(300, 500);
+        var push = player.JoystickVelocity(start + new Vector2(dx, dy), start);
+        Assert.Equal(expected, push.Length(), 3);
+        if (expected > 0) Assert.True(Vector3.Dot(Vector3.Normalize(push), Vector3.Normalize(new Vector3(dx, dy, 0))) > 0.999f);
+        host.RunFrames(1);
+    }
+
+    [Fact]
+    public void HoldingTheFingerOffItsStartKeepsPushingTheDrone()
+    {
+        var (run, player, _) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3); // the first tap starts the level
+        var start = player.Transform.Position;
+        Input.QueuePointerDown(0, new Vector2(540, 800));
+        run.Frames(2);
+        Input.QueuePointerMove(0, new Vector2(740, 800)); // 200 px to the right, then held still
+        run.Frames(60);
+        var moved = player.Transform.Position - start;
+        Assert.True(moved.X > 1.5f, $"the drone moved only {moved.X}");
+        Assert.True(MathF.Abs(moved.Y) < 0.3f);
+        Input.QueuePointerUp(0, new Vector2(740, 800));
+        run.Frames(60);
+        var stopped = player.Transform.Position;
+        run.Frames(30);
+        Assert.True(Vector3.Distance(stopped, player.Transform.Position) < 0.05f, "the drone drifted on after the finger lifted");
+    }
+
+    [Fact]
+    public void LegsTakeLongerWithMoreStrengthThanTheFirst()
+    {
+        var (run, _, grapple) = StartLevel();
+        using var scope = run;
+        Assert.All(grapple.grappleLegsComponent, leg => Assert.Equal(0.3f, leg.grappleTime, 4));
+        grapple.grappleLegsComponent[0].SetGrappleStrength(10f);
+        Assert.Equal(0.6f, grapple.grappleLegsComponent[0].grappleTime, 4);
+        Assert.True(grapple.grappleLegsComponent.All(l => l.clawState == ClawState.opened));
+        grapple.Close();
+        run.Frames(12); // 0.2 s: still closing
+        Assert.False(grapple.IsClosed);
+        run.Frames(40); // the doubled leg needs 0.6 s
+        Assert.True(grapple.IsClosed);
+    }
+
+    [Fact]
+    public void ReleaseWhileTheLegsCloseHappensOnceTheyHaveClosedAndThenGrabsWaitASecond()
+    {
+        var (run, player, grapple) = StartLevel("Test_B_1"); // lift the finger to grab, lift again to drop
+        using var scope = run;
+        var piece = GameplayManager.Instance!.pickables[0];
+        player.lastPickableHighlighted = piece;
+        piece.isGrabbed = true;
+        grapple.Close();
+        piece.TryAnchorToAndNotify(grapple.rb!);
+        player.canGrab = false;
+        run.Frames(3);
+        Assert.False(grapple.IsClosed);
+        player.grappleStrategy!.Release(); // asked too early: the legs are still closing
+        Assert.Same(piece, player.lastPickableHighlighted);
+        run.Frames(30);
+        Assert.Null(player.lastPickableHighlighted);
+        Assert.False(piece.isGrabbed);
+        Assert.False(player.canGrab);
+        run.Frames(50);
+        Assert.False(player.canGrab);
+        run.Frames(15);
+        Assert.True(player.canGrab);
+    }
+
+    [Theory]
+    [InlineData("Test_Control", typeof(ControlStrategy), false)]
+    [InlineData("Test_B_1", typeof(MagnetReleasePressStrategy), true)]
+    public void FirstTouchReleaseGrabsOnlyInTheReleasePressScheme(string config, Type strategy, bool grabs)
+    {
+        var (run, player, grapple) = StartLevel(config);
+        using var scope = run;
+        Assert.IsType(strategy, player.grappleStrategy);
+        var piece = GameplayManager.Instance!.pickables[0];
+        // Hang the claw right over a piece, then lift the finger for the first time.
+        player.rigidBody!.isKinematic = true;
+        player.Transform.Position = piece.Transform.Position + new Vector3(0, 2.05f, 0);
+        grapple.Transform.Position = piece.Transform.Position + new Vector3(0, 0.7f, 0);
+        run.Frames(30);
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        Assert.Equal(grabs, player.lastPickableHighlighted == piece);
+    }
+}
