@@ -29,6 +29,11 @@ public sealed class RaylibWindow
 
     public int FramesDrawn { get; private set; }
 
+    private (int Width, int Height)? requestedSize;
+
+    /// <summary>Resizes the window before the next frame (tools and tests; players drag the border).</summary>
+    public void RequestSize(int width, int height) => requestedSize = (Math.Max(1, width), Math.Max(1, height));
+
     /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
@@ -104,6 +109,11 @@ public sealed class RaylibWindow
         long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            if (requestedSize is { } size)
+            {
+                Raylib.SetWindowSize(size.Width, size.Height);
+                requestedSize = null;
+            }
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
