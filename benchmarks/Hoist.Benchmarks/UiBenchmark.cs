@@ -31,11 +31,18 @@ public sealed class UiBenchmark : IBenchmark
         var system = UiSystem.For(host);
         long bytes = 0, layoutTicks = 0;
         var rebuilds = system.DrawList.RebuildCount;
+        // The first press, drag and release build their event data and handler delegates once; warm those up too.
         var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++)
+        for (var f = -120; f < frames; f++)
         {
+            if (f == 0)
+            {
+                bytes = 0;
+                layoutTicks = 0;
+                clock.Restart();
+            }
             // A finger goes down, drags up and down across the screen, and lifts every 60 frames.
-            var phase = f % 60;
+            var phase = (f + 120) % 60;
             var at = new Vector2(270 + 200 * MathF.Sin(f * 0.1f), 100 + phase * 12);
             if (args.Contains("still")) { }
             else if (phase == 0) Input.QueuePointerDown(0, at);
@@ -47,14 +54,16 @@ public sealed class UiBenchmark : IBenchmark
             var t0 = Stopwatch.GetTimestamp();
             system.PrepareDraw();
             layoutTicks += Stopwatch.GetTimestamp() - t0;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0 && f >= 0 && args.Contains("trace")) Console.WriteLine($"frame {f}: {allocated} bytes");
+            bytes += allocated;
         }
         clock.Stop();
 
         Console.WriteLine($"ui: {elements} elements, {system.DrawList.Items.Count} graphics drawn, {frames} frames at 540x960");
         Console.WriteLine($"whole frame:  {clock.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us/frame");
         Console.WriteLine($"layout pass:  {layoutTicks * 1e6 / Stopwatch.Frequency / frames:0.0} us/frame");
-        Console.WriteLine($"bytes/frame:  {bytes / frames}");
+        Console.WriteLine($"bytes/frame:  {bytes / (double)frames:0.##} ({bytes} in all)");
         Console.WriteLine($"rebuilds:     {system.DrawList.RebuildCount - rebuilds}");
         if (logged > 0) Console.WriteLine($"log lines:    {logged}, last: {lastMessage}");
         return bytes == 0 ? 0 : 1;

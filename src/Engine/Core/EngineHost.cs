@@ -106,6 +106,7 @@ public sealed class EngineHost
         Lifecycle.Dispatch(Lifecycle.UpdatePhase);
         Coroutines.Resume(WaitKind.NextFrame);
         TimedCalls.Run();
+        for (var i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
         Lifecycle.Dispatch(Lifecycle.LatePhase);
         for (var i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
 

@@ -14,6 +14,9 @@ public abstract class EngineSystem
     /// <summary>One physics step, after the components' FixedUpdate. <paramref name="dt"/> is the step length.</summary>
     public virtual void PhysicsStep(float dt) { }
 
+    /// <summary>After Update, the sequences and the timed calls, before LateUpdate (tweens, animators).</summary>
+    public virtual void AfterUpdate() { }
+
     /// <summary>After LateUpdate, before the end-of-frame work (e.g. layout, particles).</summary>
     public virtual void AfterLateUpdate() { }
 

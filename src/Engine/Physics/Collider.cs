@@ -30,7 +30,7 @@ public abstract class Collider : Component
     {
         get
         {
-            System?.Sync();
+            System?.SyncForQuery();
             return Body?.Owner;
         }
     }
@@ -40,7 +40,7 @@ public abstract class Collider : Component
     {
         get
         {
-            System?.Sync();
+            System?.SyncForQuery();
             if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
             var box = Shapes[0].WorldBoundingBox;
             for (var i = 1; i < Shapes.Count; i++)
@@ -55,7 +55,7 @@ public abstract class Collider : Component
     /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        System?.Sync();
+        System?.SyncForQuery();
         if (Shapes.Count == 0) return Transform.Position;
         var p = JitterMath.ToJ(point);
         var best = point;

@@ -37,7 +37,7 @@ internal sealed class PhysicsBody
     public float AppliedDrag = float.NaN;
     public float AppliedAngularDrag = float.NaN;
     public float AppliedStep = float.NaN;
-    public bool AppliedGravity;
+    public bool AppliedGravity = true; // Jitter2 bodies start with gravity
     public bool AppliedKinematic;
     public bool AppliedCcd;
     public RigidbodyConstraints AppliedConstraints = (RigidbodyConstraints)(-1);

@@ -26,7 +26,7 @@ internal sealed class PhysicsQueries
 
     private void Begin(int layerMask, QueryTriggerInteraction triggers)
     {
-        system.Sync();
+        system.SyncForQuery();
         mask = layerMask;
         hitTriggers = triggers == QueryTriggerInteraction.Collide ||
                       triggers == QueryTriggerInteraction.UseGlobal && Physics.QueriesHitTriggers;

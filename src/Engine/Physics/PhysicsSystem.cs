@@ -26,10 +26,10 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> attachedColliders = new();
     private readonly List<Joint> joints = new();
     private readonly List<Rope> ropes = new();
-    private readonly List<ShapePart> partBuffer = new();
-    private readonly List<Collider> colliderBuffer = new();
-    private readonly Dictionary<ulong, ColliderShape> shapesById = new();
+        private readonly List<Collider> colliderBuffer = new();
+    private readonly BodyShapes shapes = new();
     private bool syncing;
+    private bool structureDirty;
     private bool stepping;
     private int solverIterations = DefaultSolverIterations;
 
@@ -57,7 +57,8 @@ public sealed class PhysicsSystem : EngineSystem
     internal PhysicsFilter Filter { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
-    internal int StepCount { get; private set; }
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
     internal float LastStep { get; private set; } = 0.02f;
 
     public Vector3 Gravity
@@ -182,7 +183,7 @@ public sealed class PhysicsSystem : EngineSystem
         attachedColliders.Remove(c);
         if (pb.IsStatic)
         {
-            UnregisterShapes(c);
+            shapes.Unregister(c);
             c.Shapes.Clear();
             pb.Removed = true;
             staticBodies.Remove(pb);
@@ -193,6 +194,7 @@ public sealed class PhysicsSystem : EngineSystem
         DetachShapes(c, pb);
         pb.Colliders.Remove(c);
         pb.ShapesDirty = true;
+        structureDirty = true;
     }
 
     private void DetachShapes(Collider c, PhysicsBody pb)
@@ -201,25 +203,24 @@ public sealed class PhysicsSystem : EngineSystem
         {
             foreach (var s in c.Shapes) pb.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
-        UnregisterShapes(c);
+        shapes.Unregister(c);
         c.Shapes.Clear();
         attachedColliders.Remove(c);
     }
 
-    private void UnregisterShapes(Collider c)
-    {
-        foreach (var s in c.Shapes) shapesById.Remove(s.ShapeId);
-    }
-
-    internal ColliderShape? ShapeById(ulong id) => shapesById.GetValueOrDefault(id);
+    internal ColliderShape? ShapeById(ulong id) => shapes.ById(id);
 
     // ---- the step ----
 
+    /// <summary>Wall-clock cost of the last physics step (sync, solve, write-back and notices), for profiling.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     public override void PhysicsStep(float dt)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         LastStep = dt;
         Sync();
-        ApplyBodyInputs(dt);
+        for (var i = 0; i < bodies.Count; i++) BodyMotion.ApplyInputs(bodies[i], dt);
         foreach (var rope in ropes) rope.BeforeStep(this, dt);
         var iterations = solverIterations;
         foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
@@ -236,15 +237,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
         StepCount++;
 
-        WriteBack();
+        BodyMotion.WriteBack(bodies);
         foreach (var rope in ropes) rope.AfterStep();
         Contacts.Update();
         Contacts.Deliver();
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>
     /// Brings the world up to date with what scripts changed since the last step: components that came and went,
-    /// settings, transforms moved by hand. Queries call it too, so they see this frame's changes.
+    /// settings, transforms moved by hand, joints and ropes. Runs at the start of every step.
     /// </summary>
     internal void Sync()
     {
@@ -252,32 +254,73 @@ public sealed class PhysicsSystem : EngineSystem
         syncing = true;
         try
         {
-            CreatePendingBodies();
-            AttachPendingColliders();
+            SyncStructure();
             PollColliders();
             for (var i = 0; i < bodies.Count; i++)
             {
                 var pb = bodies[i];
-                if (pb.ShapesDirty) Rebuild(pb);
-                ApplySettings(pb);
-                if (pb.Transform.Version != pb.SyncedVersion)
-                {
-                    pb.PullTransform();
-                    if (!pb.AppliedKinematic) pb.Body.SetActivationState(true);
-                }
+                if (pb.ShapesDirty) shapes.Rebuild(pb);
+                BodyMotion.ApplySettings(pb, LastStep);
             }
-            for (var i = 0; i < staticBodies.Count; i++)
-            {
-                var pb = staticBodies[i];
-                if (pb.ShapesDirty) Rebuild(pb);
-                else if (pb.Transform.Version != pb.SyncedVersion) pb.PullTransform();
-            }
+            PullMovedTransforms();
             foreach (var joint in joints) joint.Sync(this);
             foreach (var rope in ropes) rope.Sync(this);
         }
         finally
         {
             syncing = false;
+        }
+    }
+
+    /// <summary>
+    /// The cheap part of <see cref="Sync"/> that queries and property reads need: bodies and colliders added or
+    /// removed this frame, and transforms moved by scripts.
+    /// </summary>
+    internal void SyncForQuery()
+    {
+        if (syncing || stepping) return;
+        syncing = true;
+        try
+        {
+            SyncStructure();
+            PullMovedTransforms();
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    private void SyncStructure()
+    {
+        CreatePendingBodies();
+        AttachPendingColliders();
+        if (!structureDirty) return;
+        structureDirty = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].ShapesDirty) shapes.Rebuild(bodies[i]);
+        }
+        for (var i = 0; i < staticBodies.Count; i++)
+        {
+            if (staticBodies[i].ShapesDirty) shapes.Rebuild(staticBodies[i]);
+        }
+    }
+
+    private void PullMovedTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Transform.Version == pb.SyncedVersion) continue;
+            pb.PullTransform();
+            if (!pb.AppliedKinematic) pb.Body.SetActivationState(true);
+        }
+        for (var i = 0; i < staticBodies.Count; i++)
+        {
+            var pb = staticBodies[i];
+            if (pb.ShapesDirty) shapes.Rebuild(pb);
+            else if (pb.Transform.Version != pb.SyncedVersion) pb.PullTransform();
         }
     }
 
@@ -328,6 +371,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             pb.Colliders.Add(c);
             pb.ShapesDirty = true;
+            structureDirty = true;
             c.Body = pb;
             c.AppliedTrigger = c.isTrigger;
             c.AppliedLayer = c.SceneObject.Layer;
@@ -359,338 +403,23 @@ public sealed class PhysicsSystem : EngineSystem
             var layer = c.SceneObject.Layer;
             if (c.isTrigger != c.AppliedTrigger || layer != c.AppliedLayer)
             {
-                var becameTrigger = c.isTrigger != c.AppliedTrigger;
+                // Only the filter changes: the shapes, the mass and the centre of mass stay as they are, so joints
+                // on the body (a claw leg that turns its colliders into triggers while closing) keep their frames.
                 c.AppliedTrigger = c.isTrigger;
                 c.AppliedLayer = layer;
                 pb.Body.ClearContactCache();
-                if (becameTrigger && !pb.IsStatic) pb.ShapesDirty = true; // triggers add no mass
                 if (!pb.IsStatic && !pb.AppliedKinematic) pb.Body.SetActivationState(true);
             }
             if (c.GeometryKey() != c.AppliedGeometry) pb.ShapesDirty = true;
         }
     }
 
-    /// <summary>Rebuilds a body's shapes from its colliders and re-centres it on their centre of mass.</summary>
-    private void Rebuild(PhysicsBody pb)
-    {
-        pb.ShapesDirty = false;
-        var body = pb.Body;
-        foreach (var c in pb.Colliders)
-        {
-            foreach (var s in c.Shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            UnregisterShapes(c);
-            c.Shapes.Clear();
-        }
-
-        var origin = pb.Transform.Position;
-        var rotation = pb.Transform.Rotation;
-        var inverse = Quaternion.Inverse(rotation);
-        var solidMass = 0f;
-        var com = Vector3.Zero;
-        foreach (var c in pb.Colliders)
-        {
-            partBuffer.Clear();
-            try
-            {
-                c.CreateParts(partBuffer, c.Transform.LossyScale);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, c);
-                partBuffer.Clear();
-            }
-            c.AppliedGeometry = c.GeometryKey();
-            var relativeRotation = inverse * c.Transform.Rotation;
-            var relativePosition = Vector3.Transform(c.Transform.Position - origin, inverse);
-            foreach (var part in partBuffer)
-            {
-                var translation = relativePosition + Vector3.Transform(part.Offset, relativeRotation);
-                var shape = new ColliderShape(part.Shape, JitterMath.ToJ(translation), JitterMath.ToMatrix(relativeRotation * part.Rotation), c);
-                c.Shapes.Add(shape);
-                if (!pb.IsStatic && !c.AppliedTrigger)
-                {
-                    shape.CalculateMassInertia(out _, out var shapeCom, out var shapeMass);
-                    solidMass += shapeMass;
-                    com += JitterMath.ToN(shapeCom) * shapeMass;
-                }
-            }
-        }
-        partBuffer.Clear();
-
-        com = pb.IsStatic || solidMass <= 0 ? Vector3.Zero : com / solidMass;
-        var shift = JitterMath.ToJ(com);
-        var inertia = new JSymmetricMatrix();
-        foreach (var c in pb.Colliders)
-        {
-            foreach (var s in c.Shapes)
-            {
-                if (shift.LengthSquared() > 0) s.Translation -= shift;
-                body.AddShape(s, MassInertiaUpdateMode.Preserve);
-                shapesById[s.ShapeId] = s;
-                if (!pb.IsStatic && !c.AppliedTrigger)
-                {
-                    s.CalculateMassInertia(out var shapeInertia, out _, out _);
-                    inertia = Add(inertia, shapeInertia);
-                }
-            }
-        }
-        pb.CenterOfMass = com;
-        pb.Generation++;
-        pb.AppliedMass = float.NaN;
-        if (!pb.IsStatic) SetMass(pb, inertia, solidMass);
-        pb.PullTransform();
-        body.SetActivationState(!pb.IsStatic);
-    }
-
-    private static JSymmetricMatrix Add(JSymmetricMatrix a, JSymmetricMatrix b) => new(
-        a.M11 + b.M11, a.M21 + b.M21, a.M31 + b.M31, a.M22 + b.M22, a.M32 + b.M32, a.M33 + b.M33);
-
-    private static void SetMass(PhysicsBody pb, JSymmetricMatrix shapeInertia, float shapeMass)
-    {
-        var mass = pb.Owner!.mass > 0 && float.IsFinite(pb.Owner.mass) ? pb.Owner.mass : 1f;
-        if (shapeMass > 1e-9f)
-        {
-            var k = mass / shapeMass;
-            var scaled = new JSymmetricMatrix(shapeInertia.M11 * k, shapeInertia.M21 * k, shapeInertia.M31 * k,
-                shapeInertia.M22 * k, shapeInertia.M32 * k, shapeInertia.M33 * k);
-            pb.Body.SetMassInertia(scaled, mass, false);
-        }
-        else
-        {
-            // No solid shape: a unit-sphere-like inertia keeps the body sensible.
-            var i = 0.4f * mass * 0.25f;
-            pb.Body.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), mass, false);
-        }
-        pb.AppliedMass = mass;
-    }
-
-    /// <summary>Pushes changed rigid-body settings into Jitter2.</summary>
-    private void ApplySettings(PhysicsBody pb)
-    {
-        var rb = pb.Owner!;
-        var body = pb.Body;
-        if (rb.mass != pb.AppliedMass && rb.mass > 0 && float.IsFinite(rb.mass)) RecomputeMass(pb);
-        if (rb.isKinematic != pb.AppliedKinematic)
-        {
-            pb.AppliedKinematic = rb.isKinematic;
-            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            if (rb.isKinematic)
-            {
-                rb.velocity = Vector3.Zero;
-                rb.angularVelocity = Vector3.Zero;
-            }
-            rb.PulledVelocity = Vector3.Zero;
-            rb.PulledAngularVelocity = Vector3.Zero;
-            body.SetActivationState(true);
-        }
-        if (rb.continuousCollision != pb.AppliedCcd)
-        {
-            pb.AppliedCcd = rb.continuousCollision;
-            body.EnableCcd = rb.continuousCollision;
-        }
-        if (rb.useGravity != pb.AppliedGravity)
-        {
-            pb.AppliedGravity = rb.useGravity;
-            body.AffectedByGravity = rb.useGravity;
-            body.SetActivationState(true);
-        }
-        if (rb.drag != pb.AppliedDrag || rb.angularDrag != pb.AppliedAngularDrag || LastStep != pb.AppliedStep)
-        {
-            pb.AppliedDrag = rb.drag;
-            pb.AppliedAngularDrag = rb.angularDrag;
-            pb.AppliedStep = LastStep;
-            // Jitter2 damps once per step by a factor; a drag per second d loses 1 - exp(-d·dt) of the speed a step.
-            body.Damping = (DampingFactor(rb.drag, LastStep), DampingFactor(rb.angularDrag, LastStep));
-        }
-        if (rb.constraints != pb.AppliedConstraints)
-        {
-            pb.AppliedConstraints = rb.constraints;
-            body.AllowedMotion = ToMotionAxes(rb.constraints);
-        }
-    }
-
-    private static void RecomputeMass(PhysicsBody pb)
-    {
-        var inertia = new JSymmetricMatrix();
-        var shapeMass = 0f;
-        foreach (var c in pb.Colliders)
-        {
-            if (c.AppliedTrigger) continue;
-            foreach (var s in c.Shapes)
-            {
-                s.CalculateMassInertia(out var shapeInertia, out _, out var m);
-                inertia = Add(inertia, shapeInertia);
-                shapeMass += m;
-            }
-        }
-        SetMass(pb, inertia, shapeMass);
-    }
-
-    internal static float DampingFactor(float perSecond, float dt) =>
-        perSecond <= 0 || !float.IsFinite(perSecond) ? 0f : Math.Clamp(1f - MathF.Exp(-perSecond * dt), 0f, 1f);
-
-    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
-    {
-        var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
-        return axes;
-    }
-
-    private static Vector3 Mask(Vector3 v, RigidbodyConstraints c, bool angular)
-    {
-        var x = angular ? RigidbodyConstraints.FreezeRotationX : RigidbodyConstraints.FreezePositionX;
-        var y = angular ? RigidbodyConstraints.FreezeRotationY : RigidbodyConstraints.FreezePositionY;
-        var z = angular ? RigidbodyConstraints.FreezeRotationZ : RigidbodyConstraints.FreezePositionZ;
-        return new Vector3((c & x) != 0 ? 0 : v.X, (c & y) != 0 ? 0 : v.Y, (c & z) != 0 ? 0 : v.Z);
-    }
-
-    /// <summary>Velocities, forces, moves and sleep requests that scripts gave the bodies since the last step.</summary>
-    private void ApplyBodyInputs(float dt)
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var pb = bodies[i];
-            var rb = pb.Owner!;
-            var body = pb.Body;
-            pb.MovedKinematically = false;
-            if (rb.isKinematic)
-            {
-                rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
-                rb.velocity = rb.PulledVelocity;
-                rb.angularVelocity = rb.PulledAngularVelocity;
-                var velocity = Vector3.Zero;
-                var spin = Vector3.Zero;
-                if (rb.PendingPosition is { } target)
-                {
-                    var current = JitterMath.ToN(body.Position) - Vector3.Transform(pb.CenterOfMass, JitterMath.ToN(body.Orientation));
-                    velocity = (target - current) / dt;
-                }
-                if (rb.PendingRotation is { } targetRotation)
-                {
-                    var current = JitterMath.ToN(body.Orientation);
-                    var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(current));
-                    if (delta.W < 0) delta = -delta;
-                    var angle = 2 * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-                    var s = MathF.Sqrt(MathF.Max(1 - delta.W * delta.W, 0));
-                    if (s > 1e-6f) spin = new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt);
-                    // Moving the centre of mass along with a rotation about the transform origin.
-                    var comNow = Vector3.Transform(pb.CenterOfMass, current);
-                    var comThen = Vector3.Transform(pb.CenterOfMass, targetRotation);
-                    velocity += (comThen - comNow) / dt;
-                }
-                rb.PendingPosition = null;
-                rb.PendingRotation = null;
-                if (velocity != Vector3.Zero || spin != Vector3.Zero)
-                {
-                    body.Velocity = JitterMath.ToJ(velocity);
-                    body.AngularVelocity = JitterMath.ToJ(spin);
-                    body.SetActivationState(true);
-                    pb.MovedKinematically = true;
-                }
-                ApplySleep(rb, body);
-                continue;
-            }
-
-            if (rb.PendingPosition != null || rb.PendingRotation != null)
-            {
-                var rotation = rb.PendingRotation ?? JitterMath.ToN(body.Orientation);
-                var position = rb.PendingPosition ?? JitterMath.ToN(body.Position) - Vector3.Transform(pb.CenterOfMass, JitterMath.ToN(body.Orientation));
-                body.Position = JitterMath.ToJ(position + Vector3.Transform(pb.CenterOfMass, rotation));
-                body.Orientation = JitterMath.ToJ(rotation);
-                rb.PendingPosition = null;
-                rb.PendingRotation = null;
-                body.SetActivationState(true);
-            }
-
-            var v = rb.velocity;
-            var w = rb.angularVelocity;
-            var changed = v != rb.PulledVelocity || w != rb.PulledAngularVelocity;
-            if (rb.PendingForce != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero)
-            {
-                v += (rb.PendingForce / body.Mass + rb.PendingAcceleration) * dt;
-                rb.PendingForce = rb.PendingAcceleration = Vector3.Zero;
-                changed = true;
-            }
-            if (rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero)
-            {
-                var inverseInertia = body.Data.InverseInertiaWorld;
-                var torque = JitterMath.ToJ(rb.PendingTorque);
-                w += JitterMath.ToN(JVector.Transform(torque, inverseInertia)) * dt + rb.PendingAngularAcceleration * dt;
-                rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
-                changed = true;
-            }
-            if (changed && JitterMath.IsFinite(v) && JitterMath.IsFinite(w))
-            {
-                body.Velocity = JitterMath.ToJ(Mask(v, rb.constraints, false));
-                body.AngularVelocity = JitterMath.ToJ(Mask(w, rb.constraints, true));
-                if (v != Vector3.Zero || w != Vector3.Zero) body.SetActivationState(true);
-            }
-            ApplySleep(rb, body);
-        }
-    }
-
-    private static void ApplySleep(Rigidbody rb, RigidBody body)
-    {
-        if (rb.PendingSleep == 0) return;
-        if (rb.PendingSleep < 0)
-        {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-        }
-        body.SetActivationState(rb.PendingSleep > 0);
-        rb.PendingSleep = 0;
-    }
-
     internal void ApplyAngularImpulse(Rigidbody rb, Vector3 impulse)
     {
-        Sync();
+        SyncForQuery();
         if (rb.Body == null || rb.isKinematic) return;
         var inverseInertia = rb.Body.Body.Data.InverseInertiaWorld;
         rb.angularVelocity += JitterMath.ToN(JVector.Transform(JitterMath.ToJ(impulse), inverseInertia));
-    }
-
-    private void WriteBack()
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var pb = bodies[i];
-            var rb = pb.Owner!;
-            var body = pb.Body;
-            if (body.IsActive) pb.PushTransform();
-            if (pb.MovedKinematically)
-            {
-                rb.velocity = JitterMath.ToN(body.Velocity);
-                rb.angularVelocity = JitterMath.ToN(body.AngularVelocity);
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
-            else if (rb.isKinematic)
-            {
-                rb.velocity = Vector3.Zero;
-                rb.angularVelocity = Vector3.Zero;
-            }
-            else
-            {
-                rb.velocity = JitterMath.ToN(body.Velocity);
-                rb.angularVelocity = JitterMath.ToN(body.AngularVelocity);
-            }
-            rb.PulledVelocity = rb.velocity;
-            rb.PulledAngularVelocity = rb.angularVelocity;
-        }
-        // A parent's write moves its children's transforms; the children were written after it, so only the
-        // versions need refreshing.
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var pb = bodies[i];
-            if (pb.Depth > 0 && pb.Body.IsActive) pb.SyncedVersion = pb.Transform.Version;
-        }
     }
 
     public override void SceneUnloaded(Scene scene)

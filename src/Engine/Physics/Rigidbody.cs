@@ -52,7 +52,7 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            System?.Sync();
+            System?.SyncForQuery();
             return Body?.CenterOfMass ?? Vector3.Zero;
         }
     }
@@ -118,7 +118,7 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping()
     {
-        System?.Sync();
+        System?.SyncForQuery();
         return Body != null && PendingSleep != 1 && !Body.Body.IsActive;
     }
 

@@ -39,6 +39,7 @@ public sealed class Rope : Component
     public bool collides;
 
     private readonly List<RigidBody> segments = new();
+    private readonly List<float> halfLengths = new();
     private readonly List<Constraint> constraints = new();
     private readonly List<Vector3> points = new();
     private PhysicsSystem? system;
@@ -50,7 +51,14 @@ public sealed class Rope : Component
     /// <summary>The chain from start to end in world space: segment count + 1 points.</summary>
     public IReadOnlyList<Vector3> Points => points;
 
-    public bool IsBuilt => segments.Count > 0;
+    public bool IsBuilt
+    {
+        get
+        {
+            system?.Sync();
+            return segments.Count > 0;
+        }
+    }
 
     /// <summary>The rest length of the built rope.</summary>
     public float Length => builtLength;
@@ -66,7 +74,7 @@ public sealed class Rope : Component
         }
     }
 
-    internal int EffectiveIterations => IsBuilt ? Math.Clamp(solverIterations, 1, MaxSolverIterations) : 0;
+    internal int EffectiveIterations => segments.Count > 0 ? Math.Clamp(solverIterations, 1, MaxSolverIterations) : 0;
 
     protected internal override void OnEnable()
     {
@@ -82,7 +90,7 @@ public sealed class Rope : Component
 
     internal void Sync(PhysicsSystem s)
     {
-        if (IsBuilt)
+        if (segments.Count > 0)
         {
             if (start.StillValid() && finish.StillValid()) return;
             Teardown(s);
@@ -124,22 +132,37 @@ public sealed class Rope : Component
         {
             var a = layout.At(i * segmentLength);
             var b = layout.At((i + 1) * segmentLength);
+            // Segments span chords of the layout, so each one's ends are exactly where its joints are.
             var axis = b - a;
-            axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : -Vector3.UnitY;
+            var chord = axis.Length();
+            axis = chord > 1e-6f ? axis / chord : -Vector3.UnitY;
+            chord = MathF.Max(chord, 1e-3f);
             var body = world.CreateRigidBody();
-            body.AddShape(new RopeSegmentShape(this, r, MathF.Max(segmentLength - 2 * r, 1e-3f)), MassInertiaUpdateMode.Preserve);
+            body.AddShape(new RopeSegmentShape(this, MathF.Min(r, chord * 0.5f), MathF.Max(chord - 2 * r, 1e-3f)), MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(MathF.Max(segmentMass, 1e-4f));
             body.Position = JitterMath.ToJ((a + b) * 0.5f);
             body.Orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, JitterMath.ToJ(axis));
-            body.Damping = (PhysicsSystem.DampingFactor(drag, s.LastStep), PhysicsSystem.DampingFactor(drag * 2, s.LastStep));
+            body.Damping = (BodyMotion.DampingFactor(drag, s.LastStep), BodyMotion.DampingFactor(drag * 2, s.LastStep));
             segments.Add(body);
+            halfLengths.Add(chord * 0.5f);
 
             var socket = world.CreateConstraint<BallSocket>(previous, body);
             socket.Initialize(JitterMath.ToJ(a));
+            socket.Softness = 0; // rigid links: the default give lets light segments gape under hard pulls
             if (i == 0) socket.Anchor1 = JitterMath.ToJ(p0);
             constraints.Add(socket);
             if (i > 0 && bendCompliance < 1f) AddBendLimit(world, previous, body);
+            if (i < n - 1 || !hasEnd) AddReach(world, start.Body!, body, p0, b, (i + 1) * segmentLength);
             previous = body;
+        }
+        if (hasEnd)
+        {
+            // The same from the other end: each joint stays within the rope that lies between it and the end.
+            for (var i = 0; i < n - 1; i++)
+            {
+                var joint = layout.At((i + 1) * segmentLength);
+                AddReach(world, finish.Body!, segments[i], p1, joint, ropeLength - (i + 1) * segmentLength);
+            }
         }
         if (hasEnd)
         {
@@ -147,6 +170,7 @@ public sealed class Rope : Component
             var socket = world.CreateConstraint<BallSocket>(previous, finish.Body!);
             socket.Initialize(JitterMath.ToJ(chainEnd));
             socket.Anchor2 = JitterMath.ToJ(p1);
+            socket.Softness = 0;
             constraints.Add(socket);
             // The long-range limit: whatever the segments do, the ends never part further than the rope's length.
             var reach = world.CreateConstraint<DistanceLimit>(start.Body!, finish.Body!);
@@ -159,6 +183,19 @@ public sealed class Rope : Component
         if (!start.Body!.MotionType.Equals(MotionType.Static)) start.Body.SetActivationState(true);
         if (hasEnd && finish.Body!.MotionType != MotionType.Static) finish.Body.SetActivationState(true);
     }
+
+    /// <summary>
+    /// Long-range attachment: a joint of the chain never gets further from the start than the rope between them,
+    /// which keeps light segments from stretching apart when heavy ends are flung about.
+    /// </summary>
+    private void AddReach(Jitter2.World world, RigidBody from, RigidBody to, Vector3 fromPoint, Vector3 toPoint, float reach)
+    {
+        var limit = world.CreateConstraint<DistanceLimit>(from, to);
+        var d0 = Vector3.Distance(fromPoint, toPoint);
+        limit.Initialize(JitterMath.ToJ(fromPoint), JitterMath.ToJ(toPoint), new LinearLimit(-d0, reach - d0));
+        constraints.Add(limit);
+    }
+
 
     private void AddBendLimit(Jitter2.World world, RigidBody previous, RigidBody body)
     {
@@ -181,6 +218,7 @@ public sealed class Rope : Component
         constraints.Clear();
         foreach (var b in segments) s.World.Remove(b);
         segments.Clear();
+        halfLengths.Clear();
         start.Release(s);
         finish.Release(s);
         start = finish = default;
@@ -188,27 +226,28 @@ public sealed class Rope : Component
 
     internal void BeforeStep(PhysicsSystem s, float dt)
     {
-        if (!IsBuilt) return;
+        if (segments.Count == 0) return;
         start.Follow(dt);
         finish.Follow(dt);
     }
 
     internal void AfterStep()
     {
-        if (IsBuilt) UpdatePoints();
+        if (segments.Count > 0) UpdatePoints();
     }
 
     private void UpdatePoints()
     {
         points.Clear();
-        foreach (var body in segments)
+        for (var i = 0; i < segments.Count; i++)
         {
+            var body = segments[i];
             var axis = JitterMath.ToN(JVector.Transform(JVector.UnitY, body.Orientation));
-            points.Add(JitterMath.ToN(body.Position) - axis * (segmentLength * 0.5f));
+            points.Add(JitterMath.ToN(body.Position) - axis * halfLengths[i]);
         }
         var last = segments[^1];
         var lastAxis = JitterMath.ToN(JVector.Transform(JVector.UnitY, last.Orientation));
-        points.Add(JitterMath.ToN(last.Position) + lastAxis * (segmentLength * 0.5f));
+        points.Add(JitterMath.ToN(last.Position) + lastAxis * halfLengths[^1]);
     }
 
     /// <summary>Straight from start to end when the rope is taut, else a V hanging below the two ends.</summary>
@@ -230,8 +269,12 @@ public sealed class Rope : Component
             }
             else
             {
+                // Hang the middle below the line between the ends so that both legs are half the length.
+                var line = d > 1e-6f ? (to - from) / d : Vector3.UnitY;
+                var down = -Vector3.UnitY - line * Vector3.Dot(-Vector3.UnitY, line);
+                down = down.LengthSquared() > 1e-6f ? Vector3.Normalize(down) : Vector3.UnitX;
                 var sag = MathF.Sqrt(MathF.Max(length * length * 0.25f - d * d * 0.25f, 0f));
-                middle = (from + to) * 0.5f - Vector3.UnitY * sag;
+                middle = (from + to) * 0.5f + down * sag;
             }
             firstLength = Vector3.Distance(from, middle);
         }

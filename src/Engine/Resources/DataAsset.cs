@@ -10,5 +10,8 @@ public abstract class DataAsset
     [NotSerialized]
     public string AssetPath = "";
 
+    /// <summary>Called after the asset was read from <paramref name="file"/>: check it and throw a ContentException for a problem.</summary>
+    protected internal virtual void Loaded(string file) { }
+
     public override string ToString() => AssetPath.Length > 0 ? $"{GetType().Name} '{AssetPath}'" : GetType().Name;
 }

@@ -85,6 +85,7 @@ public sealed class ResourceStore
         {
             var asset = SceneFileReader.ReadDataAsset(this, file, root, type);
             asset.AssetPath = path;
+            asset.Loaded(file);
             return asset;
         }
         throw new ContentException(file, null, null, $"resources of type {type.Name} are not loadable from JSON");

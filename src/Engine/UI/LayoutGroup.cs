@@ -34,21 +34,8 @@ public abstract class LayoutGroup : Component
             children.Add(rt);
         }
         var fitter = SceneObject.GetComponent<ContentSizeFitter>();
-        if (fitter != null && fitter.IsActiveAndEnabled) Fit(owner, fitter);
+        if (fitter != null && fitter.IsActiveAndEnabled) fitter.Fit(owner, PreferredSize(children));
         Place(owner.CurrentRect, children);
-    }
-
-    private void Fit(RectTransform owner, ContentSizeFitter fitter)
-    {
-        var preferred = PreferredSize(children);
-        var parentSize = owner.ParentRect?.CurrentRect.Size ?? Vector2.Zero;
-        var region = parentSize * (owner.AnchorMax - owner.AnchorMin);
-        var size = owner.SizeDelta;
-        if (fitter.horizontalFit == FitMode.PreferredSize) size.X = preferred.X - region.X;
-        if (fitter.verticalFit == FitMode.PreferredSize) size.Y = preferred.Y - region.Y;
-        if (size == owner.SizeDelta) return;
-        owner.SetLayout(owner.AnchorMin, owner.AnchorMax, owner.AnchoredPosition, size);
-        owner.Apply(owner.ParentRect);
     }
 
     /// <summary>Lays out <paramref name="items"/> inside <paramref name="rect"/> (the group's rect in its local units).</summary>

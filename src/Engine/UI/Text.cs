@@ -29,6 +29,9 @@ public sealed class Text : Graphic
     public bool bold;
     public float lineSpacing = 1f;
 
+    /// <summary>Labels let pointers through unless told otherwise: a hint over the play area must not eat the tap.</summary>
+    public Text() => raycastTarget = false;
+
     /// <summary>Font metrics for every text; the window backend replaces the approximation with the real font's.</summary>
     public static IFontMetrics Metrics { get; set; } = ApproximateFontMetrics.Instance;
 

@@ -84,6 +84,9 @@ public sealed class UiDrawList
                 case LayoutGroup l when l.IsActiveAndEnabled:
                     node.Layout = l;
                     break;
+                case ContentSizeFitter f when f.IsActiveAndEnabled:
+                    node.Fitter = f;
+                    break;
                 case RectMask m when m.IsActiveAndEnabled:
                     node.Mask = true;
                     break;
@@ -138,7 +141,8 @@ public sealed class UiDrawList
                     n.Blocks &= n.Group.blocksRaycasts;
                 }
             }
-            n.Layout?.Arrange(n.Rect);
+            if (n.Layout != null) n.Layout.Arrange(n.Rect);
+            else n.Fitter?.FitText(n.Rect);
             if (n.Mask || n.Graphic != null)
             {
                 var m = n.Rect.Transform.LocalToWorldMatrix;
@@ -191,6 +195,7 @@ public sealed class UiDrawList
         public int Parent;
         public CanvasGroup? Group;
         public LayoutGroup? Layout;
+        public ContentSizeFitter? Fitter;
         public Graphic? Graphic;
         public bool Mask;
         public float Alpha;

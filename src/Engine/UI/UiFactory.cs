@@ -48,7 +48,6 @@ public static class UiFactory
         var label = rt.SceneObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
-        label.raycastTarget = false;
         return label;
     }
 

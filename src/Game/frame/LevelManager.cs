@@ -86,7 +86,10 @@ public sealed class LevelManager : IManager
         LoadLevel();
     }
 
-    public string GetCurrentSceneName() => EngineHost.Current.Scenes.ActiveScene.Name;
+    public string GetCurrentSceneName() => SceneName;
+
+    /// <summary>The active scene's name, suffix included (level-specific rules test it with "contains").</summary>
+    public static string SceneName => EngineHost.Current.Scenes.ActiveScene.Name;
 
     private void OnFinishUIFadeOut()
     {

@@ -53,6 +53,19 @@ public sealed class UIService : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>Raised when a popup is asked for (the popup stack arrives with the screens).</summary>
+    public event Action<PopupType>? PopupRequested;
+
+    /// <summary>The popups asked for in this run, in order (the last one is on top).</summary>
+    public List<PopupType> OpenedPopups { get; } = new();
+
+    /// <summary>Opens the popup of that type over the game.</summary>
+    public void OpenPopup(PopupType type, bool keepPrevious = false)
+    {
+        OpenedPopups.Add(type);
+        PopupRequested?.Invoke(type);
+    }
+
     public void StartFadeOut()
     {
         EnsureSubscribed();

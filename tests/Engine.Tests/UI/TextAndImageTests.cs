@@ -43,6 +43,24 @@ public sealed class TextAndImageTests
     }
 
     [Fact]
+    public void ContentSizeFitterGrowsALabelWithItsText()
+    {
+        var ui = new UiTestScene();
+        var label = UiFactory.CreateText("Ribbon", ui.Root, "You Won!", 10f, V(100, 100));
+        var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        ui.Frame();
+        // 7 glyphs × 5 + one space 3.3 wide, one 12-high line.
+        Assert.Equal(38.3f, label.RectTransform.Rect.Width, 2);
+        Assert.Equal(12f, label.RectTransform.Rect.Height, 2);
+
+        fitter.horizontalFit = FitMode.Unconstrained;
+        label.RectTransform.SizeDelta = V(20, 100);
+        ui.Frame();
+        Assert.Equal(24f, label.RectTransform.Rect.Height, 2);
+    }
+
+    [Fact]
     public void FilledImagesShowTheirPartFromTheOrigin()
     {
         var ui = new UiTestScene();

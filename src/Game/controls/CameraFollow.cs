@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.Rendering;
+using Hoist.Game.Debug;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Controls;
+
+/// <summary>
+/// The level camera: trails the drone with a fixed offset and a soft lag from the game start on. Group A2 frames
+/// the scene differently; the debug menu's offsets go on top.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    public static readonly Vector3 A2Pitch = new(8, 0, 0);
+    public static readonly Vector3 A2OffsetShift = new(0, 0.9f, -3);
+
+    public Transform? target;
+    public float followSpeed = 3f;
+    public Vector3 offset;
+    public Vector3 a2ExtraOffset;
+    public Vector3 extraOffsetRotation;
+    public SceneObject? winParticles;
+
+    [NotSerialized] public Camera? camera;
+    [NotSerialized] public Vector3 startRotation;
+    [NotSerialized] public float startFOV;
+
+    private readonly Action follow;
+    private GameplayManager? gameplay;
+    private DebugMenu? menu;
+    private bool listeningForStart;
+
+    public CameraFollow() => follow = Follow;
+
+    public bool IsFollowing { get; private set; }
+
+    private static bool IsA2 => GameManager.Instance?.ABTest.currentConfig?.groupA == GrappleStrategyType.A2;
+
+    protected override void Start()
+    {
+        gameplay = GameplayManager.Instance;
+        SetListeningForStart(true);
+        menu = DebugMenu.Instance;
+        if (menu != null)
+        {
+            menu.OnMainRotationChange += OnMainRotationChange;
+            menu.OnMainFOVChange += OnMainFOVChange;
+        }
+        camera = GetComponent<Camera>();
+        startRotation = Transform.EulerAngles;
+        startFOV = camera?.fieldOfView ?? 60f;
+        if (camera != null) camera.fieldOfView += menu?.MainCameraOffsetFOV ?? 0f;
+        var angles = Transform.EulerAngles + (menu?.MainCameraOffsetRotation ?? Vector3.Zero) + (IsA2 ? A2Pitch : Vector3.Zero);
+        Transform.Rotation = MathUtil.FromEuler(angles);
+        if (IsA2) Transform.EulerAngles += extraOffsetRotation;
+    }
+
+    protected override void OnDestroy()
+    {
+        UpdateService.Instance?.RemoveOnFixedUpdateHandler(follow, false);
+        SetListeningForStart(false);
+        if (menu != null)
+        {
+            menu.OnMainRotationChange -= OnMainRotationChange;
+            menu.OnMainFOVChange -= OnMainFOVChange;
+        }
+    }
+
+    private void SetListeningForStart(bool listen)
+    {
+        if (gameplay == null) return;
+        if (listeningForStart) gameplay.OnGameStart -= StartFollowing;
+        if (listen) gameplay.OnGameStart += StartFollowing;
+        listeningForStart = listen;
+    }
+
+    public void StartFollowing()
+    {
+        var updates = UpdateService.Instance;
+        if (updates != null && !IsFollowing) updates.AddOnFixedUpdateHandler(follow, false);
+        IsFollowing = true;
+        SetListeningForStart(false);
+        if (IsA2) offset += a2ExtraOffset + A2OffsetShift;
+    }
+
+    /// <summary>Stops trailing; trailing resumes at the next game start.</summary>
+    public void StopFollowing()
+    {
+        UpdateService.Instance?.RemoveOnFixedUpdateHandler(follow, false);
+        IsFollowing = false;
+        SetListeningForStart(true);
+    }
+
+    private void Follow()
+    {
+        var debug = DebugMenu.Instance;
+        if (target == null || debug == null) return;
+        var goal = target.Position + offset + debug.MainCameraOffsetPosition;
+        var k = Math.Clamp(followSpeed * Time.FixedDeltaTime, 0f, 1f);
+        Transform.Position += (goal - Transform.Position) * k;
+    }
+
+    private void OnMainFOVChange(float fov)
+    {
+        if (camera != null) camera.fieldOfView = startFOV + fov;
+    }
+
+    private void OnMainRotationChange(Vector3 rotation) => Transform.EulerAngles = startRotation + rotation;
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.Physics;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Controls;
+
+/// <summary>
+/// The grapple body hanging under the drone, carrying the claw legs. Opening the claw switches the win check on,
+/// closing switches it off; the swing is damped by the A/B group and harder while the grapple hangs upside down.
+/// </summary>
+public sealed class Grapple : Component
+{
+    public const float UpsideDownDot = -0.1f;
+    public const float ControlGroupAngularDrag = 0.05f;
+    public const float DragCheckPeriod = 0.5f;
+    public const float FirstOpenDelay = 0.5f;
+
+    public List<ConfigurableJoint> grappleLegs = new();
+    public float maxGrappleLegsAngle = 320f;
+    public float minGrappleLegsAngle = 240f;
+    public float grappleAngularDragVelocity = 40f;
+    public float fixRotationAngularDrag = 5f;
+
+    [NotSerialized] public GrappleClaw[] grappleLegsComponent = Array.Empty<GrappleClaw>();
+    [NotSerialized] public float grappleStrength;
+    [NotSerialized] public Rigidbody? rigidBody;
+    [NotSerialized] public BoxCollider? grappleBodyCollider;
+    [NotSerialized] public float normalAngularDrag;
+
+    private readonly Action checkAngularDrag;
+    private readonly Action openLater;
+
+    public Grapple()
+    {
+        checkAngularDrag = CheckChangeAngularDrag;
+        openLater = Open;
+    }
+
+    /// <summary>The claw's body that grabbed pieces are joined to.</summary>
+    public Rigidbody? rb => rigidBody;
+
+    /// <summary>Every leg has finished closing (on the piece or fully).</summary>
+    public bool IsClosed
+    {
+        get
+        {
+            if (grappleLegsComponent.Length == 0) return false;
+            foreach (var leg in grappleLegsComponent)
+            {
+                if (leg.clawState != ClawState.closed) return false;
+            }
+            return true;
+        }
+    }
+
+    public List<GrappleClaw> GrappleClaws => new(grappleLegsComponent);
+
+    public Player? player => GameplayManager.Instance?.player;
+
+    protected override void Awake()
+    {
+        grappleBodyCollider = GetComponent<BoxCollider>();
+        grappleLegsComponent = grappleLegs.Where(j => j != null).Select(j => j.SceneObject.GetComponent<GrappleClaw>()).OfType<GrappleClaw>().ToArray();
+        rigidBody = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start() => UpdateService.Instance?.AddActionToRepeat(checkAngularDrag, DragCheckPeriod);
+
+    protected override void OnDisable() => UpdateService.Instance?.RemoveActionToRepeat(checkAngularDrag, true);
+
+    public void Setup(float strength, float drag)
+    {
+        grappleStrength = strength;
+        if (rigidBody != null) rigidBody.drag = drag;
+        var groupA = GameManager.Instance?.ABTest.currentConfig?.groupA ?? GrappleStrategyType.A1;
+        SetupAngularDrag(groupA != GrappleStrategyType.Control ? grappleAngularDragVelocity : ControlGroupAngularDrag);
+        foreach (var leg in grappleLegsComponent) leg.SetGrappleStrength(strength);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(openLater, FirstOpenDelay);
+    }
+
+    public void SetupAngularDrag(float angularDrag)
+    {
+        normalAngularDrag = angularDrag;
+        if (rigidBody != null) rigidBody.angularDrag = angularDrag;
+    }
+
+    private void CheckChangeAngularDrag()
+    {
+        if (rigidBody == null) return;
+        rigidBody.angularDrag = Vector3.Dot(Transform.Up, Vector3.UnitY) < UpsideDownDot ? fixRotationAngularDrag : normalAngularDrag;
+    }
+
+    public void Open()
+    {
+        GameplayManager.Instance?.AddOnCheckForWin(true);
+        foreach (var leg in grappleLegsComponent) leg.Open(maxGrappleLegsAngle);
+        if (grappleBodyCollider != null) grappleBodyCollider.isTrigger = false;
+    }
+
+    public void Close()
+    {
+        GameplayManager.Instance?.AddOnCheckForWin(false);
+        foreach (var leg in grappleLegsComponent) leg.Close(minGrappleLegsAngle);
+        if (grappleBodyCollider != null) grappleBodyCollider.isTrigger = true;
+    }
+
+    public void MakeKinematic(bool kinematic)
+    {
+        if (rigidBody == null) return;
+        rigidBody.constraints = kinematic
+            ? RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation
+            : RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+    }
+
+    public void EnableYRotation(bool enable)
+    {
+        if (rigidBody == null) return;
+        rigidBody.constraints = enable
+            ? RigidbodyConstraints.FreezePositionZ
+            : RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+    }
+
+    public void Sleep() => rigidBody?.Sleep();
+
+    public void SetRigidbodyKinematic(bool kinematic)
+    {
+        if (rigidBody != null) rigidBody.isKinematic = kinematic;
+    }
+
+    public void UpdateStrength(float strength) => grappleStrength = strength;
+}

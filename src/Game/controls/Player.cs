@@ -1,0 +1,353 @@
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.Physics;
+using Hoist.Engine.Rendering;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Controls;
+
+/// <summary>
+/// The player's drone. The finger's offset from where it touched the screen pushes the drone each physics step
+/// (a joystick without a drawn stick); the body tilts with the sideways speed. It holds the grab state shared
+/// with the claw and the control strategies, wears the selected skin and installs the configured strategy.
+/// </summary>
+public sealed class Player : Component
+{
+    public const string VacuumHoseLowName = "vacuum_hose_low";
+    public const string VacuumHoseName = "vacuum_hose";
+    public const string ModelName = "model";
+    public const string SelectedSkinKey = "SelectedDroneFromShop";
+    public const string DefaultSkinName = "Drone";
+    public const float DroneMass = 10f;
+    public const float RopeBendCompliance = 0.1f;
+    public const int RopeSolverIterations = 50;
+    public const float GrabLockSeconds = 1f;
+    public const float IntroFollowSeconds = 3f;
+    public const float IntroHeight = 7f;
+
+    public float maxMoveSpeed = 3f;
+    public float minMoveSpeed = 0.1f;
+    public float joystickRadius = 0.01f;
+    public bool keepPlayingOnEndgame;
+    public Grapple? grapple;
+    public float grappleStrength = 5f;
+    public Transform? model;
+    public bool shouldRotate = true;
+    public List<GrappleBaseStrategy> grappleStrategies = new();
+    public ABTestConfig? ABTest;
+    public float drag = 2f;
+    public CustomDroneSkins? lstCustomDroneSkins;
+    public Transform? gerraBody;
+    public List<Transform> lstClaw = new();
+
+    [NotSerialized] public Rigidbody? rigidBody;
+    [NotSerialized] public Pickable? lastPickableHighlighted;
+    [NotSerialized] public Vector3 prevPos;
+    [NotSerialized] public Vector3 currentVelocity;
+    [NotSerialized] public Vector2 startTapPos;
+    [NotSerialized] public Transform? posToStop;
+    [NotSerialized] public Transform? worldAnchor;
+    [NotSerialized] public bool canGrab = true;
+    [NotSerialized] public GrappleBaseStrategy? grappleStrategy;
+    [NotSerialized] public Vector3 originalPos;
+    [NotSerialized] public bool CanMove = true;
+    [NotSerialized] public float timer;
+
+    private readonly Action move;
+    private readonly Action followCars;
+    private readonly Action allowGrab;
+    private GameplayManager? gameplay;
+    private bool bound;
+    private bool listeningForStart;
+
+    public Player()
+    {
+        move = Move;
+        followCars = FollowCars;
+        allowGrab = () => canGrab = true;
+    }
+
+    /// <summary>Raised by a strategy each time its probe finds a piece under the grapple.</summary>
+    public event Action? OverPickable;
+
+    public event Action<GrabState>? TryToPickUpObject;
+
+    /// <summary>The piece the claw holds (the same as <see cref="lastPickableHighlighted"/>).</summary>
+    public Pickable? grabbedPickable => lastPickableHighlighted;
+
+    /// <summary>The drone's child that carries pieces sucked up by the vacuum.</summary>
+    public Transform? VacuumHoseLow => Transform.Find(VacuumHoseLowName);
+
+    public void RaiseOverPickable() => OverPickable?.Invoke();
+
+    public void RaiseTryToPickUpObject(GrabState state) => TryToPickUpObject?.Invoke(state);
+
+    protected override void OnEnable() => SetDroneSkins();
+
+    protected override void Start()
+    {
+        rigidBody = GetComponent<Rigidbody>();
+        grapple?.Setup(grappleStrength, drag);
+        prevPos = Transform.Position;
+        gameplay = GameplayManager.Instance;
+        ListenForStart(true);
+        if (ABTest?.currentConfig != null) SetupStrategy(ABTest.grappleStrategyType);
+        SetupRope();
+        if (rigidBody != null) rigidBody.mass = DroneMass;
+        originalPos = Transform.Position;
+        UpdateService.Instance?.AddOnFixedUpdateHandler(move, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        Unbind();
+        ListenForStart(false);
+        UpdateService.Instance?.RemoveOnFixedUpdateHandler(move, false);
+        UpdateService.Instance?.RemoveOnFixedUpdateHandler(followCars, false);
+    }
+
+    private void SetupRope()
+    {
+        foreach (var rope in Objects.FindAllOfType<Rope>())
+        {
+            if (!rope.attachments.Exists(a => a.target == SceneObject)) continue;
+            rope.bendCompliance = RopeBendCompliance;
+            rope.solverIterations = Math.Min(RopeSolverIterations, Rope.MaxSolverIterations);
+            break;
+        }
+    }
+
+    private void ListenForStart(bool listen)
+    {
+        if (gameplay == null || listen == listeningForStart) return;
+        listeningForStart = listen;
+        if (listen) gameplay.OnGameStart += StartGame;
+        else gameplay.OnGameStart -= StartGame;
+    }
+
+    public void SetupStrategy(RealGrappleStrategyType strategy)
+    {
+        grappleStrategy = null;
+        foreach (var s in grappleStrategies)
+        {
+            if (s == null) continue;
+            var chosen = s.StrategyType == strategy;
+            s.Enabled = chosen;
+            if (chosen) grappleStrategy = s;
+        }
+    }
+
+    private void StartGame()
+    {
+        Bind();
+        UpdateService.Instance?.RemoveOnFixedUpdateHandler(followCars, false);
+        ListenForStart(false);
+    }
+
+    public void Bind()
+    {
+        if (bound) Unbind();
+        var input = InputManager.Instance;
+        if (input != null)
+        {
+            input.OnTapEv += OnTap;
+            input.OnReleaseEv += OnTapReleased;
+        }
+        if (gameplay != null)
+        {
+            if (!keepPlayingOnEndgame) gameplay.OnGameWin += StopMoving;
+            gameplay.OnGameLost += StopMoving;
+        }
+        bound = true;
+    }
+
+    public void Unbind()
+    {
+        var input = InputManager.Instance;
+        if (input != null)
+        {
+            input.OnTapEv -= OnTap;
+            input.OnReleaseEv -= OnTapReleased;
+        }
+        if (Alive(gameplay))
+        {
+            gameplay!.OnGameWin -= StopMoving;
+            gameplay.OnGameLost -= StopMoving;
+        }
+        bound = false;
+    }
+
+    public void SkipStartGame()
+    {
+        Unbind();
+        ListenForStart(false);
+    }
+
+    public void StopMoving()
+    {
+        startTapPos = Vector2.Zero;
+        Unbind();
+    }
+
+    private void OnTap() => startTapPos = InputManager.PointerPosition;
+
+    private void OnTapReleased() => startTapPos = Vector2.Zero;
+
+    /// <summary>The joystick push for a finger at <paramref name="pointer"/> that touched down at <paramref name="start"/>.</summary>
+    public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start)
+    {
+        var v = new Vector3((pointer - start) * joystickRadius, 0);
+        var lengthSquared = v.LengthSquared();
+        if (lengthSquared > maxMoveSpeed * maxMoveSpeed) v = Vector3.Normalize(v) * maxMoveSpeed;
+        else if (lengthSquared > 0 && lengthSquared < minMoveSpeed * minMoveSpeed) v = Vector3.Normalize(v) * minMoveSpeed;
+        return v;
+    }
+
+    private void Move()
+    {
+        if (startTapPos != Vector2.Zero && CanMove && rigidBody != null && !rigidBody.isKinematic)
+        {
+            rigidBody.AddForce(JoystickVelocity(InputManager.PointerPosition, startTapPos), ForceMode.VelocityChange);
+        }
+        var position = Transform.Position;
+        currentVelocity = position - prevPos;
+        if (shouldRotate && model != null)
+        {
+            var step = Time.FixedDeltaTime;
+            var target = MathUtil.FromEuler(0, 0, -4f * (currentVelocity.X / step));
+            var k = 3f * step;
+            var current = model.Rotation;
+            if (Quaternion.Dot(current, target) < 0) target = Quaternion.Negate(target);
+            model.Rotation = Quaternion.Normalize(Quaternion.Lerp(current, target, k));
+        }
+        prevPos = position;
+    }
+
+    public void SetCanMove(bool canMove)
+    {
+        CanMove = canMove;
+        if (rigidBody == null) return;
+        if (canMove)
+        {
+            rigidBody.isKinematic = false;
+            grapple?.MakeKinematic(false);
+        }
+        else
+        {
+            rigidBody.velocity = Vector3.Zero;
+            rigidBody.isKinematic = true;
+            grapple?.MakeKinematic(true);
+        }
+    }
+
+    /// <summary>Lets go of the held piece, once the claw has fully closed on it.</summary>
+    public void OnRelease()
+    {
+        var piece = lastPickableHighlighted;
+        if (!Alive(piece) || grapple == null || !grapple.IsClosed) return;
+        piece!.isGrabbed = false;
+        piece.Snap(false);
+        RemovePickableAnchor();
+        piece.RaiseReleaseAfterRemoveAnchor();
+        lastPickableHighlighted = null;
+        grapple.Open();
+        RaiseTryToPickUpObject(GrabState.RELEASE);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(allowGrab, GrabLockSeconds);
+    }
+
+    /// <summary>If a piece is held: let its body settle and remove the joint that anchors it to the grapple.</summary>
+    public void RemovePickableAnchor()
+    {
+        var held = lastPickableHighlighted;
+        if (!Alive(held)) return;
+        held!.WaitForRBSleep();
+        var joint = held.GetComponent<ConfigurableJoint>();
+        if (joint != null) Objects.Destroy(joint);
+    }
+
+    public void UpdateGrappleStrenght() => grapple?.UpdateStrength(grappleStrength);
+
+    public void OnVacuumActivation() => Transform.Find(VacuumHoseName)?.SceneObject.SetActive(true);
+
+    /// <summary>Shows the selected skin's model and puts its materials on the grapple body and claw legs.</summary>
+    public void SetDroneSkins()
+    {
+        var name = EngineHost.Current.Store.GetString(SelectedSkinKey, DefaultSkinName);
+        var skins = lstCustomDroneSkins?.lstDroneSkinDetails;
+        var skin = skins?.Find(s => s.droneName == name) ?? (skins is { Count: > 0 } ? skins[0] : null);
+        var models = Transform.Find(ModelName);
+        if (models != null)
+        {
+            foreach (var child in models.Children) child.SceneObject.SetActive(false);
+            models.Find(name)?.SceneObject.SetActive(true);
+        }
+        if (skin == null) return;
+        ApplyMaterials(gerraBody, skin.lstGerraMaterials);
+        foreach (var leg in lstClaw) ApplyMaterials(leg, skin.lstClawMaterials);
+    }
+
+    private static void ApplyMaterials(Transform? target, List<Material> materials)
+    {
+        var renderer = target?.SceneObject.GetComponent<MeshRenderer>();
+        if (renderer == null || materials.Count == 0) return;
+        renderer.sharedMaterials = materials.ToArray();
+    }
+
+    /// <summary>The scripted intro flight: follow a moving world object, then travel to <paramref name="tutorialPos"/>.</summary>
+    public void StartFollowCars(SceneObject tutorialPos, SceneObject world)
+    {
+        Unbind();
+        startTapPos = Vector2.Zero;
+        posToStop = tutorialPos.Transform;
+        UpdateService.Instance?.AddOnFixedUpdateHandler(followCars, false);
+        ListenForStart(true);
+        var anchor = new SceneObject("anchor");
+        anchor.Transform.Position = Transform.Position;
+        anchor.Transform.SetParent(world.Transform, true);
+        worldAnchor = anchor.Transform;
+    }
+
+    private void FollowCars()
+    {
+        if (worldAnchor == null || posToStop == null) return;
+        var dt = Time.FixedDeltaTime;
+        timer += dt;
+        var g = grapple?.Transform;
+        if (timer <= IntroFollowSeconds)
+        {
+            var p = new Vector3(worldAnchor.Position.X, Transform.Position.Y, 0);
+            Transform.Position = MathUtil.MoveTowards(p, new Vector3(p.X, IntroHeight, p.Z), 3f * dt);
+            shouldRotate = false;
+            grapple?.MakeKinematic(true);
+            if (g != null)
+            {
+                g.Position = new Vector3(Transform.Position.X, g.Position.Y, g.Position.Z);
+                g.Rotation = MathUtil.RotateTowards(g.Rotation, Quaternion.Identity, GameplayManager.TurnStepDegrees);
+            }
+            worldAnchor.Position = Transform.Position;
+            return;
+        }
+        var a = MathUtil.MoveTowards(worldAnchor.Position, new Vector3(posToStop.Position.X, IntroHeight, Transform.Position.Z), 3f * dt);
+        a = MathUtil.MoveTowards(a, new Vector3(a.X, IntroHeight, a.Z), 2f * dt);
+        worldAnchor.Position = a;
+        Transform.Position = a;
+        Transform.Rotation = MathUtil.FromEuler(0, 0, -10f);
+        shouldRotate = false;
+        grapple?.MakeKinematic(true);
+        if (g != null)
+        {
+            var k = Math.Clamp(10f * dt, 0f, 1f);
+            var gp = g.Position;
+            g.Position = new Vector3(gp.X + (a.X - gp.X) * k, gp.Y, gp.Z + (a.Z - gp.Z) * k);
+            var up = Transform.Position - g.Position;
+            if (up.LengthSquared() > 1e-8f) g.Rotation = MathUtil.RotateTowards(g.Rotation, MathUtil.LookRotation(Vector3.UnitZ, up), GameplayManager.TurnStepDegrees);
+        }
+        if (Transform.Position.X == posToStop.Position.X)
+        {
+            shouldRotate = true;
+            grapple?.MakeKinematic(false);
+            UpdateService.Instance?.RemoveOnFixedUpdateHandler(followCars, false);
+        }
+    }
+}

@@ -1,0 +1,332 @@
+using Hoist.Engine;
+using Hoist.Engine.UI;
+using Hoist.Game.Controls;
+using Hoist.Game.Frame;
+using Hoist.Game.Levels;
+using Hoist.Game.Screens;
+using Hoist.Game.Services;
+
+namespace Hoist.Game.Gameplay;
+
+/// <summary>
+/// The per-level controller: knows the pieces and the target shapes, waits for the first tap (or plays the intro),
+/// starts play, switches the per-frame win check and ends the level in a win or a loss.
+/// </summary>
+public sealed partial class GameplayManager : Component
+{
+    public const float GrabDistanceThresholdForGroupC = 1.75f;
+
+    public List<SceneObject> shapesToMatch = new();
+    public float distanceThreshold = 0.3f;
+    public bool CheckPickableDistance;
+    public bool doPlaceOrderWise;
+    public List<CollectObject> lstCollectObjects = new();
+    public bool avoidPlaceInvalidPiecesOrder;
+    public List<PickablesOrder> pickablesOrder = new();
+    public List<string> followShapes = new();
+    public bool skipTap;
+    public Text? tapToStartTxt;
+    public SceneObject? tutorial;
+    public Player? player;
+    public CameraFollow? camera;
+    public Car? mainCar;
+    public float fixRoadIntroCameraDistance;
+    public float portTutorialXPosition = 12f;
+    public GameEvents OnStartGame = new();
+    public List<GameEvents> OnWinStage = new();
+    public GameEvents OnSkipIntro = new();
+
+    [NotSerialized] public List<Pickable> pickables = new();
+    [NotSerialized] public List<Pickable> currentStagePickables = new();
+    [NotSerialized] public List<Pickable> pickablesInGoal = new();
+    [NotSerialized] public HashSet<Pickable> allPickablesSnapped = new();
+    [NotSerialized] public SceneObject? shapeToMatch;
+    [NotSerialized] public Dictionary<string, Transform> objectsInShape = new(StringComparer.Ordinal);
+    [NotSerialized] public int currentStage;
+    [NotSerialized] public int shapeMatchCount;
+    [NotSerialized] public List<Car> cars = new();
+    [NotSerialized] public bool started;
+
+    /// <summary>Set by the in-level reset so the reloaded level skips its intro; cleared by a win. Survives scene loads.</summary>
+    public static bool skipIntro;
+
+    private static GameplayManager? instance;
+    private readonly Action checkForWin;
+    private readonly Action followSlots;
+    private readonly Action delayedSwitchOff;
+    private bool winCalled;
+    private bool lossCalled;
+    private bool adTimerStarted;
+    private bool winCheckRegistered;
+    private bool tapSubscribed;
+
+    public GameplayManager()
+    {
+        checkForWin = CheckForWin;
+        followSlots = FollowSlots;
+        delayedSwitchOff = SwitchOffWinCheck;
+    }
+
+    public static GameplayManager? Instance => Alive(instance) ? instance : null;
+
+    public Player? Player => player;
+
+    /// <summary>Each time play starts.</summary>
+    public event Action? OnGameStart;
+
+    public event Action? OnGameWin;
+
+    public event Action? OnGameLost;
+
+    public bool IsWinCheckOn => winCheckRegistered;
+    public bool WinCalled => winCalled;
+    public bool LossCalled => lossCalled;
+
+    /// <summary>Order-wise placement needs the flag and the variant that enables it.</summary>
+    public bool IsOrderWise => doPlaceOrderWise && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+
+    protected override void Awake()
+    {
+        instance = this;
+        var config = GameManager.Instance?.ABTest.currentConfig;
+        if (config != null && config.groupC is GrappleStrategyType.C_2 or GrappleStrategyType.C_3) distanceThreshold = GrabDistanceThresholdForGroupC;
+    }
+
+    protected override void Start()
+    {
+        if (!skipTap)
+        {
+            tutorial?.SetActive(false);
+            var input = InputManager.Instance;
+            if (input != null)
+            {
+                input.OnTapEv += OnFirstTap;
+                tapSubscribed = true;
+            }
+        }
+        if (skipIntro) OnSkipIntro.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        pickables.Clear();
+        if (SDKManager.HasInstance) SDKManager.Instance.ClearCache();
+        UnsubscribeTap();
+        UpdateService.Instance?.RemoveOnUpdateHandler(followSlots, false);
+        UpdateService.Instance?.RemoveOnUpdateHandler(checkForWin, false);
+        UpdateService.Instance?.RemoveActionToExecute(delayedSwitchOff, true);
+    }
+
+    public void RegisterPickable(Pickable pickable) => pickables.Add(pickable);
+
+    public void RegisterCar(Car car) => cars.Add(car);
+
+    private void OnFirstTap()
+    {
+        if (skipIntro) StartGame();
+        else OnStartGame.Invoke();
+        if (tapToStartTxt != null) tapToStartTxt.SceneObject.SetActive(false);
+        StartAdTimer();
+        UnsubscribeTap();
+    }
+
+    private void UnsubscribeTap()
+    {
+        if (!tapSubscribed) return;
+        tapSubscribed = false;
+        if (InputManager.Instance != null) InputManager.Instance.OnTapEv -= OnFirstTap;
+    }
+
+    private void StartAdTimer()
+    {
+        adTimerStarted = true;
+        ADManager.Instance?.BeginGamePlayTimer();
+        UIManager.Instance?.UpdateButtonsForGameplay();
+    }
+
+    public void StartGame()
+    {
+        player?.grapple?.Open();
+        if (IsOrderWise)
+        {
+            pickables = new List<Pickable>();
+            foreach (var entry in lstCollectObjects)
+            {
+                if (entry.collectObject != null) pickables.Add(entry.collectObject);
+            }
+        }
+        if (!started) SDKManager.Instance.OnLevelStartedEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+        OnGameStart?.Invoke();
+        started = true;
+        if (shapesToMatch.Count > 0)
+        {
+            objectsInShape.Clear();
+            SetupStage();
+        }
+        if (!adTimerStarted) StartAdTimer();
+        UIManager.Instance?.EnableVacuumButton();
+        AddOnCheckForWin(false);
+        var updates = UpdateService.Instance;
+        if (updates != null)
+        {
+            updates.RemoveOnUpdateHandler(followSlots, false);
+            updates.AddOnUpdateHandler(followSlots, false);
+        }
+    }
+
+    /// <summary>Sets up the stage <see cref="currentStage"/>: its open slots and its pieces.</summary>
+    private void SetupStage()
+    {
+        objectsInShape.Clear();
+        shapeToMatch = shapesToMatch[currentStage];
+        foreach (var slot in shapeToMatch.Transform.Children)
+        {
+            if (!objectsInShape.TryAdd(slot.SceneObject.Name, slot))
+            {
+                Log.Error($"Shape '{shapeToMatch.Name}' has two slots named '{slot.SceneObject.Name}'; stage set-up stops there.");
+                break;
+            }
+        }
+        currentStagePickables = new List<Pickable>();
+        foreach (var p in pickables)
+        {
+            if (objectsInShape.ContainsKey(p.Name)) currentStagePickables.Add(p);
+        }
+        if (IsOrderWise)
+        {
+            objectsInShape.Clear();
+            OpenSlotsFor(shapeMatchCount);
+        }
+        pickablesInGoal.Clear();
+    }
+
+    /// <summary>Order-wise placement: opens the slots whose priority the count has reached and whose parent piece is placed.</summary>
+    private void OpenSlotsFor(int count)
+    {
+        if (shapeToMatch == null) return;
+        var taken = new List<CollectObject>();
+        foreach (var entry in lstCollectObjects)
+        {
+            if (entry.priorityCollect <= count) taken.Add(entry);
+        }
+        foreach (var entry in taken)
+        {
+            if (entry.isVerifyParent && entry.parentIndex >= 0)
+            {
+                var parent = taken.Find(e => e.objectIndex == entry.parentIndex);
+                if (parent?.collectObject != null && !parent.collectObject.isGoalAchieved) continue;
+            }
+            var slot = shapeToMatch.Transform.GetChild(entry.objectIndex);
+            if (slot == null) continue;
+            objectsInShape.TryAdd(slot.SceneObject.Name, slot);
+        }
+    }
+
+    public void IncrementShapeMatchCounter()
+    {
+        if (!IsOrderWise) return;
+        shapeMatchCount++;
+        OpenSlotsFor(shapeMatchCount);
+    }
+
+    public bool IsInShape(Pickable pickable) => shapesToMatch.Count > 0 && objectsInShape.ContainsKey(pickable.Name);
+
+    public bool IsOnGoal(Pickable pickable) => pickablesInGoal.Contains(pickable);
+
+    /// <summary>Switches the per-frame win check on or off (nothing while the screen is still in its menu state).</summary>
+    public void AddOnCheckForWin(bool isAssign)
+    {
+        if (UIManager.Instance is { IsInMenuState: true }) return;
+        var updates = UpdateService.Instance;
+        if (updates == null) return;
+        updates.RemoveActionToExecute(delayedSwitchOff, true);
+        if (isAssign)
+        {
+            if (winCheckRegistered) return;
+            updates.AddOnUpdateHandler(checkForWin, false);
+            winCheckRegistered = true;
+        }
+        else if (winCheckRegistered)
+        {
+            updates.RemoveOnUpdateHandler(checkForWin, false);
+            winCheckRegistered = false;
+        }
+    }
+
+    /// <summary>Switches the win check off <paramref name="seconds"/> of game time from now.</summary>
+    public void ScheduleWinCheckSwitchOff(float seconds) => UpdateService.Instance?.AddActionToExecuteInSeconds(delayedSwitchOff, seconds);
+
+    public bool IsWinCheckSwitchOffPending => UpdateService.Instance?.IsActionToExecute(delayedSwitchOff) ?? false;
+
+    private void CancelWinCheckSwitchOff() => UpdateService.Instance?.RemoveActionToExecute(delayedSwitchOff, true);
+
+    private void SwitchOffWinCheck() => AddOnCheckForWin(false);
+
+    /// <summary>Level solvers that decide the win themselves take the generic check out.</summary>
+    public void RemoveWinCheck()
+    {
+        UpdateService.Instance?.RemoveOnUpdateHandler(checkForWin, false);
+        winCheckRegistered = false;
+    }
+
+    public void Win()
+    {
+        if (winCalled) return;
+        winCalled = true;
+        currentStage++;
+        if (currentStage < shapesToMatch.Count)
+        {
+            SetupStage();
+            AddOnCheckForWin(false);
+            if (currentStage < OnWinStage.Count) OnWinStage[currentStage]?.Invoke();
+            winCalled = false;
+            return;
+        }
+        AddOnCheckForWin(false);
+        var levels = LevelManager.Instance;
+        SDKManager.Instance.OnLevelCompletedEvent(levels?.CurrentLevel ?? 1);
+        UIManager.OnLevelCompleted();
+        levels?.CompleteLevel();
+        UIService.Instance?.OpenPopup(PopupType.WinPopup, false);
+        if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
+        OnGameWin?.Invoke();
+        skipIntro = false;
+    }
+
+    public void Lost()
+    {
+        AddOnCheckForWin(false);
+        lossCalled = true;
+        UIManager.OnLevelFailed();
+        UIService.Instance?.OpenPopup(PopupType.LostPopup, false);
+        OnGameLost?.Invoke();
+        SDKManager.Instance.OnLevelFailEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+    }
+
+    /// <summary>Offers an interstitial ad after <paramref name="delay"/> milliseconds, when mid-level ads are allowed.</summary>
+    public void CheckForInterstitialAds(int delay)
+    {
+        if (!ADManager.adPlacementsDuringLevel) return;
+        UpdateService.Instance?.AddActionToExecuteInSeconds(ShowInterstitialIfAvailable, delay / 1000f);
+    }
+
+    private static void ShowInterstitialIfAvailable()
+    {
+        var ads = ADManager.Instance;
+        if (ads != null && ads.IsInterstitialAvailable()) ads.ShowInterstitial();
+    }
+
+    /// <summary>Pieces in moving slots follow them each frame.</summary>
+    private void FollowSlots()
+    {
+        foreach (var name in followShapes)
+        {
+            if (!objectsInShape.TryGetValue(name, out var slot)) continue;
+            foreach (var p in pickablesInGoal)
+            {
+                if (p.Name == name) p.Transform.Position = slot.Position;
+            }
+        }
+    }
+}

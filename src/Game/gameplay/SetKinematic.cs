@@ -1,0 +1,24 @@
+using Hoist.Engine;
+using Hoist.Engine.Physics;
+
+namespace Hoist.Game.Gameplay;
+
+/// <summary>Holds a body kinematic while enabled, restoring its own state when disabled.</summary>
+public sealed class SetKinematic : Component
+{
+    public Rigidbody? rb;
+
+    private bool wasKinematic;
+
+    protected override void OnEnable()
+    {
+        if (!Alive(rb)) return;
+        wasKinematic = rb!.isKinematic;
+        rb.isKinematic = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Alive(rb)) rb!.isKinematic = wasKinematic;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hoist.Game.Levels;
+
+public enum CharacterColor
+{
+    None = 0,
+    Yellow = 1,
+    Green = 2,
+    Pink = 3,
+}

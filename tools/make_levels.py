@@ -1,0 +1,135 @@
+#!/usr/bin/env python3
+"""Writes the building level scenes (assets/scenes/Level_N_NewLevel.json) from the compact tables below.
+
+Run from the repository root after changing a table: python3 tools/make_levels.py
+"""
+import json
+
+SKY = "#9FD3F0FF"
+
+
+def mr(mesh, color):
+    return {"type": "MeshRenderer", "mesh": mesh, "sharedMaterials": [{"color": color}]}
+
+
+def obj(name, pos=None, rot=None, scale=None, comps=None, children=None, **kw):
+    o = {"name": name}
+    o.update(kw)
+    if pos is not None:
+        o["position"] = pos
+    if rot is not None:
+        o["rotation"] = rot
+    if scale is not None:
+        o["scale"] = scale
+    if comps:
+        o["components"] = comps
+    if children:
+        o["children"] = children
+    return o
+
+
+def collider(mesh, size):
+    if mesh == "Sphere":
+        return {"type": "SphereCollider", "radius": max(size) / 2}
+    return {"type": "BoxCollider", "size": size}
+
+
+def piece(p):
+    name, mesh, size, color = p["name"], p["mesh"], p["size"], p["color"]
+    return obj(name, p["start"], rot=[0, 0, p.get("tilt", 0)], id=name, tag="Pickable", layer="Pickable", comps=[
+        {"type": "Rigidbody", "mass": p.get("mass", 1), "drag": 0.2, "angularDrag": 0.5,
+         "constraints": "FreezePositionZ, FreezeRotationX, FreezeRotationY"},
+        collider(mesh, size),
+        {"type": "Pickable", "puffVfx": name + "/Puff", "altRotation": p.get("alt", 0)}],
+      children=[
+        obj("Mesh", scale=size, comps=[mr(mesh, color)]),
+        obj("Puff", comps=[{"type": "ParticleEffect", "preset": "Puff", "playOnAwake": False}]),
+      ])
+
+
+def slot(p):
+    return obj(p["name"], p["slot"], children=[
+        obj("model", scale=p["size"], comps=[mr(p["mesh"], "#FFFFFF40")])])
+
+
+def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", fog="#BFE3F5FF"):
+    shape = obj(shape_name, id="shape", children=[slot(p) for p in pieces])
+    return {"description": title, "objects": [
+        obj("Main Camera", [0, 4.0, -9.5], rot=[9, 0, 0], id="cam", tag="MainCamera", comps=[
+            {"type": "Camera", "fieldOfView": 62, "clearColor": SKY, "farClipPlane": 120},
+            {"type": "CameraFollow", "target": "rig.drone", "offset": [0, -0.6, -9.5]}]),
+        obj("Sun", rot=[48, -32, 0], comps=[{"type": "Light", "intensity": 1.05}]),
+        obj("Lighting", comps=[{"type": "SceneLighting", "fogColor": fog, "fogStartDistance": 14, "fogEndDistance": 45}]),
+        obj("Ground", [0, -0.5, 0], tag="Ground", layer="Ground", comps=[{"type": "BoxCollider", "size": [40, 1, 8]}], children=[
+            obj("Grass", scale=[40, 1, 8], comps=[mr("Cube", ground)]),
+            obj("Backdrop", [0, 0.02, 16], scale=[80, 1, 24], comps=[mr("Cube", "#7DB35CFF")])]),
+        obj("Plinth", [0, 0.1, 0], tag="Goal", layer="Ground", comps=[{"type": "BoxCollider", "size": [3.2, 0.2, 2]}], children=[
+            obj("Stone", scale=[3.2, 0.2, 2], comps=[mr("Cube", plinth_color)])]),
+        shape,
+        *[piece(p) for p in pieces],
+        {"prefab": "Prefabs/Drone", "id": "rig"},
+        obj("DroneBounds", [0, 4.6, 0], comps=[
+            {"type": "BoxCollider", "size": [15, 8.4, 4], "isTrigger": True},
+            {"type": "MovementBounds", "target": "rig.drone"}]),
+        obj("GameplayManager", id="gm", comps=[
+            {"type": "GameplayManager", "shapesToMatch": ["shape"], "player": "rig.player", "camera": "cam",
+             "tapToStartTxt": "tap", "OnStartGame": [{"target": "gm", "method": "StartGame"}]}]),
+        obj("DebugMenu", comps=[{"type": "DebugMenu"}]),
+        obj("LevelCanvas", comps=[{"type": "RectTransform"}, {"type": "Canvas"}, {"type": "CanvasScaler"},
+                                  {"type": "LevelLabelManager", "levelNumberText": "number", "labelContainer": "label"}], children=[
+            obj("LevelLabel", id="label", comps=[
+                {"type": "RectTransform", "AnchorMin": [0.5, 1], "AnchorMax": [0.5, 1], "Pivot": [0.5, 1], "AnchoredPosition": [0, -70], "SizeDelta": [440, 120]},
+                {"type": "Image", "color": "#00000055", "cornerRadius": 50, "raycastTarget": False}], children=[
+                obj("Caption", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0.6, 1], "SizeDelta": [0, 0]},
+                                      {"type": "Text", "text": "LEVEL", "fontSize": 58, "bold": True, "alignment": "MiddleRight", "color": "#FFFFFFFF"}]),
+                obj("Number", id="number", comps=[{"type": "RectTransform", "AnchorMin": [0.64, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0]},
+                                                  {"type": "Text", "text": str(number), "fontSize": 66, "bold": True, "alignment": "MiddleLeft", "color": "#FFE066FF"}])]),
+            obj("Title", comps=[{"type": "RectTransform", "AnchorMin": [0, 1], "AnchorMax": [1, 1], "Pivot": [0.5, 1], "AnchoredPosition": [0, -200], "SizeDelta": [0, 80]},
+                                {"type": "Text", "text": title, "fontSize": 50, "color": "#FFFFFFFF"}]),
+            obj("TapToStart", id="tap", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 300], "SizeDelta": [0, 110]},
+                                               {"type": "Text", "text": "TAP TO START", "fontSize": 76, "bold": True, "color": "#FFFFFFFF"}]),
+            obj("Hint", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 200], "SizeDelta": [-80, 90]},
+                               {"type": "Text", "text": "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", "fontSize": 36, "color": "#FFFFFFDD"}]),
+        ]),
+    ]}
+
+
+SAND, SAND2, SAND3 = "#E3C38AFF", "#D9B273FF", "#EBCF9AFF"
+PYRAMID = [
+    dict(name="BaseLeft", mesh="Cube", size=[0.7, 0.7, 0.7], color=SAND, slot=[-0.72, 0.55, 0], start=[-5.2, 0.35, 0]),
+    dict(name="BaseMiddle", mesh="Cube", size=[0.7, 0.7, 0.7], color=SAND2, slot=[0, 0.55, 0], start=[-3.9, 0.35, 0]),
+    dict(name="BaseRight", mesh="Cube", size=[0.7, 0.7, 0.7], color=SAND, slot=[0.72, 0.55, 0], start=[4.0, 0.35, 0]),
+    dict(name="MiddleLeft", mesh="Cube", size=[0.7, 0.7, 0.7], color=SAND3, slot=[-0.36, 1.25, 0], start=[5.3, 0.35, 0]),
+    dict(name="MiddleRight", mesh="Cube", size=[0.7, 0.7, 0.7], color=SAND2, slot=[0.36, 1.25, 0], start=[-2.6, 0.35, 0]),
+    dict(name="Capstone", mesh="Cone", size=[0.75, 0.7, 0.75], color="#F5DE9EFF", slot=[0, 1.95, 0], start=[2.7, 0.35, 0]),
+]
+RED, WHITE = "#D94A3DFF", "#F4F1EAFF"
+LIGHTHOUSE = [
+    dict(name="Foot", mesh="Cylinder", size=[1.0, 0.6, 1.0], color=RED, slot=[0, 0.5, 0], start=[-5.0, 0.3, 0]),
+    dict(name="LowerBand", mesh="Cylinder", size=[0.85, 0.6, 0.85], color=WHITE, slot=[0, 1.1, 0], start=[4.2, 0.3, 0]),
+    dict(name="UpperBand", mesh="Cylinder", size=[0.75, 0.6, 0.75], color=RED, slot=[0, 1.7, 0], start=[-3.6, 0.3, 0]),
+    dict(name="Gallery", mesh="Cylinder", size=[0.95, 0.15, 0.95], color="#2F3338FF", slot=[0, 2.08, 0], start=[5.4, 0.08, 0]),
+    dict(name="Lantern", mesh="Cylinder", size=[0.5, 0.45, 0.5], color="#FFE066FF", slot=[0, 2.38, 0], start=[2.8, 0.23, 0]),
+    dict(name="Roof", mesh="Cone", size=[0.6, 0.45, 0.6], color=RED, slot=[0, 2.82, 0], start=[-2.4, 0.23, 0]),
+]
+GREY, GREY2 = "#A7A9ACFF", "#8F9296FF"
+TRILITHON = [
+    dict(name="LeftFoot", mesh="Cube", size=[0.55, 0.8, 0.6], color=GREY, slot=[-0.8, 0.6, 0], start=[-5.0, 0.4, 0]),
+    dict(name="LeftTop", mesh="Cube", size=[0.55, 0.8, 0.6], color=GREY2, slot=[-0.8, 1.4, 0], start=[3.6, 0.4, 0]),
+    dict(name="RightFoot", mesh="Cube", size=[0.55, 0.8, 0.6], color=GREY2, slot=[0.8, 0.6, 0], start=[5.2, 0.4, 0]),
+    dict(name="RightTop", mesh="Cube", size=[0.55, 0.8, 0.6], color=GREY, slot=[0.8, 1.4, 0], start=[-3.4, 0.4, 0]),
+    dict(name="Lintel", mesh="Cube", size=[2.2, 0.4, 0.6], color="#B9BBBEFF", slot=[0, 2.0, 0], start=[-1.9, 0.2, 0]),
+]
+
+LEVELS = [
+    (1, "The Great Pyramid", "#C9A66BFF", PYRAMID, "Pyramid"),
+    (2, "The Lighthouse", "#6B7A8FFF", LIGHTHOUSE, "Lighthouse"),
+    (3, "The Stone Gate", "#7E8C6AFF", TRILITHON, "Gate"),
+]
+
+for number, title, plinth, pieces, shape in LEVELS:
+    path = f"assets/scenes/Level_{number}_NewLevel.json"
+    with open(path, "w") as f:
+        json.dump(level(number, title, plinth, pieces, shape), f, indent=2)
+        f.write("\n")
+    print("wrote", path)
