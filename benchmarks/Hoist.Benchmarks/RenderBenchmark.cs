@@ -56,7 +56,9 @@ public sealed class RenderBenchmark : IBenchmark
             Title = "Hoist render benchmark",
         };
         var window = new RaylibWindow(host, options);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         if (window.Run() != 0) return -1;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, window.FramesDrawn);
 
         var times = window.FrameMilliseconds.Skip(Math.Min(30, window.FrameMilliseconds.Count / 4)).OrderBy(t => t).ToArray();
         if (times.Length == 0) return -1;
@@ -64,7 +66,7 @@ public sealed class RenderBenchmark : IBenchmark
         var p95 = times[(int)(times.Length * 0.95)];
         var label = sharedMaterials ? "shared materials" : "own materials";
         Console.WriteLine($"render, {label}: {world.MeshRenderers.Count} mesh renderers, {world.Particles.Count} particle effects, {world.Tubes.Count} tube, HUD, at {width}x{height}");
-        Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame");
+        Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame, CPU {cpu:F2} ms/frame (all threads, window start included)");
         Console.WriteLine($"  frame time mean {mean:F2} ms, median {times[times.Length / 2]:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms ({1000 / mean:F0} fps)");
         return times[times.Length / 2];
     }

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
-/// The frame is drawn into a render texture at the window's pixel size and then shown, so the last frame can be
-/// saved exactly as it was drawn (raylib's own screenshot misses directories and high-DPI sizes).
+/// When a screenshot is wanted, the frame is drawn into a render texture at the window's pixel size and then shown,
+/// so the last frame can be saved exactly as it was drawn (raylib's own screenshot misses directories and high-DPI
+/// sizes).
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {

@@ -16,15 +16,18 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        out vec3 fragTint;
         void main()
         {
+            fragTint = vec3(1.0);
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The same surface with the model matrix per instance: raylib 5.5 feeds it to the attribute at the model-matrix location.
+    // The same surface with the model matrix per instance (raylib 5.5 feeds it to the attribute at the model-matrix
+    // location). An affine matrix's bottom row is always 0, 0, 0, 1, so it carries the instance's colour instead.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -33,12 +36,18 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        out vec3 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             // The cofactor matrix is the inverse transpose up to scale: right for non-uniform scales, and cheap.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
             gl_Position = mvp * world;
         }
@@ -48,6 +57,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
+        in vec3 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -61,14 +71,15 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(fragNormal);
+            vec3 albedo = colDiffuse.rgb * fragTint;
             vec3 color;
             if (unlit > 0.5) {
-                color = colDiffuse.rgb + emission;
+                color = albedo + emission;
             } else {
                 float direct = max(dot(n, -lightDir), 0.0);
                 // A touch of sky-versus-ground keeps the unlit sides from going flat.
                 float sky = 0.8 + 0.35 * (n.y * 0.5 + 0.5);
-                color = colDiffuse.rgb * (ambient * sky + lightColor * direct) + emission;
+                color = albedo * (ambient * sky + lightColor * direct) + emission;
             }
             float visibility = 1.0;
             float d = length(fragWorld - viewPos);

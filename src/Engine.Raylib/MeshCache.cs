@@ -43,12 +43,6 @@ internal sealed class MeshCache : IDisposable
         return model;
     }
 
-    /// <summary>Drops a code-made mesh whose data changed or is no longer used.</summary>
-    public void Forget(MeshData data)
-    {
-        if (custom.Remove(data, out var mesh)) Raylib.UnloadMesh(mesh);
-    }
-
     private static unsafe Mesh Upload(MeshData data)
     {
         var mesh = new Mesh

@@ -29,6 +29,11 @@ public sealed class RaylibWindow
 
     public int FramesDrawn { get; private set; }
 
+    private (int Width, int Height)? requestedSize;
+
+    /// <summary>Resizes the window before the next frame (tools and tests; players drag the border).</summary>
+    public void RequestSize(int width, int height) => requestedSize = (Math.Max(1, width), Math.Max(1, height));
+
     /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
@@ -92,6 +97,8 @@ public sealed class RaylibWindow
     private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
         var feeder = new InputFeeder();
+        // Only a run that saves its last frame pays for the extra full-screen pass through a render texture.
+        var capture = options.ScreenshotPath != null;
         if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
         var input = Input.For(host);
         var world = RenderWorld.Of(host);
@@ -104,6 +111,11 @@ public sealed class RaylibWindow
         long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            if (requestedSize is { } size)
+            {
+                Raylib.SetWindowSize(size.Width, size.Height);
+                requestedSize = null;
+            }
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
@@ -127,13 +139,19 @@ public sealed class RaylibWindow
             }
 
             Raylib.BeginDrawing();
-            target.Begin(width, height);
+            if (capture) target.Begin(width, height);
+            else PixelSpace(width, height);
             scene.Draw(world, width, height);
-            ui.Draw(uiSystem, height);
+            PixelSpace(width, height); // the 3D pass leaves raylib's window scale behind; the UI works in render pixels
+            // Raylib scales scissor rectangles on a high-DPI window but not in a render texture.
+            ui.Draw(uiSystem, height, capture || !options.HighDpi ? 1f : dpi);
             DrawOverlay?.Invoke();
-            FrameTarget.End();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            target.Present();
+            if (capture)
+            {
+                FrameTarget.End();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                target.Present();
+            }
             Raylib.EndDrawing();
 
             LastMeshDraws = scene.MeshDraws;
@@ -150,6 +168,17 @@ public sealed class RaylibWindow
             if (options.Frames > 0 && FramesDrawn >= options.Frames) break;
             dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         }
+    }
+
+    /// <summary>2D drawing in render pixels, origin top-left, whatever the window's DPI scale.</summary>
+    private static void PixelSpace(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void ReportFrameTimes()

@@ -13,8 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
     private Matrix4x4[] instanceScratch = new Matrix4x4[64];
-    private static readonly Comparison<MeshRenderer> ByMaterial =
-        static (a, b) => MaterialKey(a).CompareTo(MaterialKey(b));
+    private static readonly Rendering.Material Neutral = new(Engine.Color.White);
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
@@ -94,12 +93,14 @@ internal sealed class SceneRenderer : IDisposable
             if (r.CustomMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
             else others.Add(r);
         }
-        for (var kind = 0; kind < byPrimitive.Length; kind++)
+        // Props first, near to far, then the big flat floors and walls: the depth test then throws away most hidden
+        // pixels before they are shaded, which is what software GL spends its time on.
+        foreach (var kind in BucketOrder)
         {
-            var bucket = byPrimitive[kind];
+            var bucket = byPrimitive[(int)kind];
             if (bucket.Count == 0) continue;
-            bucket.Sort(ByMaterial);
-            DrawRuns(bucket, meshes.Primitive((PrimitiveMesh)kind));
+            SortNearFirst(bucket, worldToCamera);
+            DrawBucket(bucket, meshes.Primitive(kind));
             bucket.Clear();
         }
         foreach (var r in others) DrawRenderer(r);
@@ -107,40 +108,44 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a bucket sorted by material: runs of renderers that share one material go out as one instanced draw,
-    /// which saves software GL most of its per-draw cost.
+    /// Draws every renderer of one mesh. Plain lit surfaces go out together as one instanced draw with each colour
+    /// packed into its matrix, which saves software GL nearly all of its per-draw cost; glowing or unlit ones are
+    /// drawn one by one.
     /// </summary>
-    private unsafe void DrawRuns(List<MeshRenderer> bucket, Mesh mesh)
+    private unsafe void DrawBucket(List<MeshRenderer> bucket, Mesh mesh)
     {
-        for (var start = 0; start < bucket.Count;)
+        if (instanceScratch.Length < bucket.Count) instanceScratch = new Matrix4x4[Math.Max(bucket.Count, instanceScratch.Length * 2)];
+        var count = 0;
+        MeshRenderer? single = null;
+        for (var i = 0; i < bucket.Count; i++)
         {
-            var material = MaterialAt(bucket[start].sharedMaterials, 0);
-            var end = start + 1;
-            while (end < bucket.Count && ReferenceEquals(MaterialAt(bucket[end].sharedMaterials, 0), material)) end++;
-            var count = end - start;
-            if (count < InstancingThreshold)
+            var r = bucket[i];
+            var material = MaterialAt(r.sharedMaterials, 0);
+            if (material.unlit || material.Emission != Engine.Color.Black)
             {
-                for (var i = start; i < end; i++) DrawOne(mesh, material, bucket[i].Transform.LocalToWorldMatrix);
+                DrawOne(mesh, material, r.Transform.LocalToWorldMatrix);
+                continue;
             }
-            else
-            {
-                if (instanceScratch.Length < count) instanceScratch = new Matrix4x4[Math.Max(count, instanceScratch.Length * 2)];
-                for (var i = 0; i < count; i++) instanceScratch[i] = GlMatrices.ToRaylib(bucket[start + i].Transform.LocalToWorldMatrix);
-                instancedShader.SetSurface(material);
-                fixed (Matrix4x4* transforms = instanceScratch)
-                {
-                    Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
-                }
-                MeshDraws++;
-            }
-            start = end;
+            var world = r.Transform.LocalToWorldMatrix;
+            world.M14 = material.color.R;
+            world.M24 = material.color.G;
+            world.M34 = material.color.B;
+            instanceScratch[count++] = GlMatrices.ToRaylib(world);
+            single = r;
         }
+        if (count == 1)
+        {
+            DrawOne(mesh, MaterialAt(single!.sharedMaterials, 0), single.Transform.LocalToWorldMatrix);
+            return;
+        }
+        if (count == 0) return;
+        instancedShader.SetSurface(Neutral);
+        fixed (Matrix4x4* transforms = instanceScratch)
+        {
+            Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
+        }
+        MeshDraws++;
     }
-
-    private const int InstancingThreshold = 4;
-
-    private static int MaterialKey(MeshRenderer r) =>
-        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(MaterialAt(r.sharedMaterials, 0));
 
     /// <summary>Renderers skipped last frame because they were out of view.</summary>
     public int Culled { get; private set; }
@@ -152,6 +157,34 @@ internal sealed class SceneRenderer : IDisposable
         var scale = r.Transform.LossyScale;
         var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return camera.IsVisible(r.Transform.Position, mesh.BoundingRadius * largest, worldToCamera);
+    }
+
+    private static readonly PrimitiveMesh[] BucketOrder =
+    {
+        PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone, PrimitiveMesh.Capsule,
+        PrimitiveMesh.Torus, PrimitiveMesh.Quad, PrimitiveMesh.Plane,
+    };
+
+    private float[] depthKeys = new float[64];
+    private MeshRenderer[] depthItems = new MeshRenderer[64];
+
+    private void SortNearFirst(List<MeshRenderer> bucket, Matrix4x4 worldToCamera)
+    {
+        var n = bucket.Count;
+        if (n < 2) return;
+        if (depthKeys.Length < n)
+        {
+            depthKeys = new float[n * 2];
+            depthItems = new MeshRenderer[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            depthItems[i] = bucket[i];
+            depthKeys[i] = Vector3.Transform(bucket[i].Transform.Position, worldToCamera).Z;
+        }
+        Array.Sort(depthKeys, depthItems, 0, n);
+        for (var i = 0; i < n; i++) bucket[i] = depthItems[i];
+        Array.Clear(depthItems, 0, n);
     }
 
     private static List<MeshRenderer>[] CreateBuckets()

@@ -22,7 +22,8 @@ internal sealed class UiRenderer : IDisposable
         Text.Metrics = fonts;
     }
 
-    public void Draw(UiSystem ui, int height)
+    /// <summary>Draws the UI in render pixels; <paramref name="scissorDivisor"/> undoes raylib's own DPI scaling of clip rectangles.</summary>
+    public void Draw(UiSystem ui, int height, float scissorDivisor = 1f)
     {
         var list = ui.PrepareDraw().Items;
         for (var i = 0; i < list.Count; i++)
@@ -35,7 +36,8 @@ internal sealed class UiRenderer : IDisposable
             {
                 var c = g.ClipRect;
                 if (c.Width <= 0 || c.Height <= 0) continue;
-                Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                var k = 1f / scissorDivisor;
+                Raylib.BeginScissorMode((int)MathF.Floor(c.X * k), (int)MathF.Floor((height - c.YMax) * k), (int)MathF.Ceiling(c.Width * k), (int)MathF.Ceiling(c.Height * k));
             }
             switch (g)
             {

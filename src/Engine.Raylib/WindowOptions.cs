@@ -15,7 +15,8 @@ public sealed record WindowOptions
 
     public bool VSync { get; init; } = true;
     public bool HighDpi { get; init; } = true;
-    public bool Msaa { get; init; } = true;
+    /// <summary>4× multisampling. Off by default: under software GL it more than doubles the cost of a frame.</summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Tell the game it is paused while the window is unfocused (it always is while minimised).</summary>
     public bool PauseWhenUnfocused { get; init; } = true;

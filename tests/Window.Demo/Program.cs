@@ -11,6 +11,7 @@ public static class Program
     {
         var options = new WindowOptions { Frames = 0 };
         var objects = 0;
+        (int Width, int Height)? resize = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -21,16 +22,24 @@ public static class Program
                 case "--width": options = options with { Width = Int(value) }; i++; break;
                 case "--height": options = options with { Height = Int(value) }; i++; break;
                 case "--objects": objects = Int(value); i++; break;
+                case "--resize":
+                    var parts = value.Split('x');
+                    resize = (Int(parts[0]), Int(parts[1]));
+                    i++;
+                    break;
                 case "--report": options = options with { ReportFrameTimes = true }; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --report");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report");
                     return 1;
             }
         }
         var host = new EngineHost();
         DemoScene.Register(host, objects);
         host.Scenes.LoadSceneNow(DemoScene.Name);
-        var code = RaylibPlatform.Run(host, options);
+        var window = new RaylibWindow(host, options);
+        // A resize a few frames in, as a player dragging the border would.
+        if (resize is { } size) window.PerFrame = () => { if (window.FramesDrawn == 3) window.RequestSize(size.Width, size.Height); };
+        var code = window.Run();
         if (options.ReportFrameTimes) Console.WriteLine($"paused at exit: {host.IsPaused}");
         return code;
     }

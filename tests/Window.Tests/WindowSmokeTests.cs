@@ -58,7 +58,7 @@ public sealed class WindowSmokeTests : IDisposable
         var buttonBottom = height - (int)((330 - 85) * k);
         var buttonLeft = (int)((540 - 320) * k);
         var buttonRight = (int)((540 + 320) * k);
-        var green = Count(image, buttonLeft, buttonTop, buttonRight, buttonBottom, p => p.G > 150 && p.R < 110 && p.B < 130);
+        var green = Count(image, buttonLeft, buttonTop, buttonRight, buttonBottom, IsButtonGreen);
         var label = Count(image, buttonLeft, buttonTop, buttonRight, buttonBottom, p => p.R > 235 && p.G > 235 && p.B > 235);
         var area = (buttonRight - buttonLeft) * (buttonBottom - buttonTop);
         Assert.True(green > area / 2, $"the play button is drawn ({green} of {area} pixels green)");
@@ -66,6 +66,43 @@ public sealed class WindowSmokeTests : IDisposable
         var title = Count(image, (int)(340 * k), (int)(90 * k), (int)(740 * k), (int)(210 * k), p => p.R > 235 && p.G > 235 && p.B > 235);
         Assert.True(title > 200 * k * k, $"the level label is drawn ({title} white pixels)");
     }
+
+    [XvfbFact]
+    public void AfterAResizeTheFrameFollowsTheWindowAndTheHudKeepsItsShape()
+    {
+        var shot = Path.Combine(folder, "resized.png");
+        var (code, output) = DemoProcess.Run(true, null, "--frames", "15", "--resize", "960x540", "--screenshot", shot);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var image = PngImage.Load(shot);
+        Assert.Equal(960, image.Width);
+        Assert.Equal(540, image.Height);
+
+        // The play button's green box: centred, and as wide for its height as on the portrait reference (640 × 170).
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (IsButtonGreen(p))
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+            }
+        }
+        Assert.True(maxX > minX && maxY > minY, "the play button is drawn");
+        var box = $"button box x {minX}..{maxX}, y {minY}..{maxY}";
+        var aspect = (maxX - minX + 1) / (float)(maxY - minY + 1);
+        Assert.True(aspect > 640f / 170f * 0.9f && aspect < 640f / 170f * 1.1f, $"not stretched: {box}");
+        Assert.True(Math.Abs((minX + maxX) / 2f - 480f) < 6f, $"centred: {box}");
+    }
+
+    /// <summary>The play button's colour, (0.22, 0.75, 0.36).</summary>
+    private static bool IsButtonGreen((byte R, byte G, byte B, byte A) p) =>
+        Math.Abs(p.R - 56) < 16 && Math.Abs(p.G - 191) < 16 && Math.Abs(p.B - 92) < 16;
 
     private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
     {

@@ -18,7 +18,8 @@ public sealed class MeshRenderer : Component, IRenderListMember
 
     int IRenderListMember.RenderListIndex { get; set; } = -1;
 
-    /// <summary>A mesh built at run time; drawn instead of the primitive when set.</summary>
+    /// <summary>A mesh built at run time; drawn instead of the primitive when set. The backend uploads each
+    /// <see cref="MeshData"/> once and keeps it, so build a mesh once and share it rather than making one per frame.</summary>
     public MeshData? CustomMesh { get; set; }
 
     public Material SharedMaterial
