@@ -16,6 +16,22 @@ internal sealed class BodyShapes
 
     public ColliderShape? ById(ulong id) => byId.GetValueOrDefault(id);
 
+    /// <summary>Jitter2 has one material per body: take the largest friction and bounciness of its colliders.</summary>
+    public static void ApplyMaterial(PhysicsBody pb)
+    {
+        var friction = 0f;
+        var bounciness = 0f;
+        foreach (var c in pb.Colliders)
+        {
+            c.AppliedFriction = c.friction;
+            c.AppliedBounciness = c.bounciness;
+            if (float.IsFinite(c.friction)) friction = MathF.Max(friction, c.friction);
+            if (float.IsFinite(c.bounciness)) bounciness = MathF.Max(bounciness, c.bounciness);
+        }
+        pb.Body.Friction = friction;
+        pb.Body.Restitution = Math.Clamp(bounciness, 0f, 1f);
+    }
+
     public void Unregister(Collider c)
     {
         foreach (var s in c.Shapes) byId.Remove(s.ShapeId);
@@ -87,6 +103,7 @@ internal sealed class BodyShapes
         }
         pb.CenterOfMass = com;
         pb.Generation++;
+        ApplyMaterial(pb);
         pb.AppliedMass = float.NaN;
         if (!pb.IsStatic) SetMass(pb, inertia, solidMass);
         pb.PullTransform();

@@ -16,6 +16,12 @@ public abstract class Collider : Component
     /// <summary>A trigger does not collide; it reports overlaps through the trigger notices.</summary>
     public bool isTrigger;
 
+    /// <summary>Surface friction (0 = ice). A body with several colliders uses the largest.</summary>
+    public float friction = 0.6f;
+
+    /// <summary>How much of the impact speed a bounce keeps (0 to 1). A body with several colliders uses the largest.</summary>
+    public float bounciness;
+
     internal readonly List<ColliderShape> Shapes = new(1);
     internal PhysicsSystem? System;
     internal PhysicsBody? Body;
@@ -23,6 +29,8 @@ public abstract class Collider : Component
     internal bool AppliedTrigger;
     internal int AppliedLayer;
     internal int AppliedGeometry;
+    internal float AppliedFriction = float.NaN;
+    internal float AppliedBounciness = float.NaN;
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>

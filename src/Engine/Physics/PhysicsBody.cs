@@ -48,10 +48,17 @@ internal sealed class PhysicsBody
     /// <summary>Places the Jitter2 body where the transform says.</summary>
     public void PullTransform()
     {
-        var rotation = Transform.Rotation;
-        Body.Position = JitterMath.ToJ(Transform.Position + Vector3.Transform(CenterOfMass, rotation));
-        Body.Orientation = JitterMath.ToJ(rotation);
         SyncedVersion = Transform.Version;
+        var rotation = Transform.Rotation;
+        var position = Transform.Position;
+        if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            // A broken pose would poison the whole world; the body stays where it was.
+            Log.Warning($"'{Transform.SceneObject.Path}' was moved to an invalid pose; its body ignores the move.");
+            return;
+        }
+        Body.Position = JitterMath.ToJ(position + Vector3.Transform(CenterOfMass, rotation));
+        Body.Orientation = JitterMath.ToJ(rotation);
     }
 
     /// <summary>Writes the Jitter2 body's pose into the transform.</summary>

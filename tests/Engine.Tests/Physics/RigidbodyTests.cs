@@ -201,4 +201,22 @@ public sealed class RigidbodyTests
         host.Scenes.LoadSceneNow("Empty");
         Assert.Equal(0, system.BodyCount);
     }
+
+    [Fact]
+    public void AnInvalidMoveIsIgnoredAndTheWorldGoesOn()
+    {
+        var host = new EngineHost();
+        Ground();
+        var good = Box("Good", new Vector3(0, 2, 0));
+        var bad = Box("Bad", new Vector3(3, 0.5f, 0));
+        host.RunSeconds(0.5f);
+        bad.Transform.Position = new Vector3(float.NaN, 0, 0);
+        bad.velocity = new Vector3(float.PositiveInfinity, 0, 0);
+        host.RunSeconds(1.5f);
+        Assert.InRange(good.Transform.Position.Y, 0.47f, 0.52f);
+        bad.Transform.Position = new Vector3(3, 0.5f, 0);
+        bad.velocity = Vector3.Zero;
+        host.RunSeconds(0.5f);
+        Assert.InRange(bad.Transform.Position.Y, 0.47f, 0.52f);
+    }
 }
