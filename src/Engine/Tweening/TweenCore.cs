@@ -43,6 +43,9 @@ internal sealed class TweenCore
     internal bool Killed;
     internal bool InSequence;
     internal bool DoneInSequence;
+
+    /// <summary>Back in the pool; a stale entry in the running list is dropped by the sweep.</summary>
+    internal bool Pooled;
     internal int Vibrato = 10;
     internal float Elasticity = 1f;
     internal int Seed;

@@ -217,6 +217,24 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void KillingASequenceAtOnceLeavesThePoolSound()
+    {
+        var t = Thing();
+        Tween.Sequence().Append(t.TweenLocalMoveX(1f, 1f)).Append(t.TweenLocalMoveY(1f, 1f)).Kill();
+        host.RunFrames(1);
+        var system = TweenSystem.For(host);
+        Assert.Equal(0, system.ActiveCount);
+        var pooled = system.PooledCount;
+        var value = 0f;
+        Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        t.TweenScale(2f, 1f);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, value, 3); // each tween moves once per frame, not twice
+        Assert.Equal(2, system.ActiveCount);
+        Assert.Equal(pooled - 2, system.PooledCount);
+    }
+
+    [Fact]
     public void DestroyedTargetStopsItsTweenQuietly()
     {
         var t = Thing();
