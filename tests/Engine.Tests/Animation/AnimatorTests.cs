@@ -138,6 +138,23 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void SceneFileGivesAnAnimatorItsControllerByPath()
+    {
+        content.Write("scenes/Anim.json", """
+        { "objects": [ { "name": "Button", "components": [
+            { "type": "PulseCounter" },
+            { "type": "Animator", "controller": "Animators/Button", "updateMode": "UnscaledTime", "speed": 2 } ] } ] }
+        """);
+        host.Scenes.LoadSceneNow("Anim");
+        var animator = Objects.FindFirstOfType<Animator>()!;
+        Assert.Equal(AnimatorUpdateMode.UnscaledTime, animator.updateMode);
+        host.Time.TimeScale = 0f;
+        host.RunFrames(16); // 0.27 s at double speed: just past the middle of the pass
+        Assert.Equal(1.19f, animator.Transform.LocalScale.X, 2);
+        Assert.Equal(1, animator.GetComponent<PulseCounter>()!.Pulses);
+    }
+
+    [Fact]
     public void WithoutAControllerEverythingIsANoOp()
     {
         var animator = new SceneObject("Bare").AddComponent<Animator>();
