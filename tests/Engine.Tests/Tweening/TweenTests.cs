@@ -305,6 +305,21 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void SetFromOverridesTheStartValue()
+    {
+        var t = Thing();
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.TweenScale(1f, 1f).SetFrom(0f).SetEase(Ease.Linear);
+        t.TweenLocalMoveY(10f, 1f).SetFrom(0f).SetEase(Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, t.LocalScale.X, 3);
+        Assert.Equal(0.5f, t.LocalScale.Z, 3);
+        Assert.Equal(5f, t.LocalPosition.Y, 3);
+        Assert.Equal(1f, t.LocalPosition.X); // the other axes keep their values
+        Assert.Equal(3f, t.LocalPosition.Z);
+    }
+
+    [Fact]
     public void PunchAndShakeEndWhereTheyBegan()
     {
         var t = Thing();
