@@ -87,6 +87,7 @@ public readonly struct Tween
         ? new System.Numerics.Vector4(from, from, from, 0f)
         : new System.Numerics.Vector4(from, from, from, from)) : this;
 
+    /// <summary>Starts a colour tween from this colour (fades take <see cref="SetFrom(float)"/>).</summary>
     public Tween SetFrom(Color from) => SetFrom(new System.Numerics.Vector4(from.R, from.G, from.B, from.A));
 
     private Tween SetFrom(System.Numerics.Vector4 from)
