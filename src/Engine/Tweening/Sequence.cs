@@ -76,7 +76,12 @@ public readonly struct Sequence
 
     private static bool Add(TweenCore sequence, Tween tween, float at)
     {
-        if (tween.Core is not { } child || child == sequence || child.InSequence || child.Started) return false;
+        if (tween.Core is not { } child) return false;
+        if (child == sequence || child.InSequence || child.Started)
+        {
+            Log.Warning($"{tween} cannot join a sequence: it is the sequence itself, already in one, or already running");
+            return false;
+        }
         child.InSequence = true;
         sequence.Entries.Add(new SequenceEntry { Tween = child, At = at });
         Extend(sequence, at + child.FullDuration);

@@ -79,6 +79,27 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>Starts from this value instead of the property's current one (a vector for moves, scales and Euler angles).</summary>
+    public Tween SetFrom(System.Numerics.Vector3 from) => SetFrom(new System.Numerics.Vector4(from, 0f));
+
+    /// <summary>Starts from this value: a uniform scale, an alpha, a float; for per-axis tweens, that axis.</summary>
+    public Tween SetFrom(float from) => Core is { } c ? SetFrom(c.Property == TweenProperty.LocalScale && c.Axis < 0
+        ? new System.Numerics.Vector4(from, from, from, 0f)
+        : new System.Numerics.Vector4(from, from, from, from)) : this;
+
+    /// <summary>Starts a colour tween from this colour (fades take <see cref="SetFrom(float)"/>).</summary>
+    public Tween SetFrom(Color from) => SetFrom(new System.Numerics.Vector4(from.R, from.G, from.B, from.A));
+
+    private Tween SetFrom(System.Numerics.Vector4 from)
+    {
+        if (Core is { Started: false } c)
+        {
+            c.FromSetting = from;
+            c.HasFrom = true;
+        }
+        return this;
+    }
+
     /// <summary>Runs on unscaled time (on through a time scale of 0) when <paramref name="unscaledTime"/> is true.</summary>
     public Tween SetUpdate(bool unscaledTime)
     {

@@ -23,6 +23,8 @@ internal sealed class TweenCore
     internal object? Id;
     internal SceneObject? Link;
     internal Vector4 EndSetting;
+    internal Vector4 FromSetting;
+    internal bool HasFrom;
     internal Vector4 Start;
     internal Vector4 Change;
     internal Quaternion StartRotation;
@@ -43,6 +45,9 @@ internal sealed class TweenCore
     internal bool Killed;
     internal bool InSequence;
     internal bool DoneInSequence;
+
+    /// <summary>Back in the pool; a stale entry in the running list is dropped by the sweep.</summary>
+    internal bool Pooled;
     internal int Vibrato = 10;
     internal float Elasticity = 1f;
     internal int Seed;
@@ -72,7 +77,8 @@ internal sealed class TweenCore
         Axis = -1;
         Target = Id = null;
         Link = null;
-        EndSetting = Start = Change = default;
+        EndSetting = FromSetting = Start = Change = default;
+        HasFrom = false;
         StartRotation = EndRotation = Quaternion.Identity;
         Duration = Delay = DelayLeft = LoopTime = 0f;
         Loops = 1;
@@ -369,7 +375,7 @@ internal sealed class TweenCore
                 {
                     var t = (Transform)Target!;
                     var current = Property == TweenProperty.Euler ? t.EulerAngles : t.LocalEulerAngles;
-                    Start = new Vector4(current, 0f);
+                    Start = HasFrom ? FromSetting : new Vector4(current, 0f);
                     // An absolute target turns the short way round on each axis; a relative one turns exactly as asked.
                     Change = Relative ? EndSetting : Wrap(EndSetting - Start);
                     return;
@@ -388,6 +394,11 @@ internal sealed class TweenCore
                 return;
         }
         Start = Read();
+        if (HasFrom && Property is not (TweenProperty.PunchPosition or TweenProperty.PunchScale or TweenProperty.ShakePosition or TweenProperty.ShakeScale))
+        {
+            // Only the tweened axis (or channel) takes the given start; the others keep their values.
+            Start = Axis < 0 ? FromSetting : Start + Only(FromSetting - Start, Axis);
+        }
         if (Property is TweenProperty.PunchPosition or TweenProperty.PunchScale or TweenProperty.ShakePosition or TweenProperty.ShakeScale)
         {
             Change = EndSetting;

@@ -46,7 +46,7 @@ public sealed class TweenSystem : EngineSystem
         for (var i = 0; i < count; i++)
         {
             var t = active[i];
-            if (!t.Killed && !t.InSequence) t.Update(t.Unscaled ? unscaled : scaled);
+            if (!t.Killed && !t.InSequence && !t.Pooled) t.Update(t.Unscaled ? unscaled : scaled);
         }
         Sweep();
     }
@@ -55,6 +55,7 @@ public sealed class TweenSystem : EngineSystem
     {
         var t = pool.Count > 0 ? pool.Pop() : new TweenCore();
         t.Reset();
+        t.Pooled = false;
         t.Property = property;
         t.Target = target;
         t.Duration = MathF.Max(duration, 0f);
@@ -135,7 +136,7 @@ public sealed class TweenSystem : EngineSystem
         for (var read = 0; read < active.Count; read++)
         {
             var t = active[read];
-            if (t.InSequence) continue;
+            if (t.InSequence || t.Pooled) continue;
             if (t.Killed)
             {
                 Recycle(t);
@@ -154,6 +155,7 @@ public sealed class TweenSystem : EngineSystem
         }
         t.Version++;
         t.Reset();
+        t.Pooled = true;
         pool.Push(t);
     }
 }

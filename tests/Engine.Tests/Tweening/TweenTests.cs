@@ -139,6 +139,35 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void YoyoSequencePlaysItsTimelineBackwards()
+    {
+        var t = Thing();
+        var inner = Thing("Inner");
+        var calls = 0;
+        Tween.Sequence()
+            .Append(t.TweenLocalMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tween.Sequence().Append(inner.TweenLocalMoveZ(2f, 0.25f).SetEase(Ease.Linear)).AppendCallback(() => calls++))
+            .Append(t.TweenLocalMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        host.RunFrames(60); // 1 s: x done, the nested sequence done, y halfway
+        Assert.Equal(1f, t.LocalPosition.X, 4);
+        Assert.Equal(0.5f, t.LocalPosition.Y, 3);
+        Assert.Equal(2f, inner.LocalPosition.Z, 4);
+        Assert.Equal(1, calls);
+        host.RunFrames(30); // 1.5 s: 0.25 s into the way back, at 1.0 on the timeline
+        Assert.Equal(1f, t.LocalPosition.X, 3);
+        Assert.Equal(0.5f, t.LocalPosition.Y, 2);
+        host.RunFrames(45); // 2.25 s: at 0.25 on the timeline
+        Assert.Equal(0.5f, t.LocalPosition.X, 2);
+        Assert.Equal(0f, t.LocalPosition.Y, 4);
+        Assert.Equal(0f, inner.LocalPosition.Z, 4);
+        host.RunFrames(30); // past the end: everything back at the start
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+        Assert.Equal(0f, inner.LocalPosition.Z, 4);
+        Assert.Equal(1, calls); // callbacks stay silent on the way back
+    }
+
+    [Fact]
     public void KillAndCompleteRunTheRightCallbacks()
     {
         var t = Thing();
@@ -185,6 +214,24 @@ public sealed class TweenTests
         host.RunFrames(61);
         Assert.False(second.IsActive);
         Assert.Equal(1f, t.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void KillingASequenceAtOnceLeavesThePoolSound()
+    {
+        var t = Thing();
+        Tween.Sequence().Append(t.TweenLocalMoveX(1f, 1f)).Append(t.TweenLocalMoveY(1f, 1f)).Kill();
+        host.RunFrames(1);
+        var system = TweenSystem.For(host);
+        Assert.Equal(0, system.ActiveCount);
+        var pooled = system.PooledCount;
+        var value = 0f;
+        Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        t.TweenScale(2f, 1f);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, value, 3); // each tween moves once per frame, not twice
+        Assert.Equal(2, system.ActiveCount);
+        Assert.Equal(pooled - 2, system.PooledCount);
     }
 
     [Fact]
@@ -255,6 +302,21 @@ public sealed class TweenTests
         Assert.Equal(0f, group.alpha);
         Assert.Equal(0.25f, material.Color.A);
         Assert.Equal(1f, material.Color.R);
+    }
+
+    [Fact]
+    public void SetFromOverridesTheStartValue()
+    {
+        var t = Thing();
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.TweenScale(1f, 1f).SetFrom(0f).SetEase(Ease.Linear);
+        t.TweenLocalMoveY(10f, 1f).SetFrom(0f).SetEase(Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, t.LocalScale.X, 3);
+        Assert.Equal(0.5f, t.LocalScale.Z, 3);
+        Assert.Equal(5f, t.LocalPosition.Y, 3);
+        Assert.Equal(1f, t.LocalPosition.X); // the other axes keep their values
+        Assert.Equal(3f, t.LocalPosition.Z);
     }
 
     [Fact]
