@@ -59,7 +59,7 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
             {"type": "Camera", "fieldOfView": 60, "clearColor": SKY, "farClipPlane": 120},
             {"type": "CameraFollow", "target": "rig.drone", "offset": [0, -0.5, -12.5]}]),
         obj("Sun", rot=[48, -32, 0], comps=[{"type": "Light", "intensity": 1.05}]),
-        obj("Lighting", comps=[{"type": "SceneLighting", "fogColor": fog, "fogStartDistance": 14, "fogEndDistance": 45}]),
+        obj("Lighting", comps=[{"type": "SceneRenderSettings", "fog": True, "fogColor": fog, "fogStartDistance": 14, "fogEndDistance": 45, "ambientLight": "#6B737FFF"}]),
         obj("Ground", [0, -0.5, 0], tag="Ground", layer="Ground", comps=[{"type": "BoxCollider", "size": [40, 1, 8]}], children=[
             obj("Grass", scale=[40, 1, 8], comps=[mr("Cube", ground)]),
             obj("Backdrop", [0, 0.02, 16], scale=[80, 1, 24], comps=[mr("Cube", "#7DB35CFF")])]),

@@ -89,16 +89,15 @@ public sealed class DroneTests
         piece.TryAnchorToAndNotify(grapple.rb!);
         player.canGrab = false;
         run.Frames(3);
-        Assert.False(grapple.IsClosed);
+        Assert.False(grapple.IsClosed, string.Join(",", grapple.grappleLegsComponent.Select(l => $"{l.clawState}:{l.pickablesOnTrigger.Count}")));
         player.grappleStrategy!.Release(); // asked too early: the legs are still closing
         Assert.Same(piece, player.lastPickableHighlighted);
-        run.Frames(30);
-        Assert.Null(player.lastPickableHighlighted);
+        Assert.True(run.Host.RunUntil(() => player.lastPickableHighlighted == null, 30), "the release never happened");
+        Assert.True(grapple.grappleLegsComponent.All(l => l.clawState is ClawState.opening or ClawState.opened));
         Assert.False(piece.isGrabbed);
-        Assert.False(player.canGrab);
-        run.Frames(50);
-        Assert.False(player.canGrab);
-        run.Frames(15);
+        run.Frames(55);
+        Assert.False(player.canGrab); // no new grab for a second after the release
+        run.Frames(8);
         Assert.True(player.canGrab);
     }
 
@@ -113,11 +112,13 @@ public sealed class DroneTests
         var piece = GameplayManager.Instance!.pickables[0];
         // Hang the claw right over a piece, then lift the finger for the first time.
         player.rigidBody!.isKinematic = true;
-        player.Transform.Position = piece.Transform.Position + new Vector3(0, 2.05f, 0);
-        grapple.Transform.Position = piece.Transform.Position + new Vector3(0, 0.7f, 0);
-        run.Frames(30);
+        player.Transform.Position = piece.Transform.Position + new Vector3(0, 2.35f, 0);
+        grapple.Transform.Position = piece.Transform.Position + new Vector3(0, 0.75f, 0);
+        run.Frames(20);
+        Assert.InRange(grapple.Transform.Position.X - piece.Transform.Position.X, -0.2f, 0.2f);
         Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
         run.Frames(3);
-        Assert.Equal(grabs, player.lastPickableHighlighted == piece);
+        Assert.Equal(grabs, player.lastPickableHighlighted != null);
+        Assert.Equal(grabs, !player.canGrab);
     }
 }

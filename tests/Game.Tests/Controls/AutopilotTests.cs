@@ -1,0 +1,25 @@
+using Hoist.Game.Debug;
+using Hoist.Game.Frame;
+
+namespace Hoist.Game.Tests.Controls;
+
+/// <summary>The autopilot builds level 1 with each control scheme, using only pointer input (and the lever).</summary>
+public sealed class AutopilotTests
+{
+    [Theory]
+    [InlineData("Test_A1")]
+    [InlineData("Test_Control")]
+    [InlineData("Test_A2")]
+    [InlineData("Test_B_1")]
+    public void WinsTheFirstLevelWithEveryControlScheme(string config)
+    {
+        using var run = new GameRun(config: config, autoplay: true);
+        var pilot = Hoist.Engine.Objects.FindFirstOfType<DroneAutopilot>()!;
+        var won = run.Host.RunUntil(() => pilot.Wins > 0, 60 * 480);
+        var gm = Hoist.Game.Gameplay.GameplayManager.Instance;
+        Assert.True(won, $"{config}: not won; the autopilot is at {pilot.State}; placed {gm?.allPickablesSnapped.Count}; pieces " + string.Join(" ", gm?.pickables.Select(p => $"{p.Name}@{p.Transform.Position.X:0.0},{p.Transform.Position.Y:0.0}") ?? []));
+        Assert.Equal(0, pilot.Losses);
+        Assert.Contains(run.SceneLog.ToString().Split('\n'), l => l.StartsWith("level 1 won in", StringComparison.Ordinal));
+        Assert.Equal(2, LevelManager.Instance!.CurrentLevel);
+    }
+}
