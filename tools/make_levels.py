@@ -61,7 +61,7 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
         obj("Sun", rot=[48, -32, 0], comps=[{"type": "Light", "intensity": 1.05}]),
         obj("Lighting", comps=[{"type": "SceneRenderSettings", "fog": True, "fogColor": fog, "fogStartDistance": 14, "fogEndDistance": 45, "ambientLight": "#6B737FFF"}]),
         obj("Ground", [0, -0.5, 0], tag="Ground", layer="Ground", comps=[{"type": "BoxCollider", "size": [40, 1, 8]}], children=[
-            obj("Grass", scale=[40, 1, 8], comps=[mr("Cube", ground)]),
+            obj("Grass", [0, 0, -8], scale=[60, 1, 40], comps=[mr("Cube", ground)]),
             obj("Backdrop", [0, 0.02, 16], scale=[80, 1, 24], comps=[mr("Cube", "#7DB35CFF")])]),
         obj("Plinth", [0, 0.1, 0], tag="Goal", layer="Ground", comps=[{"type": "BoxCollider", "size": [3.2, 0.2, 2]}], children=[
             obj("Stone", scale=[3.2, 0.2, 2], comps=[mr("Cube", plinth_color)])]),

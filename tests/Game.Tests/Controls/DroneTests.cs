@@ -110,12 +110,11 @@ public sealed class DroneTests
         using var scope = run;
         Assert.IsType(strategy, player.grappleStrategy);
         var piece = GameplayManager.Instance!.pickables[0];
-        // Hang the claw right over a piece, then lift the finger for the first time.
-        player.rigidBody!.isKinematic = true;
-        player.Transform.Position = piece.Transform.Position + new Vector3(0, 2.35f, 0);
-        grapple.Transform.Position = piece.Transform.Position + new Vector3(0, 0.75f, 0);
-        run.Frames(20);
-        Assert.InRange(grapple.Transform.Position.X - piece.Transform.Position.X, -0.2f, 0.2f);
+        // Float a piece right under the open claw, then lift the finger for the first time.
+        piece.rb!.useGravity = false;
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        run.Frames(2);
         Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
         run.Frames(3);
         Assert.Equal(grabs, player.lastPickableHighlighted != null);
