@@ -74,7 +74,7 @@ public sealed partial class GameplayManager
             {
                 if (!objectsInShape.ContainsKey(piece.Name)) continue;
             }
-            else if (piece.HangsOnVacuumHose || (avoidPlaceInvalidPiecesOrder && pickablesOrder.Exists(o => o != null && !o.CanBePlaced(piece))))
+            else if (piece.HangsOnVacuumHose || (avoidPlaceInvalidPiecesOrder && IsForbiddenByAnOrder(piece)))
             {
                 continue;
             }
@@ -95,6 +95,15 @@ public sealed partial class GameplayManager
                 pickablesInGoal.Remove(piece);
             }
         }
+    }
+
+    private bool IsForbiddenByAnOrder(Pickable piece)
+    {
+        foreach (var order in pickablesOrder)
+        {
+            if (order != null && !order.CanBePlaced(piece)) return true;
+        }
+        return false;
     }
 
     /// <summary>
