@@ -28,6 +28,7 @@ public sealed class CameraFollow : Component
     [NotSerialized] public float startFOV;
 
     private readonly Action follow;
+    private Vector3 appliedShake;
     private GameplayManager? gameplay;
     private DebugMenu? menu;
     private bool listeningForStart;
@@ -100,6 +101,15 @@ public sealed class CameraFollow : Component
         var goal = target.Position + offset + debug.MainCameraOffsetPosition;
         var k = Math.Clamp(followSpeed * Time.FixedDeltaTime, 0f, 1f);
         Transform.Position += (goal - Transform.Position) * k;
+    }
+
+    /// <summary>The desktop stand-in for vibration shakes the camera a little; the shake never accumulates.</summary>
+    protected override void LateUpdate()
+    {
+        var shake = Platform.DesktopVibration.CurrentShake;
+        if (shake == appliedShake) return;
+        Transform.Position += shake - appliedShake;
+        appliedShake = shake;
     }
 
     private void OnMainFOVChange(float fov)
