@@ -6,6 +6,17 @@ namespace Hoist.Game.Tests.Controls;
 /// <summary>The autopilot builds level 1 with each control scheme, using only pointer input (and the lever).</summary>
 public sealed class AutopilotTests
 {
+    [Fact]
+    public void TwentyThousandFramesWinTheFirstTwoLevelsWithTheDefaultScheme()
+    {
+        using var run = new GameRun(autoplay: true);
+        run.Frames(20000);
+        var log = run.SceneLog.ToString();
+        Assert.Contains("level 1 won in", log);
+        Assert.Contains("level 2 won in", log);
+        Assert.DoesNotContain(" lost in", log);
+    }
+
     [Theory]
     [InlineData("Test_A1")]
     [InlineData("Test_Control")]

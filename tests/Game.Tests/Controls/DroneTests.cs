@@ -104,7 +104,9 @@ public sealed class DroneTests
     [Theory]
     [InlineData("Test_Control", typeof(ControlStrategy), false)]
     [InlineData("Test_B_1", typeof(MagnetReleasePressStrategy), true)]
-    public void FirstTouchReleaseGrabsOnlyInTheReleasePressScheme(string config, Type strategy, bool grabs)
+    [InlineData("Test_A2", typeof(A2Strategy), false)] // the lever grabs, never the touch
+    [InlineData("Test_A1", typeof(A1Strategy), true)] // the magnet has grabbed by itself before the finger lifts
+    public void FirstTouchReleaseGrabsOnlyWhereTheSchemeSaysSo(string config, Type strategy, bool grabs)
     {
         var (run, player, grapple) = StartLevel(config);
         using var scope = run;
