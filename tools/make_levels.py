@@ -52,6 +52,24 @@ def slot(p):
         obj("model", scale=p["size"], comps=[mr(p["mesh"], "#FFFFFF40")])])
 
 
+def scenery(seed):
+    """Trees and rocks behind the playfield: looks only, no colliders."""
+    items = []
+    spots = [(-7.5, 5.5), (-5.2, 7.5), (-2.8, 9.0), (3.1, 8.4), (5.6, 6.2), (8.0, 8.8), (-9.5, 10.5), (10.5, 11.0), (0.4, 12.5)]
+    for i, (x, z) in enumerate(spots):
+        k = (i + seed) % 3
+        h = 1.2 + ((i * 7 + seed) % 5) * 0.25
+        if k == 2:
+            items.append(obj(f"Rock{i}", [x, 0.25, z], rot=[0, i * 37, 0], scale=[0.9, 0.55, 0.7], comps=[mr("Sphere", "#9A9A92FF")]))
+            continue
+        crown = "Cone" if k == 0 else "Sphere"
+        color = "#3F8F3AFF" if k == 0 else "#5BAA45FF"
+        items.append(obj(f"Tree{i}", [x, 0, z], children=[
+            obj("Trunk", [0, h * 0.3, 0], scale=[0.22, h * 0.6, 0.22], comps=[mr("Cylinder", "#7A5230FF")]),
+            obj("Crown", [0, h * 0.6 + 0.5, 0], scale=[1.1, 1.4 if k == 0 else 1.1, 1.1], comps=[mr(crown, color)])]))
+    return obj("Scenery", children=items)
+
+
 def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", fog="#BFE3F5FF"):
     shape = obj(shape_name, id="shape", children=[slot(p) for p in pieces])
     return {"description": title, "objects": [
@@ -65,6 +83,7 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
             obj("Backdrop", [0, 0.02, 16], scale=[80, 1, 24], comps=[mr("Cube", "#7DB35CFF")])]),
         obj("Plinth", [0, 0.1, 0], tag="Goal", layer="Ground", comps=[{"type": "BoxCollider", "size": [3.2, 0.2, 2]}], children=[
             obj("Stone", scale=[3.2, 0.2, 2], comps=[mr("Cube", plinth_color)])]),
+        scenery(number),
         obj("Walls", comps=[
             {"type": "BoxCollider", "center": [-8.3, 5, 0], "size": [1, 14, 6]},
             {"type": "BoxCollider", "center": [8.3, 5, 0], "size": [1, 14, 6]}]),
