@@ -56,6 +56,12 @@ internal sealed class Lifecycle
         var objects = new List<SceneObject>();
         Collect(root, objects, becomingActive: true);
         foreach (var o in objects) o.SetActiveInHierarchyFlag(true);
+        ActivateAll(objects);
+    }
+
+    /// <summary>Wakes and enables the components of each object still active when its turn comes.</summary>
+    private void ActivateAll(List<SceneObject> objects)
+    {
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy) continue;
@@ -90,16 +96,7 @@ internal sealed class Lifecycle
         CollectAll(root, objects);
         foreach (var o in objects) o.Building = false;
         if (!root.ActiveInHierarchy) return;
-        foreach (var o in objects)
-        {
-            if (!o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (!o.ActiveInHierarchy) break;
-                Activate(components[i]);
-            }
-        }
+        ActivateAll(objects);
     }
 
     public void DestroyComponentNow(Component c)
