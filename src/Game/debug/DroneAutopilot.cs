@@ -255,6 +255,12 @@ public sealed class DroneAutopilot : Component
 
     private float PieceTop => piece == null ? 0 : piece.Transform.Position.Y + HalfHeight(piece);
 
+    private static float HalfWidth(Pickable p)
+    {
+        var c = p.GetComponent<Collider>();
+        return c == null ? 0.35f : c.Bounds.Extents.X;
+    }
+
     private static float HalfHeight(Pickable p)
     {
         var c = p.GetComponent<Collider>();
@@ -279,8 +285,9 @@ public sealed class DroneAutopilot : Component
         // Travel high, then come down over the piece.
         var cruise = MathF.Max(SafeHeight, PieceTop + 1.2f);
         // Line up exactly above the piece before coming down: a grab at its edge makes it hang crooked.
-        if (MathF.Abs(gp.X - over.X) > 0.12f || SideSpeed(grapple) > 0.4f) descending = false;
-        if (MathF.Abs(gp.X - over.X) < 0.07f && SideSpeed(grapple) < 0.25f) descending = true;
+        var tolerance = MathF.Max(0.07f, HalfWidth(piece) * 0.3f);
+        if (MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
+        if (MathF.Abs(gp.X - over.X) < tolerance && SideSpeed(grapple) < 0.3f) descending = true;
         var target = descending ? over : new Vector3(over.X, cruise, 0);
         Steer(player, gp, target);
         if (Vector3.Distance(gp, over) < 0.12f && Speed(grapple) < 0.25f && player.canGrab && !grapple.IsClosed) Go(Phase.Grab);
