@@ -150,10 +150,75 @@ TRILITHON = [
     dict(name="Lintel", mesh="Cube", size=[2.2, 0.4, 0.6], color="#B9BBBEFF", slot=[0, 2.0, 0], start=[-5.9, 0.2, 0]),
 ]
 
+STONE, STONE2 = "#C9C1B1FF", "#B5AC9AFF"
+OBELISK = [
+    dict(name="Pedestal", mesh="Cube", size=[1.2, 0.5, 0.8], color=STONE2, slot=[0, 0.45, 0], start=[-5.6, 0.25, 0]),
+    dict(name="ShaftLow", mesh="Cube", size=[0.6, 0.7, 0.6], color=STONE, slot=[0, 1.05, 0], start=[3.0, 0.35, 0]),
+    dict(name="ShaftMid", mesh="Cube", size=[0.55, 0.7, 0.55], color=STONE2, slot=[0, 1.75, 0], start=[-3.4, 0.35, 0]),
+    dict(name="ShaftTop", mesh="Cube", size=[0.5, 0.7, 0.5], color=STONE, slot=[0, 2.45, 0], start=[4.6, 0.35, 0]),
+    dict(name="Pyramidion", mesh="Cone", size=[0.55, 0.5, 0.55], color="#E8C547FF", slot=[0, 3.05, 0], start=[-2.2, 0.25, 0]),
+]
+MILL_WOOD, MILL_WALL = "#A0643AFF", "#EFE6D2FF"
+WINDMILL = [
+    dict(name="MillBase", mesh="Cylinder", size=[1.1, 0.7, 1.1], color=MILL_WALL, slot=[0, 0.55, 0], start=[-5.2, 0.35, 0]),
+    dict(name="MillBody", mesh="Cylinder", size=[0.85, 0.8, 0.85], color=MILL_WALL, slot=[0, 1.3, 0], start=[3.4, 0.4, 0]),
+    dict(name="MillCap", mesh="Cone", size=[1.0, 0.6, 1.0], color="#B8452FFF", slot=[0, 2.0, 0], start=[-3.0, 0.3, 0]),
+    dict(name="SailBar", mesh="Cube", size=[2.4, 0.18, 0.12], color=MILL_WOOD, slot=[0, 2.42, -0.1], start=[5.4, 0.09, 0]),
+    dict(name="Vane", mesh="Cube", size=[0.2, 0.5, 0.12], color=MILL_WOOD, slot=[0, 2.76, -0.1], start=[-1.9, 0.25, 0]),
+]
+MARBLE, MARBLE2 = "#F1EEE6FF", "#DCD7CCFF"
+TEMPLE = [
+    dict(name="Step", mesh="Cube", size=[2.6, 0.25, 0.9], color=MARBLE2, slot=[0, 0.33, 0], start=[-5.7, 0.13, 0]),
+    dict(name="ColumnLeft", mesh="Cylinder", size=[0.35, 1.0, 0.35], color=MARBLE, slot=[-0.95, 0.95, 0], start=[2.3, 0.5, 0]),
+    dict(name="ColumnMiddle", mesh="Cylinder", size=[0.35, 1.0, 0.35], color=MARBLE, slot=[0, 0.95, 0], start=[4.3, 0.5, 0]),
+    dict(name="ColumnRight", mesh="Cylinder", size=[0.35, 1.0, 0.35], color=MARBLE, slot=[0.95, 0.95, 0], start=[3.3, 0.5, 0]),
+    dict(name="Architrave", mesh="Cube", size=[2.5, 0.25, 0.8], color=MARBLE2, slot=[0, 1.58, 0], start=[6.0, 0.13, 0]),
+    dict(name="Pediment", mesh="Cone", size=[2.4, 0.55, 0.7], color=MARBLE, slot=[0, 1.98, 0], start=[-3.1, 0.28, 0]),
+]
+BRICK, BRICK2 = "#B5654AFF", "#9E5640FF"
+CASTLE = [
+    dict(name="Keep", mesh="Cube", size=[1.2, 1.0, 0.9], color=BRICK, slot=[0, 0.7, 0], start=[-5.4, 0.5, 0]),
+    dict(name="TowerBody", mesh="Cylinder", size=[0.8, 0.8, 0.8], color=BRICK2, slot=[0, 1.6, 0], start=[3.6, 0.4, 0]),
+    dict(name="MerlonLeft", mesh="Cube", size=[0.3, 0.3, 0.3], color=BRICK, slot=[-0.25, 2.15, 0], start=[-2.3, 0.15, 0]),
+    dict(name="MerlonRight", mesh="Cube", size=[0.3, 0.3, 0.3], color=BRICK, slot=[0.25, 2.15, 0], start=[2.3, 0.15, 0]),
+    dict(name="Spire", mesh="Cone", size=[0.6, 0.7, 0.6], color="#3E5C8AFF", slot=[0, 2.65, 0], start=[-3.5, 0.35, 0]),
+    dict(name="Flag", mesh="Cube", size=[0.35, 0.22, 0.05], color="#E8594AFF", slot=[0.15, 3.15, 0], start=[4.8, 0.11, 0]),
+]
+TOTEM = [
+    dict(name="TotemBase", mesh="Cube", size=[0.8, 0.6, 0.8], color="#8A5A3BFF", slot=[0, 0.5, 0], start=[-3.4, 0.3, 0]),
+    dict(name="TotemRed", mesh="Cube", size=[0.7, 0.6, 0.7], color="#D94A3DFF", slot=[0, 1.1, 0], start=[2.4, 0.3, 0]),
+    dict(name="TotemGreen", mesh="Cube", size=[0.7, 0.6, 0.7], color="#3DBF7AFF", slot=[0, 1.7, 0], start=[-2.2, 0.3, 0]),
+    dict(name="TotemBlue", mesh="Cube", size=[0.7, 0.6, 0.7], color="#4F7FD9FF", slot=[0, 2.3, 0], start=[3.6, 0.3, 0]),
+    dict(name="Wings", mesh="Cube", size=[1.9, 0.2, 0.3], color="#F2B33DFF", slot=[0, 2.7, 0], start=[-5.4, 0.1, 0]),
+    dict(name="TotemHead", mesh="Sphere", size=[0.6, 0.6, 0.6], color="#F28AB2FF", slot=[0, 3.1, 0], start=[5.2, 0.3, 0]),
+]
+BRIDGE = [
+    dict(name="PierLeft", mesh="Cube", size=[0.5, 0.9, 0.7], color=GREY, slot=[-0.95, 0.65, 0], start=[-4.2, 0.45, 0]),
+    dict(name="PierRight", mesh="Cube", size=[0.5, 0.9, 0.7], color=GREY2, slot=[0.95, 0.65, 0], start=[4.2, 0.45, 0]),
+    dict(name="Deck", mesh="Cube", size=[2.6, 0.2, 0.8], color="#8F6B4AFF", slot=[0, 1.2, 0], start=[-6.0, 0.1, 0]),
+    dict(name="RailPostLeft", mesh="Cylinder", size=[0.15, 0.5, 0.15], color="#5A3E2BFF", slot=[-1.1, 1.55, 0], start=[2.4, 0.25, 0]),
+    dict(name="RailPostRight", mesh="Cylinder", size=[0.15, 0.5, 0.15], color="#5A3E2BFF", slot=[1.1, 1.55, 0], start=[-2.4, 0.25, 0]),
+    dict(name="Lamp", mesh="Sphere", size=[0.3, 0.3, 0.3], color="#FFE066FF", slot=[0, 1.45, 0], start=[3.3, 0.15, 0]),
+]
+CLOCK = [
+    dict(name="ClockBase", mesh="Cube", size=[1.0, 0.8, 0.9], color="#C7A874FF", slot=[0, 0.6, 0], start=[-5.0, 0.4, 0]),
+    dict(name="ClockShaft", mesh="Cube", size=[0.8, 1.0, 0.8], color="#D8BC86FF", slot=[0, 1.5, 0], start=[3.4, 0.5, 0]),
+    dict(name="ClockFace", mesh="Cube", size=[0.9, 0.8, 0.9], color="#F5E6B8FF", slot=[0, 2.4, 0], start=[-3.2, 0.4, 0]),
+    dict(name="Belfry", mesh="Cube", size=[0.7, 0.5, 0.7], color="#C7A874FF", slot=[0, 3.05, 0], start=[4.8, 0.25, 0]),
+    dict(name="ClockSpire", mesh="Cone", size=[0.7, 0.9, 0.7], color="#4A5A4AFF", slot=[0, 3.75, 0], start=[-2.1, 0.45, 0]),
+]
+
 LEVELS = [
     (1, "The Great Pyramid", "#C9A66BFF", PYRAMID, "Pyramid"),
     (2, "The Lighthouse", "#6B7A8FFF", LIGHTHOUSE, "Lighthouse"),
     (3, "The Stone Gate", "#7E8C6AFF", TRILITHON, "Gate"),
+    (4, "The Obelisk", "#A89B84FF", OBELISK, "Obelisk"),
+    (5, "The Windmill", "#7C9A5AFF", WINDMILL, "Windmill"),
+    (6, "The Temple", "#B8B2A4FF", TEMPLE, "Temple"),
+    (7, "The Castle Tower", "#7A6F63FF", CASTLE, "Castle"),
+    (8, "The Totem Pole", "#8C7A5AFF", TOTEM, "Totem"),
+    (9, "The Little Bridge", "#6A8FB0FF", BRIDGE, "Bridge"),
+    (10, "The Clock Tower", "#9A8A6AFF", CLOCK, "ClockTower"),
 ]
 
 for number, title, plinth, pieces, shape in LEVELS:
