@@ -64,9 +64,8 @@ public sealed class Grapple : Component
         grappleBodyCollider = GetComponent<BoxCollider>();
         grappleLegsComponent = grappleLegs.Where(j => j != null).Select(j => j.SceneObject.GetComponent<GrappleClaw>()).OfType<GrappleClaw>().ToArray();
         rigidBody = GetComponent<Rigidbody>();
+        UpdateService.Instance?.AddActionToRepeat(checkAngularDrag, DragCheckPeriod);
     }
-
-    protected override void Start() => UpdateService.Instance?.AddActionToRepeat(checkAngularDrag, DragCheckPeriod);
 
     protected override void OnDisable() => UpdateService.Instance?.RemoveActionToRepeat(checkAngularDrag, true);
 
