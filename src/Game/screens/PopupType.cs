@@ -1,8 +1,12 @@
 namespace Hoist.Game.Screens;
 
-/// <summary>The popups the screen service can open; templates live at "Popups/" + the name.</summary>
+/// <summary>The popups the screen service can open; each template lives at "Popups/" + the value's name.</summary>
 public enum PopupType
 {
-    WinPopup,
-    LostPopup,
+    None = 0,
+    EndgameMenu = 1,
+    Ranking = 2,
+    OfflineEarningsPopup = 3,
+    WinPopup = 4,
+    LostPopup = 5,
 }

@@ -1,17 +1,68 @@
+using System.Globalization;
 using Hoist.Engine;
+using Hoist.Engine.UI;
+using Hoist.Game.Controls;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Platform;
+using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens;
 
 /// <summary>
-/// The in-level screen controller. This holds the level-end notices and the vacuum flag the rest of the game
-/// reads; the buttons, hints and panels it drives arrive with the screens.
+/// The in-level screen controller: reset, settings and shop buttons, the shop badge, tutorial texts and hand hints,
+/// the move-closer hint, the layout change when the level ends, the vacuum button and the store review request
+/// every tenth level. It also holds the level-end notices and the vacuum flag the rest of the game reads.
 /// </summary>
 public sealed class UIManager : Component
 {
-    private static UIManager? instance;
+    public const string VacuumDelayKey = "vacuum_active_delay";
+    public const string ReviewAskedLevelsKey = "reviewAskedLevels";
+    public const string RequestReviewKey = "requestReview";
+    public const string TextButtonLayoutName = "TextButtonLayout";
+    public const float MoveCloserSeconds = 2f;
+    public const float SkipIntroVacuumDelay = 2f;
+
+    public Button? resetButton;
+    public Transform? levelLabelReposition;
+    public Button? settingsBtn;
+    public Transform? coinContainer;
+    public Transform? counterUI;
+    public Transform? levelLabelContainer;
+    public SceneObject? moveCloser;
+    public SceneObject? handTutorialGrab;
+    public SceneObject? handTutorialRelease;
+    public SimplePanel? settingsPanel;
+    public Button? shopBtn;
+    public Button? vacuumBtn;
+    public SceneObject? shopIndicator;
+    public Text? tutorialText;
+    public Text? txtTapToStart;
+    public SimplePanel? reviewRequest;
+    public SceneObject? cmpButton;
+    public SimplePanel? shopPanel;
+    public SceneObject? limitCollider;
+
+    public int vaccumActivedelay = 10;
+    public float delayForTutorial = 5f;
 
     /// <summary>Set while the vacuum booster runs; many rules change while it is set.</summary>
+    [NotSerialized]
     public bool isVacuumActive;
+
+    /// <summary>Whether the shop still has a drone skin to unlock; the shop answers this once it exists.</summary>
+    public static Func<bool> HasLockedDroneSkin { get; set; } = () => true;
+
+    private static UIManager? instance;
+    private readonly Action hideMoveCloser;
+    private readonly Action afterTutorialDelay;
+    private GameplayManager? gameplay;
+
+    public UIManager()
+    {
+        hideMoveCloser = () => moveCloser?.SetActive(false);
+        afterTutorialDelay = AfterTutorialDelay;
+    }
 
     /// <summary>The screen still shows its menu buttons; play has not switched it to the gameplay buttons yet.</summary>
     public bool IsInMenuState { get; private set; } = true;
@@ -27,22 +78,192 @@ public sealed class UIManager : Component
 #pragma warning restore IDE1006
     public static event Action? OnLevelFailedEvent;
 
+    /// <summary>The vacuum button's rewarded ad paid; the vacuum tool starts its hose on it.</summary>
+    public static event Action? OnVacuumRewarded;
+
     protected override void Awake()
     {
         if (Instance == null) instance = this;
     }
 
+    protected override void OnEnable()
+    {
+        var layout = Transform.Find(TextButtonLayoutName)?.SceneObject.GetComponent<VerticalLayoutGroup>();
+        if (layout != null) layout.padding.bottom = BottomPaddingFor(Screen.Width, Screen.Height);
+        Invoke(nameof(CheckShopBadge), 0.1f);
+    }
+
+    /// <summary>Tall screens get more room under the text buttons.</summary>
+    public static float BottomPaddingFor(float width, float height) => width > 0 && height / width < 1.5f ? 80f : 120f;
+
+    protected override void Start()
+    {
+        resetButton?.onClick.AddListener(OnResetButtonPressed);
+        gameplay = GameplayManager.Instance;
+        if (gameplay != null)
+        {
+            gameplay.OnGameWin += RepositionCounterUI;
+            gameplay.OnGameLost += RepositionCounterUI;
+        }
+        vaccumActivedelay = EngineHost.Current.Store.GetInt(VacuumDelayKey, 10);
+        CheckReviewRequest();
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (gameplay != null)
+        {
+            gameplay.OnGameWin -= RepositionCounterUI;
+            gameplay.OnGameLost -= RepositionCounterUI;
+        }
+        UpdateService.Instance?.RemoveActionToExecute(hideMoveCloser, true);
+        UpdateService.Instance?.RemoveActionToExecute(afterTutorialDelay, true);
+    }
+
+    public void CheckShopBadge()
+    {
+        if (shopIndicator == null) return;
+        var coins = CoinManager.Instance;
+        var price = coins?.requiredCoinsToUnlockDrone ?? 1000;
+        if (CoinManager.GetCurrentCoinValue() >= price && HasLockedDroneSkin()) shopIndicator.SetActive(true);
+    }
+
+    /// <summary>Opens the review panel at levels 11, 21, 31, … once each, online, until the player has answered it.</summary>
+    public void CheckReviewRequest()
+    {
+        var store = EngineHost.Current.Store;
+        var level = LevelManager.Instance?.CurrentLevel ?? 1;
+        var text = level.ToString(CultureInfo.InvariantCulture);
+        var asked = store.GetString(ReviewAskedLevelsKey, "");
+        if (asked.Contains(text, StringComparison.Ordinal)) return;
+        if (level < 2 || (level - 1) % 10 != 0 || !Network.IsReachable || store.HasKey(RequestReviewKey)) return;
+        store.SetString(ReviewAskedLevelsKey, asked + text + ",");
+        reviewRequest?.OpenClosePanel(true);
+    }
+
+    public void OnResetButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        ADManager.Instance?.PauseGamePlayTimer();
+        LevelManager.Instance?.RestartLevel();
+        if (resetButton != null) resetButton.interactable = false;
+        GameplayManager.skipIntro = true;
     }
 
     /// <summary>Play has started: the screen switches from its menu buttons to the gameplay buttons.</summary>
-    public void UpdateButtonsForGameplay() => IsInMenuState = false;
+    public void UpdateButtonsForGameplay()
+    {
+        IsInMenuState = false;
+        shopBtn?.SceneObject.SetActive(false);
+        resetButton?.SceneObject.SetActive(true);
+        txtTapToStart?.SceneObject.SetActive(false);
+    }
 
-    /// <summary>Schedules the vacuum button; the booster itself arrives with the vacuum tool.</summary>
+    /// <summary>Schedules the vacuum button: from level 2 on, except every 27th level; sooner after a reset.</summary>
     public void EnableVacuumButton()
     {
+        if (vacuumBtn == null) return;
+        var level = LevelManager.Instance?.CurrentLevel ?? 1;
+        if (level < 2 || (level - 1) % 27 == 0) return;
+        Invoke(nameof(ShowVacuumButton), GameplayManager.skipIntro ? SkipIntroVacuumDelay : vaccumActivedelay);
+    }
+
+    public void ShowVacuumButton()
+    {
+        var g = GameplayManager.Instance;
+        if (g != null && (g.WinCalled || g.LossCalled)) return;
+        vacuumBtn?.SceneObject.SetActive(true);
+    }
+
+    public void OnVacuumButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        var ads = ADManager.Instance;
+        if (ads == null || !ads.IsRewardedAvailable()) return;
+        ads.ShowRewarded().OnRewardedAdReceivedReward((_, _) =>
+        {
+            if (!Alive(this)) return;
+            vacuumBtn?.SceneObject.SetActive(false);
+            OnVacuumRewarded?.Invoke();
+        });
+    }
+
+    /// <summary>When the level ends the counter and the level label move up into the space the buttons leave.</summary>
+    public void RepositionCounterUI()
+    {
+        if (levelLabelReposition != null)
+        {
+            var target = levelLabelReposition.LocalPosition;
+            if (counterUI != null)
+            {
+                var p = counterUI.LocalPosition;
+                counterUI.LocalPosition = new System.Numerics.Vector3(p.X, target.Y, p.Z);
+            }
+            if (levelLabelContainer != null) levelLabelContainer.LocalPosition = target;
+        }
+        if (settingsBtn != null && levelLabelContainer != null)
+        {
+            var s = settingsBtn.Transform.LocalPosition;
+            settingsBtn.Transform.LocalPosition = s with { Y = levelLabelContainer.LocalPosition.Y + 102f };
+            if (coinContainer != null)
+            {
+                var c = coinContainer.LocalPosition;
+                coinContainer.LocalPosition = c with { Y = settingsBtn.Transform.LocalPosition.Y + 50f };
+            }
+        }
+        resetButton?.SceneObject.SetActive(false);
+        CancelInvoke(nameof(ShowVacuumButton));
+        vacuumBtn?.SceneObject.SetActive(false);
+    }
+
+    public void OnSettingsButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        cmpButton?.SetActive(false);
+        settingsPanel?.OpenClosePanel(true);
+    }
+
+    public void OnShopsButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        shopPanel?.OpenClosePanel(true);
+        shopIndicator?.SetActive(false);
+    }
+
+    public void SetTutorialText(string text, float time)
+    {
+        delayForTutorial = time;
+        if (tutorialText != null) tutorialText.text = text;
+    }
+
+    public void DisplayTutorialText()
+    {
+        if (tutorialText == null) return;
+        tutorialText.SceneObject.SetActive(true);
+        var updates = UpdateService.Instance;
+        if (updates == null) return;
+        updates.RemoveActionToExecute(afterTutorialDelay, true);
+        updates.AddActionToExecuteInSeconds(afterTutorialDelay, delayForTutorial);
+    }
+
+    private void AfterTutorialDelay()
+    {
+        // In the "Test_F_1" variant the text stays up, still; otherwise it goes.
+        var keep = SDKManager.HasInstance && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+        if (!keep) DisappearTutorialText();
+    }
+
+    public void DisappearTutorialText() => tutorialText?.SceneObject.SetActive(false);
+
+    public void ToggleHandTutorial(bool active, bool grab) => (grab ? handTutorialGrab : handTutorialRelease)?.SetActive(active);
+
+    /// <summary>The hint shown when a grab finds no piece: up for two seconds, not restarted while showing.</summary>
+    public void ShowMoveCloser()
+    {
+        if (moveCloser == null || moveCloser.ActiveSelf) return;
+        moveCloser.SetActive(true);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(hideMoveCloser, MoveCloserSeconds);
     }
 
     /// <summary>Shows the move-closer hint for 2 seconds unless it is already showing (the hint itself arrives with the screens).</summary>

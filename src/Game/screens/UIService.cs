@@ -5,8 +5,9 @@ using Hoist.Engine.UI;
 namespace Hoist.Game.Screens;
 
 /// <summary>
-/// The screen service: covers the screen with a mask before a level scene is replaced and uncovers it once the new
-/// scene has loaded. Fades run on unscaled time, so they also work while the game is frozen.
+/// The screen service: the stack of popups opened by type, and the mask that covers the screen before a level
+/// scene is replaced and uncovers it once the new scene has loaded. Fades run on unscaled time, so they also work
+/// while the game is frozen.
 /// </summary>
 public sealed class UIService : Component
 {
@@ -53,17 +54,87 @@ public sealed class UIService : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Raised when a popup is asked for (the popup stack arrives with the screens).</summary>
+    public const string PopupTemplateFolder = "Popups/";
+
+    /// <summary>Open popups; the top is the current one.</summary>
+    private readonly Stack<IPopUp> allPopupsActive = new();
+
+    /// <summary>Raised each time a popup is asked for, opened or not.</summary>
     public event Action<PopupType>? PopupRequested;
 
-    /// <summary>The popups asked for in this run, in order (the last one is on top).</summary>
+    /// <summary>The popups asked for in this run, in order.</summary>
     public List<PopupType> OpenedPopups { get; } = new();
 
-    /// <summary>Opens the popup of that type over the game.</summary>
-    public void OpenPopup(PopupType type, bool keepPrevious = false)
+    /// <summary>The top of the stack, or none.</summary>
+    public IPopUp? CurrentActivePopup => allPopupsActive.Count > 0 ? allPopupsActive.Peek() : null;
+
+    /// <summary>A popup is open and still exists.</summary>
+    public bool ArePopupsOpen => allPopupsActive.Count > 0 && Alive(allPopupsActive.Peek());
+
+    public int OpenPopupCount => allPopupsActive.Count;
+
+    /// <summary>
+    /// Opens the popup of that type over the game and returns it; returns none (and opens nothing) while the
+    /// current popup is still in its open or close transition.
+    /// </summary>
+    public IPopUp? OpenPopup(PopupType type, bool closeOthers = false)
     {
         OpenedPopups.Add(type);
         PopupRequested?.Invoke(type);
+        if (closeOthers) CloseAllPopups();
+        if ((type == PopupType.WinPopup || type == PopupType.LostPopup) && Services.SDKManager.HasInstance
+            && Services.SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal))
+        {
+            UIManager.Instance?.DisappearTutorialText();
+        }
+        var current = CurrentActivePopup;
+        if (Alive(current) && current!.IsOnTransition) return null;
+        if (Alive(current)) current!.Deactivate();
+
+        var template = Resources.Load<Prefab>(PopupTemplateFolder + type);
+        if (template == null)
+        {
+            Log.Error($"No popup template at '{PopupTemplateFolder}{type}'.");
+            return null;
+        }
+        var popup = template.Instantiate(Transform).GetComponent<IPopUp>();
+        if (popup == null)
+        {
+            Log.Error($"The template '{PopupTemplateFolder}{type}' has no popup component on its root.");
+            return null;
+        }
+        popup.type = type;
+        allPopupsActive.Push(popup);
+        popup.Open();
+        popup.OnClose += OnPopupClosed;
+        return popup;
+    }
+
+    /// <summary>Closes every open popup, the topmost first.</summary>
+    public void CloseAllPopups()
+    {
+        while (allPopupsActive.Count > 0)
+        {
+            var popup = allPopupsActive.Pop();
+            if (!Alive(popup)) continue;
+            popup.OnClose -= OnPopupClosed;
+            popup.Close();
+        }
+    }
+
+    private void OnPopupClosed(IPopUp popup)
+    {
+        if (allPopupsActive.Count > 0) allPopupsActive.Pop();
+        popup.OnClose -= OnPopupClosed;
+        var top = CurrentActivePopup;
+        if (Alive(top)) top!.Activate();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        var current = CurrentActivePopup;
+        if (Alive(current) && current!.IsOnTransition) current.ForceTransition();
     }
 
     public void StartFadeOut()

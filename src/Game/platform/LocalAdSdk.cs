@@ -1,0 +1,108 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Platform;
+
+/// <summary>
+/// The desktop stand-in for the ad mediation service. It behaves like one from the player's side: a full-screen
+/// overlay that says it is an ad, with a close button that appears after a countdown; a rewarded ad reports its
+/// reward only when it has played to the end. Ads load at once and never fail to load.
+/// </summary>
+public sealed class LocalAdSdk : IAdSdk
+{
+    public const string OverlayTemplate = "Popups/AdOverlay";
+    public const int TemplateMissingError = -1;
+
+    private bool interstitialReady;
+    private bool rewardedReady;
+    private LocalAdOverlay? showing;
+
+    /// <summary>Seconds before an interstitial can be closed.</summary>
+    public float InterstitialCloseDelay { get; set; } = 3f;
+
+    /// <summary>Seconds a rewarded ad plays before it pays.</summary>
+    public float RewardedLength { get; set; } = 5f;
+
+    /// <summary>Seconds before a rewarded ad can be closed early (without its reward).</summary>
+    public float RewardedCloseDelay { get; set; } = 2f;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool IsShowing => Component.Alive(showing);
+
+    /// <summary>The overlay on screen, for the autoplay driver and tests.</summary>
+    public LocalAdOverlay? Overlay => IsShowing ? showing : null;
+
+    public event Action<AdFormat, string>? Loaded;
+    public event Action<AdFormat, string, int>? LoadFailed;
+    public event Action<AdFormat, string>? Displayed;
+    public event Action<AdFormat, string, int>? DisplayFailed;
+    public event Action<AdFormat, string, string?>? Hidden;
+    public event Action<string, AdReward>? RewardReceived;
+
+    public static string UnitOf(AdFormat format) => "local-" + format.ToString().ToLowerInvariant();
+
+    public void Initialize(bool hasUserConsent, Action onReady)
+    {
+        IsInitialized = true;
+        onReady();
+    }
+
+    public bool IsReady(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => interstitialReady,
+        AdFormat.Rewarded => rewardedReady,
+        _ => IsInitialized,
+    };
+
+    public void Load(AdFormat format)
+    {
+        if (!IsInitialized)
+        {
+            LoadFailed?.Invoke(format, UnitOf(format), -5001);
+            return;
+        }
+        if (format == AdFormat.Interstitial) interstitialReady = true;
+        else if (format == AdFormat.Rewarded) rewardedReady = true;
+        Loaded?.Invoke(format, UnitOf(format));
+    }
+
+    public void Show(AdFormat format, string? placement = null)
+    {
+        if (format == AdFormat.Banner || !IsReady(format) || IsShowing) return;
+        var template = Resources.Load<Prefab>(OverlayTemplate);
+        if (template == null)
+        {
+            Log.Error($"ads: the overlay template '{OverlayTemplate}' is missing.");
+            DisplayFailed?.Invoke(format, UnitOf(format), TemplateMissingError);
+            return;
+        }
+        if (format == AdFormat.Interstitial) interstitialReady = false;
+        else rewardedReady = false;
+
+        var root = template.Instantiate();
+        Objects.DontDestroyOnLoad(root);
+        var overlay = root.GetComponentInChildren<LocalAdOverlay>(true);
+        if (overlay == null)
+        {
+            Objects.Destroy(root);
+            DisplayFailed?.Invoke(format, UnitOf(format), TemplateMissingError);
+            return;
+        }
+        showing = overlay;
+        var rewarded = format == AdFormat.Rewarded;
+        overlay.Play(
+            rewarded,
+            rewarded ? RewardedCloseDelay : InterstitialCloseDelay,
+            rewarded ? RewardedLength : InterstitialCloseDelay,
+            onDisplayed: () => Displayed?.Invoke(format, UnitOf(format)),
+            onFinished: () =>
+            {
+                if (rewarded) RewardReceived?.Invoke(UnitOf(format), new AdReward("coins", 1));
+            },
+            onClosed: () =>
+            {
+                showing = null;
+                Hidden?.Invoke(format, UnitOf(format), placement);
+            });
+    }
+}
