@@ -29,6 +29,12 @@ public sealed class LocalAdOverlay : Component
 
     public bool IsRewarded => rewarded;
 
+    protected override void Awake()
+    {
+        // Content files cannot name an image's type (the key is the component's), so the bar becomes a fill here.
+        if (progressFill != null) progressFill.type = ImageType.Filled;
+    }
+
     /// <summary>The ad has played to its end (a rewarded ad has paid).</summary>
     public bool IsFinished => finished;
 
