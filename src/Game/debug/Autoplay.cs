@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Hoist.Engine;
+using Hoist.Engine.UI;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Platform;
+using Hoist.Game.Screens;
+using Hoist.Game.Services;
+
+namespace Hoist.Game.Debug;
+
+/// <summary>
+/// A test driver for the screens and the economy, not a player: it finishes each level the short way (puts every
+/// loose piece at its slot and switches the win check on, so the gameplay manager glides them in and wins), then
+/// plays the screens through the real UI with scripted taps: it closes ads once their close button appears, takes
+/// the plain reward on the win popup and prints "coins &lt;balance&gt;" after each claim, and retries a lost level.
+/// It does not fly the drone.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    public const float TapInterval = 0.5f;
+    public const float PlaceInterval = 1f;
+    public const float IntroWaitSeconds = 8f;
+
+    /// <summary>A level without a target shape is called won after this long (its goals are not scripted here).</summary>
+    public const float ShapelessWinSeconds = 10f;
+
+    private TextWriter output = TextWriter.Null;
+    private float nextTap;
+    private float nextPlace;
+    private float levelStarted = -1f;
+    private float firstTap = -1f;
+    private GameplayManager? level;
+    private IPopUp? handledPopup;
+    private DooberometerHandler? bar;
+    private bool claimed;
+
+    public int Claims { get; private set; }
+
+    /// <summary>Starts the driver for this run; it survives level loads.</summary>
+    public static Autoplay Attach(TextWriter output)
+    {
+        var o = new SceneObject("Autoplay");
+        Objects.DontDestroyOnLoad(o);
+        var driver = o.AddComponent<Autoplay>();
+        driver.output = output;
+        return driver;
+    }
+
+    protected override void Update()
+    {
+        if (CloseAdWhenPossible()) return;
+        var screens = UIService.Instance;
+        var levels = LevelManager.Instance;
+        if (screens == null || levels == null || levels.IsLoading || screens.IsCovered) return;
+        var popup = screens.CurrentActivePopup;
+        if (Alive(popup) && !popup!.IsClosing)
+        {
+            HandlePopup(popup);
+            return;
+        }
+        if (EngineHost.Current.Scenes.ActiveScene.Name == GameApp.FirstScene) return;
+        FinishLevel();
+    }
+
+    private static bool CloseAdWhenPossible()
+    {
+        if (ADManager.Instance?.Sdk is not LocalAdSdk sdk || sdk.Overlay is not { } overlay) return false;
+        if (overlay.CanClose && overlay.closeButton != null && Time.FrameCount % 10 == 0)
+        {
+            PointerInput.Click(overlay.closeButton.SceneObject.GetComponent<RectTransform>()!);
+        }
+        return true;
+    }
+
+    private void FinishLevel()
+    {
+        if (!Alive(level) || level!.SceneObject.Scene != EngineHost.Current.Scenes.ActiveScene)
+        {
+            // A placeholder level without a controller gets one, so it can end like any other.
+            level = GameplayManager.Instance;
+            if (level == null)
+            {
+                level = new SceneObject("GameplayManager (autoplay)").AddComponent<GameplayManager>();
+                level.skipTap = true;
+            }
+            levelStarted = Time.TimeSinceStart;
+            firstTap = -1f;
+            nextPlace = 0f;
+        }
+        if (level.WinCalled || level.LossCalled) return;
+        if (!level.started)
+        {
+            // A tap starts the level (or its intro, which starts it); a level that still has not started long
+            // after the tap is started directly.
+            if (level.skipTap || (firstTap >= 0f && Time.TimeSinceStart - firstTap > IntroWaitSeconds)) level.StartGame();
+            else if (firstTap < 0f && Time.UnscaledTime >= nextTap)
+            {
+                nextTap = Time.UnscaledTime + TapInterval;
+                if (InputManager.Instance is { } input) input.OnTapEv += NoteTap;
+                PointerInput.Tap(Input.MousePointerId, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+            }
+            return;
+        }
+        if (level.shapesToMatch.Count == 0 && level.pickables.Count > 0 && Time.TimeSinceStart - levelStarted > ShapelessWinSeconds)
+        {
+            level.Win();
+            return;
+        }
+        if (Time.TimeSinceStart >= nextPlace)
+        {
+            nextPlace = Time.TimeSinceStart + PlaceInterval;
+            PlacePieces(level);
+        }
+        level.AddOnCheckForWin(true);
+    }
+
+    private void NoteTap()
+    {
+        firstTap = Time.TimeSinceStart;
+        if (InputManager.Instance is { } input) input.OnTapEv -= NoteTap;
+    }
+
+    private static void PlacePieces(GameplayManager manager)
+    {
+        foreach (var piece in manager.currentStagePickables)
+        {
+            if (!Alive(piece) || manager.pickablesInGoal.Contains(piece)) continue;
+            if (!manager.objectsInShape.TryGetValue(piece.Name, out var slot)) continue;
+            piece.Transform.Position = slot.Position;
+            if (piece.rb != null) piece.rb.velocity = Vector3.Zero;
+        }
+    }
+
+    private void HandlePopup(IPopUp popup)
+    {
+        if (popup != handledPopup)
+        {
+            handledPopup = popup;
+            claimed = false;
+            bar = popup.GetComponentInChildren<DooberometerHandler>(true);
+            if (bar != null) bar.Paid += OnPaid;
+        }
+        if (popup is WinPopup && bar != null && !claimed)
+        {
+            var get = bar.regularClaimButton;
+            if (get == null || !get.SceneObject.ActiveInHierarchy || !get.IsInteractable() || Time.FrameCount % 10 != 0) return;
+            PointerInput.Click(get.SceneObject.GetComponent<RectTransform>()!);
+            return;
+        }
+        if (popup is LostPopup lost && lost.Btn is { } retry && retry.SceneObject.ActiveInHierarchy && retry.IsInteractable() && Time.FrameCount % 10 == 0)
+        {
+            PointerInput.Click(retry.SceneObject.GetComponent<RectTransform>()!);
+        }
+    }
+
+    private void OnPaid(int amount)
+    {
+        claimed = true;
+        Claims++;
+        output.WriteLine("coins " + CoinManager.GetCurrentCoinValue().ToString(CultureInfo.InvariantCulture));
+        output.Flush();
+    }
+}
