@@ -14,7 +14,8 @@ namespace Hoist.Game.Debug;
 /// A test driver for the screens and the economy, not a player: it finishes each level the short way (puts every
 /// loose piece at its slot and switches the win check on, so the gameplay manager glides them in and wins), then
 /// plays the screens through the real UI with scripted taps: it closes ads once their close button appears, takes
-/// the plain reward on the win popup and prints "coins &lt;balance&gt;" after each claim, and retries a lost level.
+/// the plain reward on the win popup and prints "coins &lt;balance&gt;" after each claim, and retries a lost level
+/// (optionally it loses each level once first).
 /// It does not fly the drone.
 /// </summary>
 public sealed class Autoplay : Component
@@ -26,7 +27,15 @@ public sealed class Autoplay : Component
     /// <summary>A level without a target shape is called won after this long (its goals are not scripted here).</summary>
     public const float ShapelessWinSeconds = 10f;
 
+    /// <summary>Seconds a button stays up before the driver presses it, so a person watching can read the screen.</summary>
+    public float holdSeconds = 1f;
+
+    /// <summary>Lose each level once (then retry it) before winning it, to play the lost popup too.</summary>
+    public bool loseEachLevelOnce;
+
+    private readonly HashSet<int> lostLevels = new();
     private TextWriter output = TextWriter.Null;
+    private float buttonSeen = -1f;
     private float nextTap;
     private float nextPlace;
     private float levelStarted = -1f;
@@ -39,12 +48,13 @@ public sealed class Autoplay : Component
     public int Claims { get; private set; }
 
     /// <summary>Starts the driver for this run; it survives level loads.</summary>
-    public static Autoplay Attach(TextWriter output)
+    public static Autoplay Attach(TextWriter output, bool loseEachLevelOnce = false)
     {
         var o = new SceneObject("Autoplay");
         Objects.DontDestroyOnLoad(o);
         var driver = o.AddComponent<Autoplay>();
         driver.output = output;
+        driver.loseEachLevelOnce = loseEachLevelOnce;
         return driver;
     }
 
@@ -64,13 +74,10 @@ public sealed class Autoplay : Component
         FinishLevel();
     }
 
-    private static bool CloseAdWhenPossible()
+    private bool CloseAdWhenPossible()
     {
         if (ADManager.Instance?.Sdk is not LocalAdSdk sdk || sdk.Overlay is not { } overlay) return false;
-        if (overlay.CanClose && overlay.closeButton != null && Time.FrameCount % 10 == 0)
-        {
-            PointerInput.Click(overlay.closeButton.SceneObject.GetComponent<RectTransform>()!);
-        }
+        if (overlay.CanClose) PressWhenHeld(overlay.closeButton);
         return true;
     }
 
@@ -101,6 +108,12 @@ public sealed class Autoplay : Component
                 if (InputManager.Instance is { } input) input.OnTapEv += NoteTap;
                 PointerInput.Tap(Input.MousePointerId, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
             }
+            return;
+        }
+        var number = LevelManager.Instance?.CurrentLevel ?? 1;
+        if (loseEachLevelOnce && lostLevels.Add(number))
+        {
+            level.Lost();
             return;
         }
         if (level.shapesToMatch.Count == 0 && level.pickables.Count > 0 && Time.TimeSinceStart - levelStarted > ShapelessWinSeconds)
@@ -142,17 +155,21 @@ public sealed class Autoplay : Component
             bar = popup.GetComponentInChildren<DooberometerHandler>(true);
             if (bar != null) bar.Paid += OnPaid;
         }
-        if (popup is WinPopup && bar != null && !claimed)
+        if (popup is WinPopup && bar != null && !claimed) PressWhenHeld(bar.regularClaimButton);
+        else if (popup is LostPopup lost) PressWhenHeld(lost.Btn);
+    }
+
+    private void PressWhenHeld(Button? button)
+    {
+        if (button == null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable())
         {
-            var get = bar.regularClaimButton;
-            if (get == null || !get.SceneObject.ActiveInHierarchy || !get.IsInteractable() || Time.FrameCount % 10 != 0) return;
-            PointerInput.Click(get.SceneObject.GetComponent<RectTransform>()!);
+            buttonSeen = -1f;
             return;
         }
-        if (popup is LostPopup lost && lost.Btn is { } retry && retry.SceneObject.ActiveInHierarchy && retry.IsInteractable() && Time.FrameCount % 10 == 0)
-        {
-            PointerInput.Click(retry.SceneObject.GetComponent<RectTransform>()!);
-        }
+        if (buttonSeen < 0f) buttonSeen = Time.UnscaledTime;
+        if (Time.UnscaledTime - buttonSeen < holdSeconds) return;
+        buttonSeen = -1f;
+        PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
     }
 
     private void OnPaid(int amount)

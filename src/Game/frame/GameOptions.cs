@@ -19,8 +19,12 @@ public sealed record GameOptions
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Variant name (e.g. "Test_Control") of the configuration to start with instead of the first one.</summary>
-    public string? Config { get; init; }
+    /// <summary>Finish each level the short way (a test driver for the screens) instead of flying the drone.</summary>
+    public bool QuickAutoplay { get; init; }
+
+    /// <summary>The quick autoplay loses each level once before it wins it.</summary>
+    public bool AutoplayLoseFirst { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }
