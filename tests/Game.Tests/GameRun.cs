@@ -31,7 +31,7 @@ public sealed class GameRun : IDisposable
     public void UntilLevelShown(int maxFrames = 600, int? loadsBefore = null)
     {
         var before = loadsBefore ?? LoadedScenes.Count();
-        Assert.True(Host.RunUntil(() => LoadedScenes.Count() > before && Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
+        Assert.True(Host.RunUntil(() => LoadedScenes.Count() > before && Hoist.Game.Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
     }
 
     public void Dispose()

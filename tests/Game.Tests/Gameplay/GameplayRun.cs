@@ -17,7 +17,7 @@ public sealed class GameplayRun : IDisposable
         Host.Scenes.LoadSceneNow(sceneName);
         Host.RunFrames(1);
         // The fade-in after the load covers the play area for a moment; taps wait for it.
-        Assert.True(Host.RunUntil(() => Screens.UIService.Instance!.fadeMask is { SceneObject.ActiveSelf: false }, 120), "the fade-in did not finish");
+        Assert.True(Host.RunUntil(() => Hoist.Game.Screens.UIService.Instance!.fadeMask is { SceneObject.ActiveSelf: false }, 120), "the fade-in did not finish");
     }
 
     public GameRun Run { get; }
