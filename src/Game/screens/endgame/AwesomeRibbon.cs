@@ -1,0 +1,10 @@
+namespace Hoist.Game.Screens;
+
+/// <summary>The ribbon "Awesome!".</summary>
+public sealed class AwesomeRibbon : GenericBlueRibbon
+{
+    public AwesomeRibbon()
+        : base("Awesome!")
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+public sealed class EndgameContinueButtonMB : Component
+{
+    public event Action? OnContinueButtonClicked;
+
+    /// <summary>Bound to the button's click.</summary>
+    public void Click() => OnContinueButtonClicked?.Invoke();
+}

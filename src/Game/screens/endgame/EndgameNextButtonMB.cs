@@ -1,0 +1,11 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+public sealed class EndgameNextButtonMB : Component
+{
+    public event Action? OnNextButtonClicked;
+
+    /// <summary>Bound to the button's click.</summary>
+    public void Click() => OnNextButtonClicked?.Invoke();
+}

@@ -1,0 +1,11 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+public sealed class EndgameResetButtonMB : Component
+{
+    public event Action? OnResetButton;
+
+    /// <summary>Bound to the button's click.</summary>
+    public void Click() => OnResetButton?.Invoke();
+}

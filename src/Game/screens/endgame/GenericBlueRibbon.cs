@@ -1,0 +1,15 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+/// <summary>A ribbon banner with a text.</summary>
+public class GenericBlueRibbon : EndgameWidget
+{
+    public GenericBlueRibbon(string ribbonText) => RibbonText = ribbonText;
+
+    public string RibbonText { get; }
+
+    public override string ResourcesWidgetPath => TemplateFolder + "GenericRibbon";
+
+    protected override void Fill(SceneObject element) => element.GetComponent<GenericBlueRibbonMB>()?.Setup(RibbonText);
+}

@@ -1,0 +1,13 @@
+using Hoist.Engine;
+using Hoist.Engine.UI;
+
+namespace Hoist.Game.Screens;
+
+public sealed class SpaceFillerWidgetMB : Component
+{
+    public void Setup(int height)
+    {
+        var element = GetComponent<LayoutElement>() ?? SceneObject.AddComponent<LayoutElement>();
+        element.preferredHeight = height;
+    }
+}

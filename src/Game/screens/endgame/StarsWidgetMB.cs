@@ -1,0 +1,16 @@
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+public sealed class StarsWidgetMB : Component
+{
+    public StarFxController? starFx;
+
+    public void Setup(int stars)
+    {
+        if (starFx == null) return;
+        starFx.Enabled = true;
+        starFx.starsCount = stars;
+        starFx.Restart();
+    }
+}

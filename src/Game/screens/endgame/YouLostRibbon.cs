@@ -1,0 +1,10 @@
+namespace Hoist.Game.Screens;
+
+/// <summary>The ribbon "You Lost".</summary>
+public sealed class YouLostRibbon : GenericBlueRibbon
+{
+    public YouLostRibbon()
+        : base("You Lost")
+    {
+    }
+}

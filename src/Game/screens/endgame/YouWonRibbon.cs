@@ -1,0 +1,10 @@
+namespace Hoist.Game.Screens;
+
+/// <summary>The ribbon "You Won!".</summary>
+public sealed class YouWonRibbon : GenericBlueRibbon
+{
+    public YouWonRibbon()
+        : base("You Won!")
+    {
+    }
+}
