@@ -133,8 +133,11 @@ public sealed class UIService : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        var current = CurrentActivePopup;
-        if (Alive(current) && current!.IsOnTransition) current.ForceTransition();
+        // A closing popup has already left the stack; it is finished too, so nothing is left half-animated.
+        foreach (var popup in SceneObject.GetComponentsInChildren<IPopUp>())
+        {
+            if (popup.IsOnTransition) popup.ForceTransition();
+        }
     }
 
     public void StartFadeOut()

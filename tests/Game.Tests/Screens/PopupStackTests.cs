@@ -1,0 +1,105 @@
+using Hoist.Engine;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Tests.Screens;
+
+public sealed class PopupStackTests
+{
+    [Fact]
+    public void APopupOpenedWithinTheTransitionOfAnotherIsRefusedAndTheStackStaysAsItWas()
+    {
+        using var run = new ScreensRun();
+        var menu = run.Screens.OpenPopup(PopupType.EndgameMenu);
+        Assert.NotNull(menu);
+        run.Frames(58);
+        Assert.True(menu!.IsOnTransition);
+        Assert.Null(run.Screens.OpenPopup(PopupType.LostPopup));
+        Assert.Equal(1, run.Screens.OpenPopupCount);
+        run.Frames(3);
+        Assert.False(menu.IsOnTransition);
+        Assert.IsType<LostPopup>(run.Screens.OpenPopup(PopupType.LostPopup));
+        Assert.Equal(2, run.Screens.OpenPopupCount);
+    }
+
+    [Fact]
+    public void ClosingTheTopPopupActivatesTheOneBelow()
+    {
+        using var run = new ScreensRun();
+        var menu = (EndgameMenu)run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+        run.Seconds(1.1f);
+        menu.confetti!.SetActive(false);
+        var lost = (LostPopup)run.Screens.OpenPopup(PopupType.LostPopup)!;
+        run.Seconds(1.1f);
+        lost.OnSkipLevelButtonPressed(); // marks the haptic as played, so the retry below stays quiet
+        lost.Close();
+        Assert.Same(menu, run.Screens.CurrentActivePopup);
+        Assert.True(menu.confetti.ActiveSelf);
+        Assert.Equal(PopupAnimator.TransitionIn, menu.GetComponent<PopupAnimator>()!.LastTrigger);
+        Assert.Equal(PopupAnimator.TransitionOut, lost.GetComponent<PopupAnimator>()!.LastTrigger);
+        run.Frames(59);
+        Assert.False(lost.SceneObject.IsDestroyed);
+        run.Frames(2);
+        Assert.True(lost.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void ClosingAllClosesEveryPopupTopmostFirst()
+    {
+        using var run = new ScreensRun();
+        var lower = run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+        run.Seconds(1.1f);
+        var upper = run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+        run.Seconds(1.1f);
+        var order = new List<IPopUp>();
+        lower.OnClose += order.Add;
+        upper.OnClose += order.Add;
+        run.Screens.CloseAllPopups();
+        Assert.Equal(new[] { upper, lower }, order);
+        Assert.False(run.Screens.ArePopupsOpen);
+        Assert.Null(run.Screens.CurrentActivePopup);
+        run.Seconds(1.1f);
+        Assert.True(lower.SceneObject.IsDestroyed && upper.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void PausingTheAppDuringACloseTransitionDestroysThePopupAtOnce()
+    {
+        using var run = new ScreensRun();
+        var menu = run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+        run.Seconds(1.1f);
+        menu.Close();
+        run.Frames(5);
+        run.Host.SetApplicationPaused(true);
+        run.Frames(1);
+        Assert.True(menu.SceneObject.IsDestroyed);
+        run.Host.SetApplicationPaused(false);
+    }
+
+    [Fact]
+    public void TheMenuComposesItsBannerWidgetsAndButtons()
+    {
+        using var run = new ScreensRun();
+        var menu = (EndgameMenu)run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+        var claimed = new List<int>();
+        var resets = 0;
+        var stars = new StarsWidget(2);
+        var claim = new EndgameClaimButton(50, claimed.Add);
+        menu.SetTop(new AwesomeRibbon());
+        menu.SetWidgets(new EndgameWidget[] { stars, new RewardWidget(150), new SpaceFillerWidget(40), new ChestWidget(350) });
+        menu.SetBottom(new EndgameWidget[] { new EndgameResetButton(() => resets++), claim });
+        run.Frames(2);
+        Assert.Equal("Awesome!", menu.topBannerContainer!.SceneObject.GetComponentInChildren<GenericBlueRibbonMB>()!.ribbonText!.text);
+        Assert.Equal(4, menu.widgetGridContainer!.ChildCount);
+        var reward = menu.widgetGridContainer.SceneObject.GetComponentInChildren<RewardWidgetMB>()!;
+        Assert.Equal("150", reward.countText!.text);
+        Assert.False(reward.currencyImage!.SceneObject.ActiveSelf); // no currency image given
+        Assert.Equal(40f, menu.widgetGridContainer.GetChild(2)!.SceneObject.GetComponent<Engine.UI.LayoutElement>()!.preferredHeight);
+        var fx = stars.Element!.GetComponent<StarsWidgetMB>()!.starFx!;
+        run.Seconds(1f);
+        Assert.Equal(2, fx.Shown);
+        run.Click(claim.Element!.GetComponent<Engine.UI.Button>()!);
+        run.Click(menu.bottomGridContainer!.GetChild(0)!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.Equal(new[] { 50 }, claimed);
+        Assert.Equal(1, resets);
+    }
+}
