@@ -99,12 +99,7 @@ public sealed class UIManager : Component
     protected override void Start()
     {
         resetButton?.onClick.AddListener(OnResetButtonPressed);
-        gameplay = GameplayManager.Instance;
-        if (gameplay != null)
-        {
-            gameplay.OnGameWin += RepositionCounterUI;
-            gameplay.OnGameLost += RepositionCounterUI;
-        }
+        WatchLevelEnd();
         vaccumActivedelay = EngineHost.Current.Store.GetInt(VacuumDelayKey, 10);
         CheckReviewRequest();
     }
@@ -119,6 +114,21 @@ public sealed class UIManager : Component
         }
         UpdateService.Instance?.RemoveActionToExecute(hideMoveCloser, true);
         UpdateService.Instance?.RemoveActionToExecute(afterTutorialDelay, true);
+    }
+
+    // A level controller made after this screen (by a script) is picked up when play starts.
+    private void WatchLevelEnd()
+    {
+        var current = GameplayManager.Instance;
+        if (current == null || current == gameplay) return;
+        if (gameplay != null)
+        {
+            gameplay.OnGameWin -= RepositionCounterUI;
+            gameplay.OnGameLost -= RepositionCounterUI;
+        }
+        gameplay = current;
+        gameplay.OnGameWin += RepositionCounterUI;
+        gameplay.OnGameLost += RepositionCounterUI;
     }
 
     public void CheckShopBadge()
@@ -155,6 +165,7 @@ public sealed class UIManager : Component
     public void UpdateButtonsForGameplay()
     {
         IsInMenuState = false;
+        WatchLevelEnd();
         shopBtn?.SceneObject.SetActive(false);
         resetButton?.SceneObject.SetActive(true);
         txtTapToStart?.SceneObject.SetActive(false);

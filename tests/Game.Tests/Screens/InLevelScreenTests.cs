@@ -1,0 +1,118 @@
+using Hoist.Engine;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Platform;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Tests.Screens;
+
+public sealed class InLevelScreenTests
+{
+    [Theory]
+    [InlineData(11, true, false, true, "11,")]
+    [InlineData(21, true, false, true, "21,")]
+    [InlineData(1, true, false, false, "")]
+    [InlineData(10, true, false, false, "")]
+    [InlineData(11, false, false, false, "")]
+    [InlineData(11, true, true, false, "")]
+    public void TheReviewPanelOpensOnceAtEveryTenthLevelOnline(int level, bool online, bool answered, bool opens, string asked)
+    {
+        Network.Probe = () => online;
+        try
+        {
+            using var run = new ScreensRun(level: level, store: s =>
+            {
+                if (answered) s.SetInt(UIManager.RequestReviewKey, 1);
+            });
+            var ui = UIManager.Instance!;
+            Assert.Equal(opens, ui.reviewRequest!.IsOpen);
+            Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
+            if (!opens) return;
+            ui.reviewRequest.Close();
+            var loads = run.LoadsSoFar;
+            run.Levels.RestartLevel();
+            run.Run.UntilLevelShown(loadsBefore: loads);
+            Assert.False(UIManager.Instance!.reviewRequest!.IsOpen);
+            Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
+        }
+        finally
+        {
+            Network.Probe = () => true;
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 120f)]
+    [InlineData(1080, 1440, 80f)]
+    public void TallScreensGetMoreRoomUnderTheTextButtons(int w, int h, float padding)
+    {
+        Assert.Equal(padding, UIManager.BottomPaddingFor(w, h));
+    }
+
+    [Fact]
+    public void PlayShowsTheResetButtonWhichRestartsTheLevelWithoutItsIntro()
+    {
+        using var run = new ScreensRun(level: 3);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.resetButton!.SceneObject.ActiveSelf);
+        Assert.True(ui.shopBtn!.SceneObject.ActiveSelf);
+        var manager = new SceneObject("GameplayManager").AddComponent<GameplayManager>();
+        manager.skipTap = true;
+        run.Frames(1);
+        manager.StartGame();
+        Assert.True(ui.resetButton.SceneObject.ActiveSelf);
+        Assert.False(ui.shopBtn.SceneObject.ActiveSelf);
+        Assert.False(ui.txtTapToStart!.SceneObject.ActiveSelf);
+
+        var loads = run.LoadsSoFar;
+        GameplayManager.skipIntro = false;
+        run.Click(ui.resetButton);
+        Assert.False(ui.resetButton.interactable);
+        Assert.True(GameplayManager.skipIntro);
+        run.Run.UntilLevelShown(loadsBefore: loads);
+        Assert.Equal(3, run.Levels.CurrentLevel);
+        GameplayManager.skipIntro = false;
+    }
+
+    [Fact]
+    public void TheLevelEndMovesTheCounterAndHidesTheGameplayButtons()
+    {
+        using var run = new ScreensRun(level: 2);
+        var ui = UIManager.Instance!;
+        var manager = new SceneObject("GameplayManager").AddComponent<GameplayManager>();
+        manager.skipTap = true;
+        run.Frames(2);
+        manager.StartGame();
+        ui.vacuumBtn!.SceneObject.SetActive(true);
+        manager.Win();
+        Assert.Equal(ui.levelLabelReposition!.LocalPosition.Y, ui.counterUI!.LocalPosition.Y);
+        Assert.Equal(ui.levelLabelContainer!.LocalPosition.Y + 102f, ui.settingsBtn!.Transform.LocalPosition.Y);
+        Assert.False(ui.resetButton!.SceneObject.ActiveSelf);
+        Assert.False(ui.vacuumBtn.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMoveCloserHintStaysTwoSecondsAndIsNotRestartedWhileUp()
+    {
+        using var run = new ScreensRun();
+        var ui = UIManager.Instance!;
+        ui.ShowMoveCloser();
+        run.Seconds(1f);
+        ui.ShowMoveCloser();
+        run.Seconds(0.95f);
+        Assert.True(ui.moveCloser!.ActiveSelf);
+        run.Seconds(0.1f);
+        Assert.False(ui.moveCloser.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheShopBadgeShowsOnceTheBalanceReachesTheSkinPriceAndTheShopButtonClearsIt()
+    {
+        using var run = new ScreensRun(store: s => s.SetInt(CoinManager.BalanceKey, 1000));
+        var ui = UIManager.Instance!;
+        Assert.True(ui.shopIndicator!.ActiveSelf);
+        run.Click(ui.shopBtn!);
+        Assert.False(ui.shopIndicator.ActiveSelf);
+        Assert.True(ui.shopPanel!.IsOpen);
+    }
+}
