@@ -1,0 +1,39 @@
+using System.Collections;
+using Hoist.Engine;
+
+namespace Hoist.Game.Screens;
+
+/// <summary>Spawns UI particles one per frame from one element into another and reports when they have arrived.</summary>
+public sealed class UIParticles : Component
+{
+    private static UIParticles? instance;
+
+    public static UIParticles? Instance => Alive(instance) ? instance : null;
+
+    public event Action? OnParticleReach;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Creates ⌈<paramref name="count"/>⌉ copies of <paramref name="particle"/> at <paramref name="from"/>, moved under <paramref name="to"/> where they stand.</summary>
+    public Coroutine SpawnParticle(UIParticleObject particle, float count, Transform from, Transform to) => StartCoroutine(Spawn(particle, count, from, to));
+
+    private IEnumerator Spawn(UIParticleObject particle, float count, Transform from, Transform to)
+    {
+        Transform.SetAsLastSibling();
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Objects.Instantiate(particle.SceneObject, from);
+            var rect = copy.GetComponent<Engine.UI.RectTransform>();
+            if (rect != null) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            copy.Transform.SetParent(to, worldPositionStays: true);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        yield return new WaitForSeconds(particle.timeToReach);
+        OnParticleReach?.Invoke();
+    }
+}
