@@ -26,6 +26,8 @@ public sealed class LocalAdOverlay : Component
     private float elapsed;
     private bool finished;
     private bool closed;
+    private int shownLeft = -1;
+    private bool shownFinished;
 
     public bool IsRewarded => rewarded;
 
@@ -80,9 +82,12 @@ public sealed class LocalAdOverlay : Component
     private void UpdateTexts()
     {
         SetProgress(length > 0 ? elapsed / length : 1f);
+        var left = (int)MathF.Ceiling(MathF.Max(0f, (finished ? 0f : length) - elapsed));
+        if (left == shownLeft && finished == shownFinished) return;
+        shownLeft = left;
+        shownFinished = finished;
         if (countdownText != null)
         {
-            var left = (int)MathF.Ceiling(MathF.Max(0f, (finished ? 0f : length) - elapsed));
             countdownText.text = finished
                 ? rewarded ? "Reward earned!" : "Thanks for watching"
                 : rewarded ? $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s" : $"Ad ends in {left.ToString(CultureInfo.InvariantCulture)} s";

@@ -57,7 +57,12 @@ public sealed class DooberometerHandler : Component
     }
 
     /// <summary>The claim label of a zone: the two characters before the digit mean "get".</summary>
-    public static string LabelFor(int multiplier) => "获取" + multiplier.ToString(CultureInfo.InvariantCulture) + "X";
+    public static string LabelFor(int multiplier) => multiplier is >= 0 and <= 5 ? Labels[multiplier] : "获取" + multiplier.ToString(CultureInfo.InvariantCulture) + "X";
+
+    // The texts written every physics step are made once, so the swing allocates nothing.
+    private static readonly string[] Labels = { "获取0X", "获取1X", "获取2X", "获取3X", "获取4X", "获取5X" };
+    private readonly string[] amountTexts = new string[6];
+    private int amountsFor = -1;
 
     protected override void OnEnable()
     {
@@ -109,7 +114,17 @@ public sealed class DooberometerHandler : Component
             if (claimText.text != label) HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
             claimText.text = label;
         }
-        if (claimCoinText != null) claimCoinText.text = (coinValue * multiplier).ToString(CultureInfo.InvariantCulture);
+        if (claimCoinText != null) claimCoinText.text = AmountText(multiplier);
+    }
+
+    private string AmountText(int multiplier)
+    {
+        if (amountsFor != coinValue)
+        {
+            amountsFor = coinValue;
+            for (var i = 0; i < amountTexts.Length; i++) amountTexts[i] = (coinValue * i).ToString(CultureInfo.InvariantCulture);
+        }
+        return amountTexts[multiplier];
     }
 
     /// <summary>The multiplied claim: a rewarded ad, paid by the zone the needle stopped on.</summary>
