@@ -14,6 +14,8 @@ public static class CommandLine
           --data-dir DIR     keep the saved game in DIR instead of the user's data folder
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
           --size WxH         window size in pixels (default 540x960)
+          --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
+          --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
           --help             show this text
@@ -42,6 +44,7 @@ public static class CommandLine
                     "--screenshot" => options with { Screenshot = Path.GetFullPath(Next()) },
                     "--size" => WithSize(options, Next()),
                     "--autoplay" => options with { Autoplay = true },
+                    "--config" => options with { Config = Next() },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--help" or "-h" => throw new HelpRequested(),

@@ -28,7 +28,6 @@ public static class Program
         try
         {
             using var app = GameApp.Start(options, sceneLog: Console.Out);
-            if (options.Autoplay) Hoist.Game.Debug.Autoplay.Attach(Console.Out, options.AutoplayLoseFirst);
             if (options.Headless) return RunHeadless(app, options);
             return WindowRunner.Run(app, options);
         }

@@ -11,7 +11,8 @@ using Hoist.Game.Services;
 namespace Hoist.Game.Debug;
 
 /// <summary>
-/// A test driver for the screens and the economy, not a player: it finishes each level the short way (puts every
+/// A test driver for the screens and the economy. With the drone autopilot flying the levels it only plays the
+/// screens; on its own (quick mode) it is not a player: it finishes each level the short way (puts every
 /// loose piece at its slot and switches the win check on, so the gameplay manager glides them in and wins), then
 /// plays the screens through the real UI with scripted taps: it closes ads once their close button appears, takes
 /// the plain reward on the win popup and prints "coins &lt;balance&gt;" after each claim, and retries a lost level
@@ -33,6 +34,9 @@ public sealed class Autoplay : Component
     /// <summary>Lose each level once (then retry it) before winning it, to play the lost popup too.</summary>
     public bool loseEachLevelOnce;
 
+    /// <summary>Off when the drone autopilot plays the levels: then only the popups and ads are handled here.</summary>
+    public bool finishLevels = true;
+
     private readonly HashSet<int> lostLevels = new();
     private TextWriter output = TextWriter.Null;
     private float buttonSeen = -1f;
@@ -48,13 +52,14 @@ public sealed class Autoplay : Component
     public int Claims { get; private set; }
 
     /// <summary>Starts the driver for this run; it survives level loads.</summary>
-    public static Autoplay Attach(TextWriter output, bool loseEachLevelOnce = false)
+    public static Autoplay Attach(TextWriter output, bool finishLevels = true, bool loseEachLevelOnce = false)
     {
         var o = new SceneObject("Autoplay");
         Objects.DontDestroyOnLoad(o);
         var driver = o.AddComponent<Autoplay>();
         driver.output = output;
         driver.loseEachLevelOnce = loseEachLevelOnce;
+        driver.finishLevels = finishLevels;
         return driver;
     }
 
@@ -70,7 +75,7 @@ public sealed class Autoplay : Component
             HandlePopup(popup);
             return;
         }
-        if (EngineHost.Current.Scenes.ActiveScene.Name == GameApp.FirstScene) return;
+        if (!finishLevels || EngineHost.Current.Scenes.ActiveScene.Name == GameApp.FirstScene) return;
         FinishLevel();
     }
 

@@ -382,7 +382,7 @@ public sealed class DroneAutopilot : Component
     {
         ReleasePointer();
         // Without a popup that moves on, go to the next level (or retry) a moment after the level ended.
-        if (endedAt >= 0 && levelTime - endedAt > 4f && LevelManager.Instance is { IsLoading: false } levels)
+        if (endedAt >= 0 && levelTime - endedAt > 4f && LevelManager.Instance is { IsLoading: false } levels && UIService.Instance is not { ArePopupsOpen: true })
         {
             endedAt = -1;
             if (level!.WinCalled) levels.LoadLevel();

@@ -37,6 +37,7 @@ public sealed class GameApp : IDisposable
         host.Scenes.LoadSceneNow(FirstScene);
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
+        if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);
     }
 

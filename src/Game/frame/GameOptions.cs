@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Variant name (e.g. "Test_Control") of the configuration to start with instead of the first one.</summary>
+    public string? Config { get; init; }
+
     /// <summary>Finish each level the short way (a test driver for the screens) instead of flying the drone.</summary>
     public bool QuickAutoplay { get; init; }
 

@@ -277,11 +277,6 @@ public sealed class UIManager : Component
         UpdateService.Instance?.AddActionToExecuteInSeconds(hideMoveCloser, MoveCloserSeconds);
     }
 
-    /// <summary>Shows the move-closer hint for 2 seconds unless it is already showing (the hint itself arrives with the screens).</summary>
-    public void ShowMoveCloser()
-    {
-    }
-
     public static void OnLevelCompleted() => onLevelCompletedEvent?.Invoke();
 
     public static void OnLevelFailed() => OnLevelFailedEvent?.Invoke();

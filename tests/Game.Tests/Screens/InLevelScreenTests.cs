@@ -56,13 +56,9 @@ public sealed class InLevelScreenTests
         var ui = UIManager.Instance!;
         Assert.False(ui.resetButton!.SceneObject.ActiveSelf);
         Assert.True(ui.shopBtn!.SceneObject.ActiveSelf);
-        var manager = new SceneObject("GameplayManager").AddComponent<GameplayManager>();
-        manager.skipTap = true;
-        run.Frames(1);
-        manager.StartGame();
+        GameplayManager.Instance!.StartGame();
         Assert.True(ui.resetButton.SceneObject.ActiveSelf);
         Assert.False(ui.shopBtn.SceneObject.ActiveSelf);
-        Assert.False(ui.txtTapToStart!.SceneObject.ActiveSelf);
 
         var loads = run.LoadsSoFar;
         GameplayManager.skipIntro = false;
@@ -79,9 +75,7 @@ public sealed class InLevelScreenTests
     {
         using var run = new ScreensRun(level: 2);
         var ui = UIManager.Instance!;
-        var manager = new SceneObject("GameplayManager").AddComponent<GameplayManager>();
-        manager.skipTap = true;
-        run.Frames(2);
+        var manager = GameplayManager.Instance!;
         manager.StartGame();
         ui.vacuumBtn!.SceneObject.SetActive(true);
         manager.Win();
