@@ -142,6 +142,12 @@ public sealed class Autoplay : Component
 
     private static void PlacePieces(GameplayManager manager)
     {
+        // The claw would take a piece put next to it; the short way keeps the drone out of it.
+        if (manager.player is { } player)
+        {
+            player.canGrab = false;
+            if (manager.currentStagePickables.Exists(p => Alive(p) && p.isGrabbed)) player.OnRelease();
+        }
         foreach (var piece in manager.currentStagePickables)
         {
             if (!Alive(piece) || manager.pickablesInGoal.Contains(piece)) continue;
