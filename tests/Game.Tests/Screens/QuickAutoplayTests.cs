@@ -1,0 +1,29 @@
+using Hoist.Engine;
+using Hoist.Game.Frame;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Tests.Screens;
+
+public sealed class QuickAutoplayTests
+{
+    [Fact]
+    public void PlaysThreeLevelsThroughTheWinPopupAndTheBalanceSurvivesARestart()
+    {
+        using var data = new TempDataDir();
+        Log.ConsoleEnabled = false;
+        var log = new StringWriter();
+        using (var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, QuickAutoplay = true }, sceneLog: log))
+        {
+            Assert.True(app.Host.RunUntil(() => log.ToString().Contains("coins 150", StringComparison.Ordinal), 60 * 90), log.ToString());
+        }
+        var lines = log.ToString().Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("coins ", StringComparison.Ordinal));
+        Assert.Equal(new[] { "coins 50", "coins 100", "coins 150" }, lines);
+
+        var again = new StringWriter();
+        using var second = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path }, sceneLog: again);
+        second.Host.RunFrames(120);
+        Assert.Equal(150, CoinManager.GetCurrentCoinValue());
+        Assert.Equal(4, LevelManager.Instance!.CurrentLevel);
+        Assert.Equal("150", CoinManager.Instance!.txtCoinsValue!.text);
+    }
+}
