@@ -7,7 +7,8 @@ namespace Hoist.Game.Screens;
 
 /// <summary>
 /// A popup's open and close animation, driven by triggers: it pops the panel in when enabled (or on
-/// "DoTransitionIn") and shrinks and fades it on "DoTransitionOut". Runs on unscaled time.
+/// "DoTransitionIn") and shrinks and fades it on "DoTransitionOut". Runs on unscaled time. A panel that also fits
+/// itself to the screen (<see cref="FitInParent"/>) gets the animated scale through it.
 /// </summary>
 public sealed class PopupAnimator : Component
 {
@@ -46,7 +47,10 @@ public sealed class PopupAnimator : Component
         {
             var k = seconds > 0 ? Math.Clamp(t / seconds, 0f, 1f) : 1f;
             var eased = overshoot ? BackOut(k) : k * k;
-            if (panel != null) panel.LocalScale = new Vector3(Lerp(fromScale, toScale, eased), Lerp(fromScale, toScale, eased), 1f);
+            var scale = Lerp(fromScale, toScale, eased);
+            var fit = panel?.SceneObject.GetComponent<FitInParent>();
+            if (fit != null) fit.ExtraScale = scale;
+            else if (panel != null) panel.LocalScale = new Vector3(scale, scale, 1f);
             if (group != null) group.alpha = Lerp(fromAlpha, toAlpha, MathF.Min(1f, k * 1.5f));
             if (k >= 1f) break;
             yield return null;

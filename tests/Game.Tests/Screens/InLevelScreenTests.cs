@@ -80,7 +80,7 @@ public sealed class InLevelScreenTests
         ui.vacuumBtn!.SceneObject.SetActive(true);
         manager.Win();
         Assert.Equal(ui.levelLabelReposition!.LocalPosition.Y, ui.counterUI!.LocalPosition.Y);
-        Assert.Equal(ui.levelLabelContainer!.LocalPosition.Y + 102f, ui.settingsBtn!.Transform.LocalPosition.Y);
+        Assert.Equal(ui.levelLabelReposition.LocalPosition, ui.levelLabelContainer!.LocalPosition);
         Assert.False(ui.resetButton!.SceneObject.ActiveSelf);
         Assert.False(ui.vacuumBtn.SceneObject.ActiveSelf);
     }
