@@ -6,14 +6,12 @@ namespace Hoist.Game.Screens;
 
 /// <summary>
 /// Shrinks a panel uniformly when its parent is smaller than <see cref="size"/> (a landscape window, a short
-/// screen), so a portrait layout always fits. Never enlarges. <see cref="ExtraScale"/> multiplies in an animation.
+/// screen), so a portrait layout always fits. Never enlarges; an animation scales a child, not this object.
 /// </summary>
 public sealed class FitInParent : Component
 {
     /// <summary>The room the panel needs, in canvas units.</summary>
     public Vector2 size = new(1000, 1500);
-
-    public float ExtraScale { get; set; } = 1f;
 
     public float FitScale
     {
@@ -28,7 +26,7 @@ public sealed class FitInParent : Component
 
     protected override void LateUpdate()
     {
-        var s = FitScale * ExtraScale;
+        var s = FitScale;
         var current = Transform.LocalScale;
         if (current.X != s || current.Y != s) Transform.LocalScale = new Vector3(s, s, 1f);
     }

@@ -1,5 +1,8 @@
 using System.Collections;
 using Hoist.Engine;
+using Hoist.Engine.Animation;
+using Hoist.Engine.Tweening;
+using Hoist.Engine.UI;
 
 namespace Hoist.Game.Screens;
 
@@ -10,11 +13,17 @@ namespace Hoist.Game.Screens;
 public abstract class IPopUp : Component
 {
     public const float TransitionSeconds = 1f;
+    public const string TransitionIn = "DoTransitionIn";
+    public const string TransitionOut = "DoTransitionOut";
+    public const float FadeInSeconds = 0.25f;
+    public const float FadeOutSeconds = 0.3f;
 
     public PopupType type;
 
-    /// <summary>The popup's animation, from the same object.</summary>
-    protected PopupAnimator? anim;
+    /// <summary>The popup's animation: on its object, or on the panel inside it (the dim backdrop does not scale).</summary>
+    protected Animator? anim;
+
+    private CanvasGroup? group;
 
     private Coroutine? transition;
     private bool isClosing;
@@ -27,11 +36,22 @@ public abstract class IPopUp : Component
     /// <summary>Raised when the popup starts closing.</summary>
     public event Action<IPopUp>? OnClose;
 
-    protected override void Awake() => anim = GetComponent<PopupAnimator>();
+    public Animator? Anim => anim;
+
+    protected override void Awake()
+    {
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+        group = GetComponent<CanvasGroup>();
+    }
 
     public virtual void Open()
     {
         Activate();
+        if (group != null)
+        {
+            group.alpha = 0f;
+            group.TweenFade(1f, FadeInSeconds).SetUpdate(true);
+        }
         StartTransition(closing: false);
     }
 
@@ -39,7 +59,12 @@ public abstract class IPopUp : Component
     {
         Deactivate();
         OnClose?.Invoke(this);
-        anim?.SetTrigger(PopupAnimator.TransitionOut);
+        anim?.SetTrigger(TransitionOut);
+        if (group != null)
+        {
+            group.KillTweens();
+            group.TweenFade(0f, FadeOutSeconds).SetUpdate(true);
+        }
         StartTransition(closing: true);
     }
 

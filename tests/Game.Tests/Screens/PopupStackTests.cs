@@ -34,9 +34,10 @@ public sealed class PopupStackTests
         lost.Close();
         Assert.Same(menu, run.Screens.CurrentActivePopup);
         Assert.True(menu.confetti.ActiveSelf);
-        Assert.Equal(PopupAnimator.TransitionIn, menu.GetComponent<PopupAnimator>()!.LastTrigger);
-        Assert.Equal(PopupAnimator.TransitionOut, lost.GetComponent<PopupAnimator>()!.LastTrigger);
-        run.Frames(59);
+        run.Frames(1);
+        Assert.Equal("In", menu.Anim!.GetCurrentStateName()); // popped in again
+        Assert.Equal("Out", lost.Anim!.GetCurrentStateName());
+        run.Frames(58);
         Assert.False(lost.SceneObject.IsDestroyed);
         run.Frames(2);
         Assert.True(lost.SceneObject.IsDestroyed);

@@ -17,7 +17,7 @@ public sealed class EndgameMenu : IPopUp
     {
         base.Activate();
         confetti?.SetActive(true);
-        anim?.SetTrigger(PopupAnimator.TransitionIn);
+        anim?.SetTrigger(TransitionIn);
     }
 
     public void SetTop(EndgameWidget banner)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoist.Engine;
+using Hoist.Engine.Animation;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Screens;
@@ -13,7 +14,7 @@ public sealed class EmojiMeterManager : Component
     public const string AnimState = "Anim";
 
     public SceneObject? successParticle;
-    public PopupAnimator? animator;
+    public Animator? animator;
     public List<string> successLabels = new();
     public List<string> neutralLabels = new();
     public List<string> failureLabels = new();
@@ -79,7 +80,7 @@ public sealed class EmojiMeterManager : Component
     private void PlayAnim()
     {
         AnimationPlays++;
-        animator?.SetTrigger(PopupAnimator.TransitionIn);
+        if (animator != null && animator.HasState(AnimState)) animator.Play(AnimState, 0f);
     }
 
     private static string Pick(List<string> items) =>
