@@ -130,6 +130,14 @@ public sealed class UIService : Component
         if (Alive(top)) top!.Activate();
     }
 
+    // The back key (Esc on the desktop) closes the top popup, as its own close button would.
+    protected override void Update()
+    {
+        if (!Input.BackPressedThisFrame) return;
+        var top = CurrentActivePopup;
+        if (Alive(top) && !top!.IsOnTransition) top.Close();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;

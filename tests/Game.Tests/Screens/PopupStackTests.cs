@@ -63,6 +63,20 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void TheBackKeyClosesTheTopPopupOnceItsTransitionIsOver()
+    {
+        using var run = new ScreensRun();
+        var lost = run.Lose();
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.False(lost.IsClosing); // still opening
+        run.Seconds(1f);
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.True(lost.IsClosing);
+    }
+
+    [Fact]
     public void PausingTheAppDuringACloseTransitionDestroysThePopupAtOnce()
     {
         using var run = new ScreensRun();
