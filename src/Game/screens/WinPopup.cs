@@ -39,6 +39,8 @@ public sealed class WinPopup : IPopUp
         ADManager.Instance?.PauseGamePlayTimer();
         Invoke(nameof(CheckForInterstitialAds), InterstitialCheckSeconds);
         Invoke(nameof(EnableTouchForcefully), TouchFallbackSeconds);
+        var follow = Engine.Rendering.Camera.Main?.GetComponent<CameraFollow>();
+        follow?.winParticles?.SetActive(true);
         if (SDKManager.HasInstance) SDKManager.Instance.ClearCache();
     }
 
