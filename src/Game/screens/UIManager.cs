@@ -152,6 +152,13 @@ public sealed class UIManager : Component
         reviewRequest?.OpenClosePanel(true);
     }
 
+    /// <summary>The review panel's answer (either button): it is not asked again.</summary>
+    public void OnReviewAnswered()
+    {
+        EngineHost.Current.Store.SetInt(RequestReviewKey, 1);
+        reviewRequest?.Close();
+    }
+
     public void OnResetButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);

@@ -28,12 +28,14 @@ public sealed class InLevelScreenTests
             Assert.Equal(opens, ui.reviewRequest!.IsOpen);
             Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
             if (!opens) return;
-            ui.reviewRequest.Close();
             var loads = run.LoadsSoFar;
             run.Levels.RestartLevel();
             run.Run.UntilLevelShown(loadsBefore: loads);
             Assert.False(UIManager.Instance!.reviewRequest!.IsOpen);
             Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
+            UIManager.Instance.OnReviewAnswered();
+            Assert.True(run.Host.Store.HasKey(UIManager.RequestReviewKey));
+            Assert.False(UIManager.Instance.reviewRequest.IsOpen);
         }
         finally
         {
