@@ -321,8 +321,7 @@ public sealed class ADManager : Component
         {
             if (placement != AppResumePlacement) interstitialDismissed?.Invoke(adUnit);
             Load(format);
-            startTime = Time.TimeSinceStart;
-            gameplayDuration = 0f;
+            RestartMeasurement();
             firstAdShown = true;
             return;
         }
@@ -332,14 +331,21 @@ public sealed class ADManager : Component
 
     private void OnRewardReceived(string adUnit, AdReward reward)
     {
-        startTime = Time.TimeSinceStart;
-        gameplayDuration = 0f;
+        RestartMeasurement();
         timeSpentInGameplay = 0f;
         Log.Info($"ads: reward received ({reward.Label} {reward.Amount})");
         rewardReceived?.Invoke(adUnit, reward);
     }
 
     // Play time ------------------------------------------------------------------------------------------------
+
+    // After an ad the play time counts from zero again, from now.
+    private void RestartMeasurement()
+    {
+        startTime = Time.TimeSinceStart;
+        gameplayDuration = 0f;
+        timing = true;
+    }
 
     public void BeginGamePlayTimer()
     {

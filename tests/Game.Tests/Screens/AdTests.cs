@@ -54,6 +54,9 @@ public sealed class AdTests
         Assert.Equal(1, rewards);
         Assert.Equal(0f, manager.GameplayDuration);
         Assert.False(manager.IsInterstitialAvailable());
+        run.Seconds(3f);
+        manager.PauseGamePlayTimer(); // play after the reward counts
+        Assert.Equal(3f, manager.GameplayDuration, 1);
     }
 
     [Theory]
