@@ -65,7 +65,7 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
-        if (CloseAdWhenPossible()) return;
+        if (CloseAdWhenPossible() || AnswerOpenPanel()) return;
         var screens = UIService.Instance;
         var levels = LevelManager.Instance;
         if (screens == null || levels == null || levels.IsLoading || screens.IsCovered) return;
@@ -84,6 +84,20 @@ public sealed class Autoplay : Component
         if (ADManager.Instance?.Sdk is not LocalAdSdk sdk || sdk.Overlay is not { } overlay) return false;
         if (overlay.CanClose) PressWhenHeld(overlay.closeButton);
         return true;
+    }
+
+    // A panel the HUD opened by itself (the review request) covers the play area; answer it like a player would.
+    private bool AnswerOpenPanel()
+    {
+        if (Time.FrameCount % 30 != 0) return false;
+        foreach (var panel in Objects.FindAllOfType<SimplePanel>())
+        {
+            if (!panel.IsOpen) continue;
+            var button = panel.SceneObject.GetComponentInChildren<Button>();
+            if (button != null) PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
+            return true;
+        }
+        return false;
     }
 
     private void FinishLevel()
