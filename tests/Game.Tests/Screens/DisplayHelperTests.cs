@@ -99,4 +99,35 @@ public sealed class DisplayHelperTests
         Assert.Equal(Color.White, image.color);
         Assert.True(SaveManager.Store.HasKey(FillImageSystem.PROGRESS_IMAGE_SYSTEM_SAVE_KEY + "t"));
     }
+
+    [Fact]
+    public void TheEmojiMeterShowsAResultAndRefusesAnEmptyList()
+    {
+        var host = new EngineHost();
+        var canvas = UiFactory.CreateCanvas();
+        var meter = new SceneObject("Meter", canvas.Transform).AddComponent<EmojiMeterManager>();
+        meter.labelPlaceholder = UiFactory.CreateText("Label", canvas.Transform, "");
+        meter.emojiPlaceholder = UiFactory.CreateImage("Emoji", canvas.Transform, Color.White);
+        meter.centerPos = UiFactory.CreateRect("Center", canvas.Transform);
+        meter.rightPos = UiFactory.CreateRect("Right", canvas.Transform);
+        meter.rightPos.AnchoredPosition = new System.Numerics.Vector2(300, 0);
+        meter.successParticle = new SceneObject("Sparkles", canvas.Transform);
+        meter.successLabels = new List<string> { "Perfect!", "Great!" };
+        meter.successEmojies = new List<string> { "Emoji/happy" };
+        host.RunFrames(1);
+
+        meter.RightSideEmoji();
+        meter.TurnOnSuccessParticles(true);
+        meter.ShowRandomSuccessMessage();
+        meter.ShowRandomSuccessEmoji();
+        Assert.Contains(meter.labelPlaceholder.text, meter.successLabels);
+        Assert.Equal("Emoji/happy", meter.emojiPlaceholder.sprite);
+        Assert.Equal(new System.Numerics.Vector2(300, 0), meter.emojiPlaceholder.RectTransform.AnchoredPosition);
+        Assert.True(meter.successParticle.ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => meter.ShowRandomFailureMessage());
+        meter.ClearMessagePlaceholder();
+        meter.ClearEmojiPlaceholder();
+        Assert.Equal("", meter.labelPlaceholder.text);
+        Assert.False(meter.emojiPlaceholder.HasSprite);
+    }
 }

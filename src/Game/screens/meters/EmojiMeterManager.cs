@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoist.Engine;
 using Hoist.Engine.Animation;
 using Hoist.Engine.UI;
@@ -90,11 +89,5 @@ public sealed class EmojiMeterManager : Component
     {
         if (emojiPlaceholder == null || target == null) return;
         emojiPlaceholder.RectTransform.AnchoredPosition = target.AnchoredPosition;
-    }
-
-    /// <summary>Helper for screens: places the emoji at an anchored position directly.</summary>
-    public void PlaceEmoji(Vector2 anchored)
-    {
-        if (emojiPlaceholder != null) emojiPlaceholder.RectTransform.AnchoredPosition = anchored;
     }
 }
