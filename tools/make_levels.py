@@ -106,7 +106,7 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
                 {"type": "Button", "onClick": {"bindings": [{"target": "levergroup", "method": "OnClickInvoker"}]}}], children=[
                 obj("Label", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0]},
                                     {"type": "Text", "text": "GRAB", "fontSize": 64, "bold": True, "color": "#2B2F36FF"}])]),
-            obj("LevelLabel", id="label", comps=[
+            obj("LevelLabel", id="label", active=False, comps=[  # the HUD brings the visible label
                 {"type": "RectTransform", "AnchorMin": [0.5, 1], "AnchorMax": [0.5, 1], "Pivot": [0.5, 1], "AnchoredPosition": [0, -70], "SizeDelta": [440, 120]},
                 {"type": "Image", "color": "#00000055", "cornerRadius": 50, "raycastTarget": False}], children=[
                 obj("Caption", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0.6, 1], "SizeDelta": [0, 0]},
@@ -120,6 +120,7 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
             obj("Hint", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 200], "SizeDelta": [-80, 90]},
                                {"type": "Text", "text": "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", "fontSize": 36, "color": "#FFFFFFDD"}]),
         ]),
+        {"prefab": "Prefabs/LevelHud", "id": "hud", "name": "LevelHud"},
     ]}
 
 
@@ -224,6 +225,6 @@ LEVELS = [
 for number, title, plinth, pieces, shape in LEVELS:
     path = f"assets/scenes/Level_{number}_NewLevel.json"
     with open(path, "w") as f:
-        json.dump(level(number, title, plinth, pieces, shape), f, indent=2)
+        json.dump(level(number, title, plinth, pieces, shape), f, indent=2, ensure_ascii=False)
         f.write("\n")
     print("wrote", path)
