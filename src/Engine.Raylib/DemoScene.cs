@@ -155,7 +155,7 @@ public static class DemoScene
         var fill = UiFactory.CreateImage("Fill", track.Transform, new Color(1f, 0.6f, 0.2f), new Vector2(600, 36));
         fill.RectTransform.Stretch();
         fill.cornerRadius = 18f;
-        fill.type = ImageType.Filled;
+        fill.imageType = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.65f;
     }

@@ -56,12 +56,12 @@ internal sealed class UiRenderer : IDisposable
     {
         var tint = LitShader.ToColor(color);
         var texture = image.HasSprite ? sprites.Get(image.sprite) : null;
-        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        if (image.imageType == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(image, texture, tint, height);
             return;
         }
-        var quad = image.type == ImageType.Filled ? image.FilledScreenQuad : image.ScreenQuad;
+        var quad = image.imageType == ImageType.Filled ? image.FilledScreenQuad : image.ScreenQuad;
         var size = quad.Size;
         if (size.X <= 0.01f || size.Y <= 0.01f) return;
         var rotation = quad.RotationDegrees;
@@ -75,7 +75,7 @@ internal sealed class UiRenderer : IDisposable
             var u1 = 1f;
             var v0 = 0f;
             var v1 = 1f;
-            if (image.type == ImageType.Filled && full.X > 0 && full.Y > 0)
+            if (image.imageType == ImageType.Filled && full.X > 0 && full.Y > 0)
             {
                 var local = image.FilledLocalRect;
                 var whole = image.RectTransform.CurrentRect;

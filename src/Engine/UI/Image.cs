@@ -11,7 +11,8 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units; 0 draws square corners.</summary>
     public float cornerRadius;
 
-    public ImageType type = ImageType.Simple;
+    /// <summary>Simple or filled. Not called "type": that key names the component in scene files.</summary>
+    public ImageType imageType = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
     public int fillOrigin;
     public bool fillClockwise = true;
@@ -40,7 +41,7 @@ public sealed class Image : Graphic
         get
         {
             var r = RectTransform.CurrentRect;
-            if (type != ImageType.Filled) return r;
+            if (imageType != ImageType.Filled) return r;
             switch (fillMethod)
             {
                 case FillMethod.Horizontal:

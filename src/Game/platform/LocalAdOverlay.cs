@@ -34,7 +34,7 @@ public sealed class LocalAdOverlay : Component
     protected override void Awake()
     {
         // Content files cannot name an image's type (the key is the component's), so the bar becomes a fill here.
-        if (progressFill != null) progressFill.type = ImageType.Filled;
+        if (progressFill != null) progressFill.imageType = ImageType.Filled;
     }
 
     /// <summary>The ad has played to its end (a rewarded ad has paid).</summary>

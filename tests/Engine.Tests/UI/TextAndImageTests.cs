@@ -65,7 +65,7 @@ public sealed class TextAndImageTests
     {
         var ui = new UiTestScene();
         var bar = UiFactory.CreateImage("Bar", ui.Root, Color.Green, V(400, 40));
-        bar.type = ImageType.Filled;
+        bar.imageType = ImageType.Filled;
         bar.FillAmount = 0.25f;
         ui.Frame();
         Assert.Equal(new Rect(-200, -20, 100, 40), bar.FilledLocalRect);

@@ -135,7 +135,7 @@ public sealed class FillImageSystem
         foreach (Transform child in copy.Transform.Children.ToList()) Objects.Destroy(child.SceneObject);
         duplicatedImage = copy.GetComponent<Image>()!;
         duplicatedImage.RectTransform.AnchoredPosition = System.Numerics.Vector2.Zero;
-        duplicatedImage.type = ImageType.Filled;
+        duplicatedImage.imageType = ImageType.Filled;
         duplicatedImage.fillMethod = FillMethod.Vertical;
         var template = Resources.Load<Prefab>(FILL_SYSTEM_PROGRESS_TEXT_RESOURCES_PATH);
         progressText = template?.Instantiate(currentWorkingImage.Transform).GetComponentInChildren<Text>();
