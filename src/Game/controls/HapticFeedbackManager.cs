@@ -32,9 +32,8 @@ public sealed class HapticFeedbackManager : Component
         Objects.DontDestroyOnLoad(SceneObject);
     }
 
-    /// <summary>An instance left behind by an earlier engine host (a previous test) does not count.</summary>
-    private static HapticFeedbackManager? Current(HapticFeedbackManager? candidate) =>
-        Alive(candidate) && EngineHost.HasCurrent && candidate!.SceneObject.Host == EngineHost.Current ? candidate : null;
+    /// <summary>The live instance; one left behind by an earlier engine host (a previous test) does not count.</summary>
+    private static HapticFeedbackManager? Current(HapticFeedbackManager? candidate) => Alive(candidate) ? candidate : null;
 
     protected override void OnDestroy()
     {

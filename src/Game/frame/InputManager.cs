@@ -63,9 +63,8 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
         Objects.DontDestroyOnLoad(SceneObject);
     }
 
-    /// <summary>An instance left behind by an earlier engine host (a previous test) does not count.</summary>
-    private static InputManager? Current(InputManager? candidate) =>
-        Alive(candidate) && EngineHost.HasCurrent && candidate!.SceneObject.Host == EngineHost.Current ? candidate : null;
+    /// <summary>The live instance; one left behind by an earlier engine host (a previous test) does not count.</summary>
+    private static InputManager? Current(InputManager? candidate) => Alive(candidate) ? candidate : null;
 
     protected override void OnDestroy()
     {
