@@ -75,7 +75,11 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
     return {"description": title, "objects": [
         obj("Main Camera", [0, 3.7, -12.5], rot=[8, 0, 0], id="cam", tag="MainCamera", comps=[
             {"type": "Camera", "fieldOfView": 60, "clearColor": SKY, "farClipPlane": 120},
-            {"type": "CameraFollow", "target": "rig.drone", "offset": [0, -0.5, -12.5]}]),
+            {"type": "CameraFollow", "target": "rig.drone", "offset": [0, -0.5, -12.5], "winParticles": "cam/WinConfetti"}], children=[
+            # Shown by the win popup: two bursts of confetti in front of the camera.
+            obj("WinConfetti", active=False, children=[
+                obj("Left", [-2.4, 3.2, 8], rot=[0, 0, -25], comps=[{"type": "ParticleEffect", "preset": "Confetti"}]),
+                obj("Right", [2.4, 3.2, 8], rot=[0, 0, 25], comps=[{"type": "ParticleEffect", "preset": "Confetti"}])])]),
         obj("Sun", rot=[48, -32, 0], comps=[{"type": "Light", "intensity": 1.05}]),
         obj("Lighting", comps=[{"type": "SceneRenderSettings", "fog": True, "fogColor": fog, "fogStartDistance": 14, "fogEndDistance": 45, "ambientLight": "#6B737FFF"}]),
         obj("Ground", [0, -0.5, 0], tag="Ground", layer="Ground", comps=[{"type": "BoxCollider", "size": [40, 1, 8]}], children=[
