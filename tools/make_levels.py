@@ -121,8 +121,9 @@ def level(number, title, plinth_color, pieces, shape_name, ground="#8CC46AFF", f
                                 {"type": "Text", "text": title, "fontSize": 50, "color": "#FFFFFFFF"}]),
             obj("TapToStart", id="tap", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 300], "SizeDelta": [0, 110]},
                                                {"type": "Text", "text": "TAP TO START", "fontSize": 76, "bold": True, "color": "#FFFFFFFF"}]),
-            obj("Hint", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 200], "SizeDelta": [-80, 90]},
-                               {"type": "Text", "text": "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", "fontSize": 36, "color": "#FFFFFFDD"}]),
+            obj("Hint", id="hint", comps=[{"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 0], "Pivot": [0.5, 0], "AnchoredPosition": [0, 200], "SizeDelta": [-80, 90]},
+                               {"type": "Text", "text": "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", "fontSize": 36, "color": "#FFFFFFDD"},
+                               {"type": "ControlsHint", "hint": "hint"}]),
         ]),
         {"prefab": "Prefabs/LevelHud", "id": "hud", "name": "LevelHud"},
     ]}
