@@ -38,9 +38,6 @@ public sealed class Grapple : Component
         openLater = Open;
     }
 
-    /// <summary>The claw's body that grabbed pieces are joined to.</summary>
-    public Rigidbody? rb => rigidBody;
-
     /// <summary>Every leg has finished closing (on the piece or fully).</summary>
     public bool IsClosed
     {

@@ -73,7 +73,7 @@ public abstract class GrappleBaseStrategy : Component, GrabbleStrategy
         player.canGrab = false;
         player.RaiseTryToPickUpObject(GrabState.GRAB);
         held.isGrabbed = true;
-        if (grapple.rb != null) held.TryAnchorToAndNotify(grapple.rb);
+        if (grapple.rigidBody != null) held.TryAnchorToAndNotify(grapple.rigidBody);
         OnObjectPickuped();
     }
 

@@ -73,12 +73,6 @@ public sealed class Player : Component
 
     public event Action<GrabState>? TryToPickUpObject;
 
-    /// <summary>The piece the claw holds (the same as <see cref="lastPickableHighlighted"/>).</summary>
-    public Pickable? grabbedPickable => lastPickableHighlighted;
-
-    /// <summary>The drone's child that carries pieces sucked up by the vacuum.</summary>
-    public Transform? VacuumHoseLow => Transform.Find(VacuumHoseLowName);
-
     public void RaiseOverPickable() => OverPickable?.Invoke();
 
     public void RaiseTryToPickUpObject(GrabState state) => TryToPickUpObject?.Invoke(state);

@@ -22,7 +22,6 @@ public sealed class DroneAutopilot : Component
     private const float Gain = 1.3f;
     private const float DeadZone = 0.02f;
     private const float PieceTimeout = 25f;
-    private const float SwayGain = 0f;
 
     /// <summary>Where level ends are reported ("level 3 won in 41.2s").</summary>
     public TextWriter? Report { get; set; }
@@ -415,7 +414,7 @@ public sealed class DroneAutopilot : Component
             // Rope stretch under load: learn the real hang slowly, never shorter than the bare rope.
             hangAverage += (MathF.Max(drone.Y - hanging.Y, nominal * 0.8f) - hangAverage) * MathF.Min(1f, dt * 0.4f);
         }
-        var delta = new Vector3(target.X - offsetAverage - drone.X + SwayGain * swing, target.Y + hang - drone.Y, 0);
+        var delta = new Vector3(target.X - offsetAverage - drone.X, target.Y + hang - drone.Y, 0);
         HoldAt(PlayPoint, delta);
     }
 

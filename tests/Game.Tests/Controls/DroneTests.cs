@@ -86,7 +86,7 @@ public sealed class DroneTests
         player.lastPickableHighlighted = piece;
         piece.isGrabbed = true;
         grapple.Close();
-        piece.TryAnchorToAndNotify(grapple.rb!);
+        piece.TryAnchorToAndNotify(grapple.rigidBody!);
         player.canGrab = false;
         run.Frames(3);
         Assert.False(grapple.IsClosed, string.Join(",", grapple.grappleLegsComponent.Select(l => $"{l.clawState}:{l.pickablesOnTrigger.Count}")));
