@@ -10,35 +10,15 @@ namespace Hoist.Game.Controls;
 /// player has vibration switched on ("IsVibrationOn", 1 = on, default on). The component only keeps a presence
 /// across scene loads; the operations are static.
 /// </summary>
-public sealed class HapticFeedbackManager : Component
+public sealed class HapticFeedbackManager : KeptSingleton<HapticFeedbackManager>
 {
     public const string VibrationKey = "IsVibrationOn";
-
-    private static HapticFeedbackManager? instance;
 
     /// <summary>The store the switch lives in; the game's store when not set.</summary>
     public static IKeyValueStore? StoreOverride { get; set; }
 
     private static IKeyValueStore Store => StoreOverride ?? SaveManager.Store;
 
-    protected override void Awake()
-    {
-        if (Current(instance) != null && instance != this)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
-    }
-
-    /// <summary>The live instance; one left behind by an earlier engine host (a previous test) does not count.</summary>
-    private static HapticFeedbackManager? Current(HapticFeedbackManager? candidate) => Alive(candidate) ? candidate : null;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public static bool IsHapticFeedbackOn() => Store.GetInt(VibrationKey, 1) == 1;
 

@@ -9,19 +9,17 @@ namespace Hoist.Game.Frame;
 /// that covers the screen behind every other element, so a touch that lands on a button or a popup goes there and
 /// never reaches it. One per run; it survives level loads with its held state.
 /// </summary>
-public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class InputManager : KeptSingleton<InputManager>, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Below every other canvas, so any other element in front of the play area takes the touch.</summary>
     public const int SurfaceSortingOrder = -1000;
 
-    private static InputManager? instance;
     private int holdingPointer = Input.MousePointerId;
 
     /// <summary>True from an accepted pointer-down until the next pointer-up.</summary>
     [NotSerialized]
     public bool isHolding;
 
-    public static InputManager? Instance => Current(instance);
 
     /// <summary>A finger went down on the play area while none was held.</summary>
     public event Action? OnTapEv;
@@ -52,24 +50,6 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
         return surface.SceneObject.AddComponent<InputManager>();
     }
 
-    protected override void Awake()
-    {
-        if (Current(instance) != null && instance != this)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
-    }
-
-    /// <summary>The live instance; one left behind by an earlier engine host (a previous test) does not count.</summary>
-    private static InputManager? Current(InputManager? candidate) => Alive(candidate) ? candidate : null;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void OnPointerDown(PointerEventData eventData)
     {
