@@ -1,5 +1,6 @@
 namespace Hoist.Window.Tests;
 
+[Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "hoist-window-" + Guid.NewGuid().ToString("N"));

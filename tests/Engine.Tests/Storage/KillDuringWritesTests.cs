@@ -9,6 +9,7 @@ namespace Hoist.Engine.Tests.Storage;
 /// Kills a process in the middle of a burst of writes and checks that every write that had returned is in the
 /// file and that the file is intact. The writer is a separate program (StoreCrashProbe) built next to the tests.
 /// </summary>
+[Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
 public sealed class KillDuringWritesTests
 {
     [Theory]

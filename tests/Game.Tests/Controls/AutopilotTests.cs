@@ -4,6 +4,7 @@ using Hoist.Game.Frame;
 namespace Hoist.Game.Tests.Controls;
 
 /// <summary>The autopilot builds level 1 with each control scheme, using only pointer input (and the lever).</summary>
+[Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
 public sealed class AutopilotTests
 {
     [Fact]

@@ -128,6 +128,7 @@ public sealed class InputManagerTests
 
 public sealed class InputInTheGameTests
 {
+    [Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
     [Fact]
     public void TheStartupSceneBringsAPlayAreaThatOutlivesLevelLoads()
     {

@@ -6,6 +6,7 @@ namespace Hoist.Game.Tests.Screens;
 
 public sealed class QuickAutoplayTests
 {
+    [Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
     [Fact]
     public void PlaysThreeLevelsThroughTheWinPopupAndTheBalanceSurvivesARestart()
     {
