@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Hoist.Content.Json;
+
+namespace Hoist.Content.Scenes;
+
+/// <summary>One file the builder writes: its path under assets/ and its text.</summary>
+public sealed record ContentFile(string RelativePath, string Text)
+{
+    /// <summary>A scene file, assets/scenes/&lt;name&gt;.json.</summary>
+    public static ContentFile Scene(string name, string? description, IEnumerable<IObjectSpec> objects)
+    {
+        var relative = $"scenes/{name}.json";
+        var scope = new IdScope(relative);
+        var json = new JsonObject();
+        if (description != null) json["description"] = description;
+        json["objects"] = new JsonArray(objects.Select(o => (JsonNode?)o.ToJson(scope, "")).ToArray());
+        scope.CheckReferences();
+        return new ContentFile(relative, ContentJsonWriter.Write(json));
+    }
+
+    /// <summary>A prefab, assets/resources/&lt;path&gt;.json holding { "root": ... }.</summary>
+    public static ContentFile Prefab(string path, ObjectSpec root) => Prefab(path, root, out _);
+
+    public static ContentFile Prefab(string path, ObjectSpec root, out PrefabRef reference)
+    {
+        var relative = $"resources/{path}.json";
+        var scope = new IdScope(relative);
+        var json = new JsonObject { ["root"] = root.ToJson(scope, "") };
+        scope.CheckReferences();
+        reference = new PrefabRef(path, scope.Declared.ToList());
+        return new ContentFile(relative, ContentJsonWriter.Write(json));
+    }
+}
