@@ -20,9 +20,6 @@ public sealed class ObjectSpec(string name) : IObjectSpec
     public JsonNode? Rotation { get; set; }
     public JsonNode? Scale { get; set; }
 
-    /// <summary>Writes id, tag, layer and active after the children (the order some older files have).</summary>
-    public bool HeaderAfterChildren { get; set; }
-
     public IReadOnlyList<ComponentSpec> Components => components;
     public IReadOnlyList<IObjectSpec> Children => children;
 
@@ -57,22 +54,19 @@ public sealed class ObjectSpec(string name) : IObjectSpec
     {
         var path = parentPath.Length == 0 ? Name : parentPath + "/" + Name;
         var json = new JsonObject { ["name"] = Name };
-        if (Id != null) scope.Declare(Id, path);
-        if (!HeaderAfterChildren) WriteHeader(json);
+        if (Id != null)
+        {
+            scope.Declare(Id, path);
+            json["id"] = Id;
+        }
+        if (Tag != null) json["tag"] = Tag;
+        if (Layer != null) json["layer"] = Layer;
+        if (!Active) json["active"] = false;
         if (Position != null) json["position"] = Position.DeepClone();
         if (Rotation != null) json["rotation"] = Rotation.DeepClone();
         if (Scale != null) json["scale"] = Scale.DeepClone();
         if (components.Count > 0) json["components"] = new JsonArray(components.Select(c => (JsonNode?)c.ToJson(scope, path)).ToArray());
         if (children.Count > 0) json["children"] = new JsonArray(children.Select(c => (JsonNode?)c.ToJson(scope, path)).ToArray());
-        if (HeaderAfterChildren) WriteHeader(json);
         return json;
-    }
-
-    private void WriteHeader(JsonObject json)
-    {
-        if (Id != null) json["id"] = Id;
-        if (Tag != null) json["tag"] = Tag;
-        if (Layer != null) json["layer"] = Layer;
-        if (!Active) json["active"] = false;
     }
 }

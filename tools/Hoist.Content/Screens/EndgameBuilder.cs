@@ -40,10 +40,8 @@ public static class EndgameBuilder
 
     private static ContentFile Menu()
     {
-        var confetti = Confetti().WithId("confetti").Inactive();
-        confetti.HeaderAfterChildren = true;
         var menu = PopupRoot("EndgameMenu").Add(
-            confetti,
+            Confetti().WithId("confetti").Inactive(),
             Obj("Panel", Rect(pos: (0, 40), size: (960, 1400)), ComponentSpec.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(1040, 1700))).WithId("panel").Add(
                 Obj("Card", Stretch(), PopupAnimator()).Add(
                     Obj("Lip", Rect((0, 0), (1, 1), pos: (0, -20), size: (0, 0)), Image(Palette.PanelLip, 70, raycast: false)),
@@ -88,7 +86,7 @@ public static class EndgameBuilder
         ribbon.Name = "GenericRibbon";
         ribbon.With(ComponentSpec.Of<GenericBlueRibbonMB>().Ref(nameof(GenericBlueRibbonMB.ribbonText), "title/Label"));
         var title = (ObjectSpec)ribbon.Children[^1];
-        title.WithId("title").HeaderAfterChildren = true;
+        title.WithId("title");
         return ContentFile.Prefab("EndgameMenu/GenericRibbon", ribbon);
     }
 
