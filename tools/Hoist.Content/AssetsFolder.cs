@@ -5,8 +5,8 @@ namespace Hoist.Content;
 /// <summary>The repository's assets folder and what in it is accounted for.</summary>
 public static class AssetsFolder
 {
-    /// <summary>The top-level key a hand-kept JSON file carries to say so.</summary>
-    public const string DescriptionKey = "description";
+    /// <summary>How the top-level "description" of a file kept by hand begins; the builder never writes such a file.</summary>
+    public const string HandKeptPrefix = "Kept by hand";
 
     /// <summary>assets/ in <paramref name="start"/> or the nearest parent that has one with a project.json.</summary>
     public static string Find(string start)
@@ -33,10 +33,6 @@ public static class AssetsFolder
         }
     }
 
-    /// <summary>Written files that are also marked hand-kept: a file is one or the other.</summary>
-    public static IEnumerable<string> MarkedButWritten(IEnumerable<ContentFile> written) =>
-        written.Where(f => JsonNode.Parse(f.Text) is JsonObject o && o[DescriptionKey] != null && o["objects"] == null).Select(f => f.RelativePath);
-
     public static IEnumerable<string> JsonFiles(string assetsRoot) =>
         new[] { "scenes", "resources" }
             .Select(sub => Path.Combine(assetsRoot, sub))
@@ -45,7 +41,18 @@ public static class AssetsFolder
             .Select(f => Path.GetRelativePath(assetsRoot, f).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
 
-    public static bool IsHandKept(string file) =>
-        JsonNode.Parse(File.ReadAllText(file), documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })
-            is JsonObject o && o[DescriptionKey] != null;
+    /// <summary>Whether the JSON file at <paramref name="file"/> says it is kept by hand.</summary>
+    public static bool IsHandKept(string file)
+    {
+        try
+        {
+            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            return JsonNode.Parse(File.ReadAllText(file), documentOptions: options) is JsonObject o
+                && o["description"] is JsonValue v && v.TryGetValue<string>(out var text) && text.StartsWith(HandKeptPrefix, StringComparison.Ordinal);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
 }

@@ -15,6 +15,7 @@ public static class ContentWriter
         foreach (var file in files)
         {
             var path = Path.Combine(root, file.RelativePath.Replace('/', Path.DirectorySeparatorChar));
+            if (File.Exists(path) && AssetsFolder.IsHandKept(path)) throw new ContentBuildException($"{file.RelativePath} is kept by hand; the builder does not overwrite it");
             var bytes = Utf8.GetBytes(file.Text);
             if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) continue;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

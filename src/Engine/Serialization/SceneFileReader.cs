@@ -15,6 +15,7 @@ public static class SceneFileReader
     private static readonly HashSet<string> ComponentKeys = new() { "type", "id", "enabled" };
     private static readonly HashSet<string> OverrideKeys = new() { "path", "component", "active", "fields", "enabled" };
     private static readonly HashSet<string> NoKeys = new();
+    private static readonly HashSet<string> AssetKeys = new() { "type", "description" };
 
     /// <summary>Creates the objects of a scene file under <paramref name="scene"/> (lifecycle calls wait for the caller).</summary>
     public static void BuildScene(EngineHost host, ResourceStore? resources, Scene scene, string file, JsonObject document)
@@ -63,7 +64,7 @@ public static class SceneFileReader
         if (!expected.IsAssignableFrom(type)) throw new ContentException(file, null, "type", $"'{typeName}' is not a {expected.Name}");
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         var ctx = new BuildContext(null, resources, file);
-        ApplySettings(new PendingSettings(asset, document, ctx, "", new HashSet<string> { "type" }));
+        ApplySettings(new PendingSettings(asset, document, ctx, "", AssetKeys));
         return asset;
     }
 

@@ -13,6 +13,10 @@ public static class LevelListBuilder
         sb.Append(": ");
         ContentJsonWriter.WriteString(sb, nameof(LevelScenesSO));
         sb.Append(",\n  ");
+        ContentJsonWriter.WriteString(sb, "description");
+        sb.Append(": ");
+        ContentJsonWriter.WriteString(sb, ContentFile.GeneratedNote);
+        sb.Append(",\n  ");
         ContentJsonWriter.WriteString(sb, nameof(LevelScenesSO.levelNames));
         sb.Append(": [");
         var first = true;

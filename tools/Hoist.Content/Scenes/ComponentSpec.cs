@@ -66,17 +66,6 @@ public sealed class ComponentSpec
         return this;
     }
 
-    public bool Has(string field) => entries.Any(e => e.Key == field);
-
-    /// <summary>Replaces the value of a field already set, keeping its place.</summary>
-    public ComponentSpec Replace(string field, string reference)
-    {
-        var i = entries.FindIndex(e => e.Key == field);
-        if (i < 0) throw new ContentBuildException($"{Type.Name} has no '{field}' to replace");
-        entries[i] = new Entry(field, reference, References: [reference]);
-        return this;
-    }
-
     public JsonObject ToJson(IdScope scope, string objectPath)
     {
         var json = new JsonObject { ["type"] = Type.Name };

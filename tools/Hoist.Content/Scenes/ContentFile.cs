@@ -6,13 +6,15 @@ namespace Hoist.Content.Scenes;
 /// <summary>One file the builder writes: its path under assets/ and its text.</summary>
 public sealed record ContentFile(string RelativePath, string Text)
 {
+    /// <summary>What every written file says at its top, so nobody edits it by hand.</summary>
+    public const string GeneratedNote = "Written by tools/Hoist.Content: change the builder and rerun it instead of editing this file.";
+
     /// <summary>A scene file, assets/scenes/&lt;name&gt;.json.</summary>
-    public static ContentFile Scene(string name, string? description, IEnumerable<IObjectSpec> objects)
+    public static ContentFile Scene(string name, string? title, IEnumerable<IObjectSpec> objects)
     {
         var relative = $"scenes/{name}.json";
         var scope = new IdScope(relative);
-        var json = new JsonObject();
-        if (description != null) json["description"] = description;
+        var json = new JsonObject { ["description"] = title == null ? GeneratedNote : $"{title}. {GeneratedNote}" };
         json["objects"] = new JsonArray(objects.Select(o => (JsonNode?)o.ToJson(scope, "")).ToArray());
         scope.CheckReferences();
         return new ContentFile(relative, ContentJsonWriter.Write(json));
@@ -25,7 +27,7 @@ public sealed record ContentFile(string RelativePath, string Text)
     {
         var relative = $"resources/{path}.json";
         var scope = new IdScope(relative);
-        var json = new JsonObject { ["root"] = root.ToJson(scope, "") };
+        var json = new JsonObject { ["description"] = GeneratedNote, ["root"] = root.ToJson(scope, "") };
         scope.CheckReferences();
         reference = new PrefabRef(path, scope.Declared.ToList());
         return new ContentFile(relative, ContentJsonWriter.Write(json));

@@ -48,8 +48,6 @@ public sealed class ObjectSpec(string name) : IObjectSpec
     /// <summary>Replaces the last child (templates that swap a part of a shared shape).</summary>
     public void ReplaceLastChild(IObjectSpec child) => children[^1] = child;
 
-    public ComponentSpec Component<T>() => components.First(c => c.Type == typeof(T));
-
     public JsonObject ToJson(IdScope scope, string parentPath)
     {
         var path = parentPath.Length == 0 ? Name : parentPath + "/" + Name;
