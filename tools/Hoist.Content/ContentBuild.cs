@@ -25,7 +25,8 @@ public static class ContentBuild
         files.AddRange(EndgameBuilder.Build());
         files.Add(FillProgressBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
-        files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, drone, hud)));
+        files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
+        files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");

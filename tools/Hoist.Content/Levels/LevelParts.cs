@@ -6,7 +6,10 @@ public static class LevelParts
     public static ComponentSpec Mesh(PrimitiveMesh mesh, string color) =>
         ComponentSpec.Of<MeshRenderer>()
             .Set(nameof(MeshRenderer.mesh), mesh.ToString())
-            .Set("sharedMaterials", Vec.Of(new JsonObject { ["color"] = color }));
+            .Set("sharedMaterials", Materials(color));
+
+    /// <summary>A renderer's material list: one material of that colour.</summary>
+    public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
 
     public static ComponentSpec Box(JsonNode size) => ComponentSpec.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
