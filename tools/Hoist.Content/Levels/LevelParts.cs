@@ -6,7 +6,7 @@ public static class LevelParts
     public static ComponentSpec Mesh(PrimitiveMesh mesh, string color) =>
         ComponentSpec.Of<MeshRenderer>()
             .Set(nameof(MeshRenderer.mesh), mesh.ToString())
-            .Set("sharedMaterials", Materials(color));
+            .Set(nameof(MeshRenderer.sharedMaterials), Materials(color));
 
     /// <summary>A renderer's material list: one material of that colour.</summary>
     public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
@@ -32,6 +32,6 @@ public static class LevelParts
         var t = ComponentSpec.Of<Text>().Set(nameof(Hoist.Engine.UI.Text.text), text).Set(nameof(Hoist.Engine.UI.Text.fontSize), size);
         if (bold) t.Set(nameof(Hoist.Engine.UI.Text.bold), true);
         if (align != null) t.Set(nameof(Hoist.Engine.UI.Text.alignment), align);
-        return t.Set("color", color);
+        return t.Set(nameof(Hoist.Engine.UI.Text.color), color);
     }
 }

@@ -16,17 +16,17 @@ public static class LevelSceneBuilder
         var shape = new ObjectSpec(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
         var instance = new PrefabInstanceSpec(shell).WithId("shell")
             .Override(OverrideSpec.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
-            .Override(OverrideSpec.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>("sharedMaterials", Materials(level.PlinthColor)))
-            .Override(OverrideSpec.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>("shapesToMatch", "shape"))
+            .Override(OverrideSpec.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
+            .Override(OverrideSpec.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
             .Override(OverrideSpec.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             .Override(OverrideSpec.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
-            instance.Override(OverrideSpec.At(LevelShellBuilder.Grass).Set<MeshRenderer>("sharedMaterials", Materials(level.Ground)));
+            instance.Override(OverrideSpec.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
         }
         if (level.Fog != LevelShellBuilder.DefaultFog)
         {
-            instance.Override(OverrideSpec.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>("fogColor", level.Fog));
+            instance.Override(OverrideSpec.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
@@ -41,7 +41,7 @@ public static class LevelSceneBuilder
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set("constraints", "FreezePositionZ, FreezeRotationX, FreezeRotationY"),
+                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
                 Collider(p),
                 ComponentSpec.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()))
             .Add(

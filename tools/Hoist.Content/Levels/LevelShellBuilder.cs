@@ -32,10 +32,10 @@ public static class LevelShellBuilder
             new ObjectSpec("Sun").Rotated(Vec.Of(48, -32, 0)).With(ComponentSpec.Of<Light>().Set(nameof(Light.intensity), 1.05)),
             new ObjectSpec(Lighting).With(ComponentSpec.Of<SceneRenderSettings>()
                 .Set(nameof(SceneRenderSettings.fog), true)
-                .Set("fogColor", DefaultFog)
+                .Set(nameof(SceneRenderSettings.fogColor), DefaultFog)
                 .Set(nameof(SceneRenderSettings.fogStartDistance), 14)
                 .Set(nameof(SceneRenderSettings.fogEndDistance), 45)
-                .Set("ambientLight", "#6B737FFF")),
+                .Set(nameof(SceneRenderSettings.ambientLight), "#6B737FFF")),
             new ObjectSpec("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
                 new ObjectSpec("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(Mesh(PrimitiveMesh.Cube, DefaultGround)),
                 new ObjectSpec("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(Mesh(PrimitiveMesh.Cube, "#7DB35CFF"))),
@@ -54,7 +54,7 @@ public static class LevelShellBuilder
                 .Ref(nameof(GameplayManager.camera), "cam")
                 .Set(nameof(GameplayManager.distanceThreshold), 0.5)
                 .Ref(nameof(GameplayManager.tapToStartTxt), "tap")
-                .Calls("OnStartGame", "gm", nameof(GameplayManager.StartGame))),
+                .Calls(nameof(GameplayManager.OnStartGame), "gm", nameof(GameplayManager.StartGame))),
             new ObjectSpec("DebugMenu").With(ComponentSpec.Of<DebugMenu>()),
             LevelCanvas(),
             new PrefabInstanceSpec(hud).WithId("hud").Named("LevelHud"));
@@ -63,8 +63,8 @@ public static class LevelShellBuilder
 
     private static ObjectSpec CameraRig() =>
         new ObjectSpec("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).Rotated(Vec.Of(8, 0, 0)).With(
-                ComponentSpec.Of<Camera>().Set(nameof(Camera.fieldOfView), 60).Set("clearColor", Sky).Set(nameof(Camera.farClipPlane), 120),
-                ComponentSpec.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set("offset", Vec.Of(0, -0.5, -12.5)).Ref("winParticles", "cam/WinConfetti"))
+                ComponentSpec.Of<Camera>().Set(nameof(Camera.fieldOfView), 60).Set(nameof(Camera.clearColor), Sky).Set(nameof(Camera.farClipPlane), 120),
+                ComponentSpec.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set(nameof(CameraFollow.offset), Vec.Of(0, -0.5, -12.5)).Ref(nameof(CameraFollow.winParticles), "cam/WinConfetti"))
             .Add(
                 // Shown by the win popup: two bursts of confetti in front of the camera.
                 new ObjectSpec("WinConfetti").Inactive().Add(
@@ -79,13 +79,13 @@ public static class LevelShellBuilder
             .Add(
                 new ObjectSpec("Lever").WithId("lever").Inactive().With(
                         Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-70, 160), size: (280, 280)),
-                        ComponentSpec.Of<Image>().Set("color", "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
+                        ComponentSpec.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
                         ComponentSpec.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)))
                     .Add(new ObjectSpec("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
                 // The HUD brings the visible label.
                 new ObjectSpec("LevelLabel").WithId("label").Inactive().With(
                         Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -70), size: (440, 120)),
-                        ComponentSpec.Of<Image>().Set("color", "#00000055").Set(nameof(Image.cornerRadius), 50).Set("raycastTarget", false))
+                        ComponentSpec.Of<Image>().Set(nameof(Image.color), "#00000055").Set(nameof(Image.cornerRadius), 50).Set(nameof(Image.raycastTarget), false))
                     .Add(
                         new ObjectSpec("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
                         new ObjectSpec("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
