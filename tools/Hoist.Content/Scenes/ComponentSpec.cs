@@ -66,6 +66,12 @@ public sealed class ComponentSpec
         return this;
     }
 
+    /// <summary>As <see cref="Binds(string, string, string)"/>, checking that <typeparamref name="TTarget"/> has the method.</summary>
+    public ComponentSpec Binds<TTarget>(string field, string target, string method) where TTarget : Component =>
+        typeof(TTarget).GetMethod(method, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance) != null
+            ? Binds(field, target, method)
+            : throw new ContentBuildException($"{typeof(TTarget).Name} has no public method '{method}'");
+
     public JsonObject ToJson(IdScope scope, string objectPath)
     {
         var json = new JsonObject { ["type"] = Type.Name };

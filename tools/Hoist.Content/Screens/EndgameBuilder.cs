@@ -94,7 +94,7 @@ public static class EndgameBuilder
     private static ObjectSpec Bottom<T>(string name, string caption, string color, string lip, ComponentSpec? mb = null) where T : Component
     {
         var button = Chunky(name, (0, 0), (400, 150), color, lip, id: "btn",
-            components: [mb ?? ComponentSpec.Of<T>().Id("mb"), Button("mb", "Click")],
+            components: [mb ?? ComponentSpec.Of<T>().Id("mb"), ComponentSpec.Of<Hoist.Engine.UI.Button>().Binds<T>(nameof(Hoist.Engine.UI.Button.onClick), "mb", "Click")],
             children: [Obj("Text", Stretch(), Text(caption, 60, Palette.White, true)).WithId("label")]);
         return button.With(ComponentSpec.Of<LayoutElement>().Set(nameof(LayoutElement.preferredWidth), 400).Set(nameof(LayoutElement.preferredHeight), 150));
     }
