@@ -13,8 +13,9 @@ public static class SceneFileReader
     private static readonly HashSet<string> SceneKeys = new() { "objects", "description" };
     private static readonly HashSet<string> ObjectKeys = new() { "id", "name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "prefab", "overrides" };
     private static readonly HashSet<string> ComponentKeys = new() { "type", "id", "enabled" };
-    private static readonly HashSet<string> OverrideKeys = new() { "path", "component", "active", "fields", "enabled" };
+    private static readonly HashSet<string> OverrideKeys = new() { "path", "component", "active", "fields", "enabled", "children" };
     private static readonly HashSet<string> NoKeys = new();
+    private static readonly HashSet<string> AssetKeys = new() { "type", "description" };
 
     /// <summary>Creates the objects of a scene file under <paramref name="scene"/> (lifecycle calls wait for the caller).</summary>
     public static void BuildScene(EngineHost host, ResourceStore? resources, Scene scene, string file, JsonObject document)
@@ -63,7 +64,7 @@ public static class SceneFileReader
         if (!expected.IsAssignableFrom(type)) throw new ContentException(file, null, "type", $"'{typeName}' is not a {expected.Name}");
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         var ctx = new BuildContext(null, resources, file);
-        ApplySettings(new PendingSettings(asset, document, ctx, "", new HashSet<string> { "type" }));
+        ApplySettings(new PendingSettings(asset, document, ctx, "", AssetKeys));
         return asset;
     }
 
@@ -106,7 +107,7 @@ public static class SceneFileReader
         AddComponents(ctx, spec, o, path);
         if (spec["overrides"] is JsonNode overrides)
         {
-            foreach (var entry in AsArray(overrides, ctx, path, "overrides")) ApplyOverride(ctx, AsObject(entry, ctx, path, "overrides"), o, path);
+            foreach (var entry in AsArray(overrides, ctx, path, "overrides")) ApplyOverride(ctx, AsObject(entry, ctx, path, "overrides"), o, path, scene);
         }
         if (spec["children"] is JsonNode children)
         {
@@ -115,7 +116,7 @@ public static class SceneFileReader
         return o;
     }
 
-    private static void ApplyOverride(BuildContext ctx, JsonObject entry, SceneObject root, string rootPath)
+    private static void ApplyOverride(BuildContext ctx, JsonObject entry, SceneObject root, string rootPath, Scene? scene)
     {
         CheckKeys(entry, OverrideKeys, ctx.File, rootPath);
         var relative = ReadString(entry, "path", ctx, rootPath) ?? "";
@@ -123,6 +124,11 @@ public static class SceneFileReader
             ?? throw new ContentException(ctx.File, rootPath, "overrides", $"the prefab has no child '{relative}'");
         var path = relative.Length == 0 ? rootPath : rootPath + "/" + relative;
         if (entry["active"] is JsonNode active) target.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
+        // Objects added under a part of the instance belong to the including file: its ids, its references.
+        if (entry["children"] is JsonNode children)
+        {
+            foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), target.Transform, scene, path);
+        }
         var typeName = ReadString(entry, "component", ctx, path);
         if (typeName == null)
         {

@@ -12,7 +12,7 @@ public sealed class SceneFileTests : IDisposable
     [Fact]
     public void SceneFileBuildsObjectsComponentsReferencesAssetsAndPrefabs()
     {
-        content.Write("resources/Configs/Main.json", """{ "type": "SampleConfig", "variation": "Test_A1", "names": ["Level_1", "Level_2"] }""");
+        content.Write("resources/Configs/Main.json", """{ "type": "SampleConfig", "description": "a note, not a setting", "variation": "Test_A1", "names": ["Level_1", "Level_2"] }""");
         content.Write("resources/Prefabs/Crate.json", """
             { "root": { "name": "Crate", "layer": "Pickable", "components": [ { "type": "Sample", "id": "s", "label": "crate", "other": "lid" } ],
                         "children": [ { "name": "Lid", "id": "lid", "position": [0, 1, 0] } ] } }
@@ -66,6 +66,28 @@ public sealed class SceneFileTests : IDisposable
         var spawned = sample.spawn!.Instantiate();
         Assert.Equal("crate", spawned.GetComponent<Sample>()!.label);
         Assert.Equal(new[] { "crate" }, spawned.GetComponent<Sample>()!.awakeSawLabel);
+    }
+
+    [Fact]
+    public void ObjectsAddedUnderAPartOfAnInstanceBelongToTheIncludingFile()
+    {
+        content.Write("resources/Prefabs/Shell.json", """
+            { "root": { "name": "Shell", "children": [ { "name": "Slot", "children": [ { "name": "Fixed" } ] }, { "name": "After", "id": "after", "components": [ { "type": "Sample" } ] } ] } }
+            """);
+        content.Write("scenes/Level.json", """
+            { "objects": [
+                { "prefab": "Prefabs/Shell", "id": "shell", "overrides": [
+                    { "path": "Slot", "children": [ { "name": "Piece", "id": "piece", "components": [ { "type": "Sample", "other": "outside", "peer": "shell.after" } ] } ] } ] },
+                { "name": "Outside", "id": "outside", "components": [ { "type": "Sample", "other": "piece" } ] } ] }
+            """);
+        var scene = content.Host().Scenes.LoadSceneNow("Level");
+
+        var slot = scene.RootObjects[0].Transform.Find("Slot")!;
+        Assert.Equal(new[] { "Fixed", "Piece" }, slot.Children.Select(c => c.SceneObject.Name));
+        var piece = slot.Find("Piece")!.SceneObject;
+        Assert.Same(scene.RootObjects[1], piece.GetComponent<Sample>()!.other);
+        Assert.Same(scene.RootObjects[0].Transform.Find("After")!.SceneObject.GetComponent<Sample>(), piece.GetComponent<Sample>()!.peer);
+        Assert.Same(piece, scene.RootObjects[1].GetComponent<Sample>()!.other);
     }
 
     public static TheoryData<string, string, string> BrokenScenes => new()

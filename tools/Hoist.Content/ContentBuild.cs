@@ -1,0 +1,35 @@
+using Hoist.Content.Levels;
+using Hoist.Content.Screens;
+
+namespace Hoist.Content;
+
+/// <summary>
+/// Everything the builder writes under assets/: the building level scenes and their list, the screen templates
+/// and the HUD. Hand-kept files (they say so in a top-level "description") are read for their ids, never written.
+/// </summary>
+public static class ContentBuild
+{
+    public const string DronePath = "Prefabs/Drone";
+
+    /// <summary>The files, paths relative to <paramref name="assetsRoot"/> (the source assets, for hand-kept prefabs).</summary>
+    public static IReadOnlyList<ContentFile> Build(string assetsRoot)
+    {
+        var files = new List<ContentFile>
+        {
+            WinPopupBuilder.Build(),
+            LostPopupBuilder.Build(),
+            AdOverlayBuilder.Build(),
+            HudBuilder.BuildHud(out var hud),
+            HudBuilder.BuildFlyingCoin(),
+        };
+        files.AddRange(EndgameBuilder.Build());
+        files.Add(FillProgressBuilder.Build());
+        var drone = PrefabRef.FromFile(assetsRoot, DronePath);
+        files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
+        files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));
+        files.Add(LevelListBuilder.Build(LevelTable.Levels));
+        var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
+        if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");
+        return files;
+    }
+}

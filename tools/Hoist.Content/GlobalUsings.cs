@@ -1,0 +1,15 @@
+global using System.Text.Json.Nodes;
+global using Hoist.Content.Scenes;
+global using Hoist.Engine;
+global using Hoist.Engine.Animation;
+global using Hoist.Engine.Physics;
+global using Hoist.Engine.Rendering;
+global using Hoist.Engine.UI;
+global using Hoist.Game.Controls;
+global using Hoist.Game.Debug;
+global using Hoist.Game.Frame;
+global using Hoist.Game.Gameplay;
+global using Hoist.Game.Platform;
+global using Hoist.Game.Screens;
+global using P2 = (System.Text.Json.Nodes.JsonNode X, System.Text.Json.Nodes.JsonNode Y);
+global using V3 = (System.Text.Json.Nodes.JsonNode X, System.Text.Json.Nodes.JsonNode Y, System.Text.Json.Nodes.JsonNode Z);

@@ -1,0 +1,14 @@
+namespace Hoist.Content.Levels;
+
+/// <summary>
+/// One building piece: its shape and size (the mesh's scale), colour, where its slot is in the target shape
+/// (relative to the shape) and where it waits at the start (on the ground, in the level).
+/// </summary>
+public sealed record Piece(string Name, PrimitiveMesh Mesh, V3 Size, string Color, V3 Slot, V3 Start)
+{
+    /// <summary>Roll about z at the start, in degrees.</summary>
+    public JsonNode Tilt { get; init; } = 0;
+    public JsonNode Mass { get; init; } = 1;
+    /// <summary>The other roll about z that also fits the slot (Pickable.altRotation).</summary>
+    public JsonNode AltRotation { get; init; } = 0;
+}

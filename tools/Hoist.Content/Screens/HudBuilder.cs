@@ -1,0 +1,119 @@
+using static Hoist.Content.Screens.PopupParts;
+using static Hoist.Content.Screens.Ui;
+
+namespace Hoist.Content.Screens;
+
+/// <summary>
+/// Prefabs/LevelHud, the overlay every level includes (level label, settings, reset, coins, shop and vacuum
+/// buttons, tutorial hints, placeholder panels), and Prefabs/FlyingCoin that the coin counter animates.
+/// </summary>
+public static class HudBuilder
+{
+    public const string HudPath = "Prefabs/LevelHud";
+    public const string FlyingCoinPath = "Prefabs/FlyingCoin";
+
+    public static ContentFile BuildHud(out PrefabRef hud)
+    {
+        var uiManager = ComponentSpec.Of<UIManager>().Id("ui")
+            .Ref(nameof(UIManager.resetButton), "reset")
+            .Ref(nameof(UIManager.levelLabelReposition), "labelTarget")
+            .Ref(nameof(UIManager.counterUI), "coins")
+            .Ref(nameof(UIManager.levelLabelContainer), "levelLabel")
+            .Ref(nameof(UIManager.moveCloser), "moveCloser")
+            .Ref(nameof(UIManager.handTutorialGrab), "handGrab")
+            .Ref(nameof(UIManager.handTutorialRelease), "handRelease")
+            .Ref(nameof(UIManager.settingsPanel), "settingsPanel")
+            .Ref(nameof(UIManager.shopBtn), "shop")
+            .Ref(nameof(UIManager.vacuumBtn), "vacuum")
+            .Ref(nameof(UIManager.shopIndicator), "shopBadge")
+            // The text the controller shows is the label inside the box; the box goes with it.
+            .Ref(nameof(UIManager.tutorialText), "tutorialTextLabel")
+            .Ref(nameof(UIManager.reviewRequest), "reviewPanel")
+            .Ref(nameof(UIManager.shopPanel), "shopPanel");
+        var coins = ComponentSpec.Of<CoinManager>()
+            .Ref(nameof(CoinManager.coinTargetPos), "coinIcon")
+            .Ref(nameof(CoinManager.txtCoinsValue), "coinText")
+            .Set(nameof(CoinManager.coinTemplate), FlyingCoinPath);
+        var label = ComponentSpec.Of<LevelLabelManager>()
+            .Ref(nameof(LevelLabelManager.levelNumberText), "levelNumber")
+            .Ref(nameof(LevelLabelManager.labelContainer), "levelLabel");
+        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label).Add(
+            Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
+            Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
+                Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
+                Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
+            RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
+            RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
+            Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
+                    ComponentSpec.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
+                    Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
+                Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
+                Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
+            Chunky("ShopButton", (140, 560), (200, 200), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 0), radius: 56,
+                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed))], children:
+                [
+                    Obj("Cart", Rect(pos: (0, 28), size: (200, 100)), Text("✦", 84, Palette.White, true)),
+                    Label("Text", "SHOP", 46, Palette.White, rect: Rect(pos: (0, -48), size: (200, 60))),
+                    Obj("Badge", Rect(pos: (80, 80), size: (70, 70)), Image(Palette.Red, 35, raycast: false)).WithId("shopBadge").Inactive().Add(
+                        Label("Text", "!", 50, Palette.White)),
+                ]),
+            Chunky("VacuumButton", (-140, 620), (200, 200), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 0), radius: 56, active: false,
+                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed))], children:
+                [
+                    Obj("Glyph", Rect(pos: (0, 24), size: (200, 100)), Text("◎", 90, Palette.White, true)),
+                    Label("Text", "VACUUM", 38, Palette.White, rect: Rect(pos: (0, -50), size: (200, 60))),
+                    AdBadge((60, 96)),
+                ]),
+            Obj("Tutorial", Rect((0.5, 1), pos: (0, -330), size: (940, 150)), Text("Drag to fly, tap to grab", 60, Palette.White, true)).WithId("tutorialTextLabel").Inactive(),
+            Hint("HandGrab", "handGrab", (0, -260), "☝  Tap to grab"),
+            Hint("HandRelease", "handRelease", (0, -260), "☝  Let go to drop"),
+            Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
+            PlaceholderPanel("SettingsPanel", "settingsPanel", "SETTINGS", [("Sound and vibration", 60, Palette.White), ("More options are on the way.", 44, "#FFFFFFC0")]),
+            PlaceholderPanel("ShopPanel", "shopPanel", "SHOP", [("New drone skins", 64, Palette.White), ("1000 coins each, coming soon.", 44, "#FFFFFFC0")]),
+            PlaceholderPanel("ReviewPanel", "reviewPanel", "ENJOYING HOIST?", [("★★★★★", 96, Palette.Gold), ("Tell us how we are doing!", 44, "#FFFFFFC0")],
+                color: Palette.Blue, lip: Palette.BlueLip, buttons: [("Later", nameof(UIManager.OnReviewAnswered)), ("Rate", nameof(UIManager.OnReviewAnswered))], target: "ui"));
+        return ContentFile.Prefab(HudPath, root, out hud);
+    }
+
+    public static ContentFile BuildFlyingCoin()
+    {
+        var coin = Coin("FlyingCoin", 80).With(ComponentSpec.Of<FlyingCoin>());
+        return ContentFile.Prefab(FlyingCoinPath, coin);
+    }
+
+    private static ObjectSpec RoundButton(string name, string id, P2 anchor, P2 pos, string glyph, string? method = null, bool active = true)
+    {
+        const int size = 136;
+        var button = method != null ? Button("ui", method) : Button();
+        return Obj(name, Rect(anchor, pos: pos, size: (size, size)), Image(Palette.Pill, size / 2.0), button).WithId(id).Inactive(!active).Add(
+            Obj("Glyph", Rect(pos: (0, 4), size: (size, size)), Text(glyph, 84, Palette.White, true)));
+    }
+
+    private static ObjectSpec Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
+        Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(
+            Label("Text", text, 54, Palette.White));
+
+    /// <summary>A dimmed panel with a ribbon title, lines of text and one or two buttons; it stands in for screens to come.</summary>
+    private static ObjectSpec PlaceholderPanel(string name, string id, string title, (string Text, int Size, string Color)[] lines,
+        string color = Palette.Orange, string lip = Palette.OrangeLip, (string Caption, string Method)[]? buttons = null, string? target = null)
+    {
+        buttons ??= [("OK", nameof(SimplePanel.Close))];
+        var parts = new List<IObjectSpec> { Ribbon(title, color, lip, 380) };
+        var y = 200;
+        foreach (var line in lines)
+        {
+            parts.Add(Obj("Line", Rect(pos: (0, y), size: (760, line.Size + 30)), Text(line.Text, line.Size, line.Color, line.Size >= 60)));
+            y -= line.Size + 50;
+        }
+        int[] xs = buttons.Length == 1 ? [0] : [-180, 180];
+        for (var i = 0; i < buttons.Length && i < xs.Length; i++)
+        {
+            var (caption, method) = buttons[i];
+            parts.Add(Chunky(caption, (xs[i], -300), (buttons.Length > 1 ? 320 : 420, 140), Palette.Green, Palette.GreenLip, id: $"{id}_{caption}",
+                components: [Button(target ?? $"{id}_panel", method)], children: [Label("Text", caption, 60, Palette.White)]));
+        }
+        var card = Card((900, 880), 0, parts.ToArray());
+        card.Id = null;
+        return Obj(name, Stretch(), Image(Palette.Dim), ComponentSpec.Of<SimplePanel>().Id($"{id}_panel")).WithId(id).Inactive().Add(card);
+    }
+}
