@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// The system clipboard. The window backend installs <see cref="Reader"/> and <see cref="Writer"/>; without them

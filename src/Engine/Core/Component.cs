@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a scene object. Override the lifecycle methods you need; the engine calls only

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// One running engine: clock, scenes, lifecycle, sequences, systems. <see cref="Current"/> is the host that game

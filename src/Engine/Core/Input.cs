@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Static view of the current host's pointers, screen size and back key. The window backend feeds it with the

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>The 32 named layers. Names are set once at start-up (from project settings or a scene file).</summary>
 public static class Layers

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 public enum LogType
 {

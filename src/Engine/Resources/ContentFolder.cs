@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Hoist.Engine.Serialization;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>
 /// The game's content folder (assets/): scenes, resources and project settings (named layers and tags).

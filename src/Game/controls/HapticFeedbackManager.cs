@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 using Hoist.Game.Frame;
 using Hoist.Game.Platform;

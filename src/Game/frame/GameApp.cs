@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 
 namespace Hoist.Game.Frame;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Screens;

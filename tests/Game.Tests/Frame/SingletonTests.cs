@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Tweening;
 
 namespace Hoist.Game.Screens;

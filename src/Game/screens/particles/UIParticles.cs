@@ -1,5 +1,4 @@
 using System.Collections;
-using Hoist.Engine;
 
 namespace Hoist.Game.Screens;
 
