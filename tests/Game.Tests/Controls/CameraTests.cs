@@ -9,7 +9,6 @@ public sealed class CameraTests
 {
     private static (EngineHost Host, CameraFollow Follow, Transform Target) Build(float debugY)
     {
-        Hoist.Game.Frame.GameApp.ResetStatics();
         var host = new EngineHost();
         host.Store.SetFloat(DebugMenu.MainCameraKeyPrefix + "CamPositionY", debugY);
         new SceneObject("Updates").AddComponent<Hoist.Game.Frame.UpdateService>();

@@ -12,7 +12,11 @@ public sealed class CoinsManager : IManager
 
     private float coinsValue;
 
-    public static CoinsManager? Instance { get; private set; }
+    public static CoinsManager? Instance
+    {
+        get => EngineHost.CurrentOrNull?.Instances.Get<CoinsManager>();
+        private set => EngineHost.Current.Instances.Set(value);
+    }
 
     public event Action? OnCoinsAdded;
     public event Action<float>? OnCoinsRemoved;

@@ -24,22 +24,14 @@ public sealed class EmojiMeterManager : Component
     public RectTransform? centerPos;
     public RectTransform? rightPos;
 
-    private static EmojiMeterManager? instance;
-
-    public static EmojiMeterManager? Instance => Alive(instance) ? instance : null;
+    public static EmojiMeterManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<EmojiMeterManager>();
 
     /// <summary>How often the meter's animation was restarted.</summary>
     public int AnimationPlays { get; private set; }
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     public void ShowRandomSuccessMessage() => ShowMessage(successLabels);
     public void ShowRandomNeutralMessage() => ShowMessage(neutralLabels);
