@@ -75,6 +75,11 @@ public sealed class EngineHost
 
     public HostLog Log { get; } = new();
 
+    /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
+    public System.Random Random { get; } = new(RandomSeed);
+
+    public const int RandomSeed = 20240611;
+
     /// <summary>Single instances and per-run shared state of the game, one per type.</summary>
     public InstanceRegistry Instances { get; } = new();
     internal Lifecycle Lifecycle { get; }

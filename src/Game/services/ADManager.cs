@@ -143,7 +143,7 @@ public sealed class ADManager : Component
         if (Sdk.IsInitialized) return;
         var store = EngineHost.Current.Store;
         var playedBefore = store.HasKey(PlayedFirstTimeKey);
-        if (playedBefore) StartCoroutine(RaiseInitializedAfter(0.3f + Random.Shared.NextSingle() * 0.2f));
+        if (playedBefore) StartCoroutine(RaiseInitializedAfter(0.3f + SceneObject.Host.Random.NextSingle() * 0.2f));
         Sdk.Initialize(GdprConsentManager.Sdk.HasUserConsent, () =>
         {
             if (!store.HasKey(PlayedFirstTimeKey))

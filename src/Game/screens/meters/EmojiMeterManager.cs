@@ -74,7 +74,7 @@ public sealed class EmojiMeterManager : Component
     }
 
     private static string Pick(List<string> items) =>
-        items.Count == 0 ? throw new InvalidOperationException("The emoji meter has nothing to show for this result.") : items[Random.Shared.Next(items.Count)];
+        items.Count == 0 ? throw new InvalidOperationException("The emoji meter has nothing to show for this result.") : items[EngineHost.Current.Random.Next(items.Count)];
 
     private void MoveEmojiTo(RectTransform? target)
     {

@@ -28,5 +28,5 @@ internal static class BurstPath
         }
     }
 
-    private static float Between(float a, float b) => a + (b - a) * Random.Shared.NextSingle();
+    private static float Between(float a, float b) => a + (b - a) * EngineHost.Current.Random.NextSingle();
 }
