@@ -5,6 +5,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Debug;

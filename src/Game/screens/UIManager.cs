@@ -4,6 +4,7 @@ using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
+using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens;

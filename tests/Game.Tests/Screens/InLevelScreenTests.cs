@@ -2,6 +2,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 

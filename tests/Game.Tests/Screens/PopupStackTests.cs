@@ -1,4 +1,5 @@
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Endgame;
 
 namespace Hoist.Game.Tests.Screens;
 

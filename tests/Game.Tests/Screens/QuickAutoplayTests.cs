@@ -1,5 +1,6 @@
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 

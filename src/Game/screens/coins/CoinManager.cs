@@ -3,7 +3,7 @@ using System.Globalization;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>
 /// The coin balance ("currCoinBalance", never negative, always read from the store) and its counter on the screen,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>
 /// A number that counts toward its target in <see cref="Iterations"/> steps, <see cref="Speed"/> seconds apart. The

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>The target picture and the player's copy side by side (images by resource path).</summary>
 public class ComparisionWidget : EndgameWidget

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A button that goes on to the next level when pressed.</summary>
 public class EndgameNextButton : EndgameWidget

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Describes one element of the end-of-level menu: which template shows it and how it is filled.</summary>
 public abstract class EndgameWidget

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A ribbon banner with a text.</summary>
 public class GenericBlueRibbon : EndgameWidget

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Empty space of a given height in the widget column.</summary>
 public class SpaceFillerWidget : EndgameWidget

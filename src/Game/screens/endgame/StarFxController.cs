@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Reveals its first <see cref="starsCount"/> stars one after another, then reports the end.</summary>
 public sealed class StarFxController : Component

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A row of stars revealed one after another.</summary>
 public class StarsWidget : EndgameWidget

@@ -1,5 +1,5 @@
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 public sealed class StarsWidgetMB : Component
 {

@@ -1,7 +1,7 @@
 using Hoist.Engine.Animation;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Meters;
 
 /// <summary>
 /// A feedback meter: a random message and emoji for a success, a neutral or a failure result, an emoji that sits in

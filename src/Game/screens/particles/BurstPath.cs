@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>
 /// The path a UI particle takes: out from where it starts to a random burst point, then in to its parent's origin,

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>Spawns UI particles one per frame from one element into another and reports when they have arrived.</summary>
 public sealed class UIParticles : Component
