@@ -12,6 +12,9 @@ namespace Hoist.Engine.Core;
 /// </summary>
 public sealed class EngineHost
 {
+    /// <summary>Seed of every host's random generator.</summary>
+    public const int RandomSeed = 20240611;
+
     // The one mutable static: which host this thread runs. Per thread, because a host is driven by one thread
     // (everything in a frame runs on it) and tests run many hosts side by side on their own threads.
     [ThreadStatic]
@@ -77,8 +80,6 @@ public sealed class EngineHost
 
     /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
     public System.Random Random { get; } = new(RandomSeed);
-
-    public const int RandomSeed = 20240611;
 
     /// <summary>Single instances and per-run shared state of the game, one per type.</summary>
     public InstanceRegistry Instances { get; } = new();
