@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hoist.Engine;
 using Hoist.Game.Frame;
 
 namespace Hoist.Benchmarks;
@@ -18,8 +17,8 @@ public sealed class LevelBenchmark : IBenchmark
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2;
         var data = Directory.CreateTempSubdirectory("hoist-bench-").FullName;
-        Log.ConsoleEnabled = false;
-        using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data, Level = level, Autoplay = true }, sceneLog: TextWriter.Null);
+        using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data, Level = level, Autoplay = true }, sceneLog: TextWriter.Null,
+            prepare: host => host.Log.ConsoleEnabled = false);
         app.RunFrames(300); // load, fade in, start
         const int frames = 3600;
         var watch = Stopwatch.StartNew();

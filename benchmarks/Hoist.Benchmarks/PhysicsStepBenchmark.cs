@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Physics;
 
 namespace Hoist.Benchmarks;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.RaylibBackend;
 using Hoist.Engine.Rendering;
 

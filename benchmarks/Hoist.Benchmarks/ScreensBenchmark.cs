@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hoist.Engine;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
@@ -19,13 +18,14 @@ public sealed class ScreensBenchmark : IBenchmark
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
         var data = Directory.CreateTempSubdirectory("hoist-bench-").FullName;
-        Log.ConsoleEnabled = false;
-        // The desktop vibration stand-in logs each buzz (a string per zone change); the bar's own work is measured.
-        var vibration = Hoist.Game.Platform.Vibration.Service;
-        Hoist.Game.Platform.Vibration.Service = new SilentVibration();
         try
         {
-            using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data });
+            using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data }, prepare: host =>
+            {
+                host.Log.ConsoleEnabled = false;
+                // The desktop vibration stand-in logs each buzz (a string per zone change); the bar's own work is measured.
+                Hoist.Game.Platform.Vibration.Service = new SilentVibration();
+            });
             var host = app.Host;
             if (!host.RunUntil(() => GameplayManager.Instance != null && UIService.Instance is { IsCovered: false } && LevelManager.Instance is { IsLoading: false }, 600))
             {
@@ -60,7 +60,6 @@ public sealed class ScreensBenchmark : IBenchmark
         }
         finally
         {
-            Hoist.Game.Platform.Vibration.Service = vibration;
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(data, true);
         }

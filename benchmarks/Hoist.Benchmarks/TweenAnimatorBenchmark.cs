@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Animation;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 
@@ -22,7 +21,7 @@ public sealed class UiBenchmark : IBenchmark
         var host = new EngineHost();
         var logged = 0;
         string? lastMessage = null;
-        Log.AddSink((_, m) => { logged++; lastMessage = m; });
+        host.Log.AddSink((_, m) => { logged++; lastMessage = m; });
         Input.SetScreenSize(540, 960);
         InputManager.CreateSurface();
         var elements = Build();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hoist.Engine;
 using Hoist.Game.Frame;
 
 namespace Hoist.Benchmarks;

@@ -147,7 +147,7 @@ internal sealed class LitShader : IDisposable
     public unsafe void SetSurface(Rendering.Material material, float alphaScale = 1f)
     {
         var c = material.color;
-        Material.Maps[0].Color = ToColor(new Engine.Color(c.R, c.G, c.B, c.A * alphaScale));
+        Material.Maps[0].Color = ToColor(new Engine.Core.Color(c.R, c.G, c.B, c.A * alphaScale));
         var e = material.Emission;
         var emission = new Vector3(e.R, e.G, e.B);
         if (emission != lastEmission)
@@ -163,9 +163,9 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(Engine.Core.Color c) => new(c.R, c.G, c.B);
 
-    public static Raylib_cs.Color ToColor(Engine.Color c) => new(
+    public static Raylib_cs.Color ToColor(Engine.Core.Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 

@@ -73,8 +73,8 @@ public sealed class RaylibWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
             Raylib.SetWindowMinSize(180, 320);
-            Clipboard.Reader = static () => Raylib.GetClipboardText_();
-            Clipboard.Writer = static text => Raylib.SetClipboardText(text);
+            host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
+            host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
             Loop(scene, ui, target);
@@ -84,8 +84,8 @@ public sealed class RaylibWindow
         }
         finally
         {
-            Clipboard.Reader = null;
-            Clipboard.Writer = null;
+            host.Clipboard.Reader = null;
+            host.Clipboard.Writer = null;
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
             target.Dispose();
             ui?.Dispose();

@@ -13,7 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
     private Matrix4x4[] instanceScratch = new Matrix4x4[64];
-    private static readonly Rendering.Material Neutral = new(Engine.Color.White);
+    private static readonly Rendering.Material Neutral = new(Engine.Core.Color.White);
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
@@ -121,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = bucket[i];
             var material = MaterialAt(r.sharedMaterials, 0);
-            if (material.unlit || material.Emission != Engine.Color.Black)
+            if (material.unlit || material.Emission != Engine.Core.Color.Black)
             {
                 DrawOne(mesh, material, r.Transform.LocalToWorldMatrix);
                 continue;
@@ -233,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         MeshDraws++;
     }
 
-    private static readonly Rendering.Material Fallback = new(new Engine.Color(0.8f, 0.8f, 0.8f));
+    private static readonly Rendering.Material Fallback = new(new Engine.Core.Color(0.8f, 0.8f, 0.8f));
 
     private static Rendering.Material MaterialAt(Rendering.Material[] materials, int index) =>
         materials.Length == 0 ? Fallback : materials[Math.Min(index, materials.Length - 1)] ?? Fallback;

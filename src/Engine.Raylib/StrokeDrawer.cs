@@ -51,7 +51,7 @@ internal sealed class StrokeDrawer
                     var sky = 0.8f + 0.35f * (n.Y * 0.5f + 0.5f);
                     var lit = baseColor * (ambient * sky + lightColor * direct);
                     var c = Vector3.Lerp(LitShader.Rgb(RenderSettings.FogColor), lit, visibility);
-                    ringColors[s] = LitShader.ToColor(new Engine.Color(c.X, c.Y, c.Z, tube.color.A));
+                    ringColors[s] = LitShader.ToColor(new Engine.Core.Color(c.X, c.Y, c.Z, tube.color.A));
                 }
                 if (i > 0) EmitBand(sides);
                 (ring, previousRing) = (previousRing, ring);

@@ -52,7 +52,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Image image, Engine.Color color, int height)
+    private void DrawImage(Image image, Engine.Core.Color color, int height)
     {
         var tint = LitShader.ToColor(color);
         var texture = image.HasSprite ? sprites.Get(image.sprite) : null;
@@ -153,7 +153,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawText(Text text, Engine.Color color, int height)
+    private void DrawText(Text text, Engine.Core.Color color, int height)
     {
         var lines = text.Lines;
         if (lines.Count == 0) return;

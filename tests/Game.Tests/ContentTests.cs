@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Hoist.Engine;
 using Hoist.Engine.Serialization;
 
 namespace Hoist.Game.Tests;
@@ -25,7 +24,6 @@ public sealed class ContentTests
     [MemberData(nameof(SceneNames))]
     public void SceneBuildsWithoutErrors(string scene)
     {
-        Hoist.Game.Frame.GameApp.ResetStatics();
         var host = new EngineHost();
         ContentFolder.Locate().Attach(host);
         host.Scenes.LoadSceneNow(scene);

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Frame;
 
 namespace Hoist.Game.Tests;
@@ -9,12 +8,16 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
-        Log.ConsoleEnabled = false;
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay }, sceneLog: SceneLog);
+        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay }, sceneLog: SceneLog,
+            prepare: host =>
+            {
+                host.Log.ConsoleEnabled = false;
+                prepare?.Invoke(host);
+            });
     }
 
     public GameApp App { get; }

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Frame;
 
 namespace Hoist.Game.Tests;
@@ -351,22 +350,13 @@ public sealed class UpdateServiceTests
         {
             if (type == LogType.Exception) errors.Add(message);
         }
-        var console = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        Log.AddSink(Sink);
-        try
-        {
-            service.AddOnUpdateHandler(() => throw new InvalidOperationException("boom"));
-            service.AddOnUpdateHandler(P("after").Run);
-            service.AddActionToRepeat(() => throw new InvalidOperationException("tick"), 0f);
-            service.AddActionToExecuteInSeconds(P("delayed").Run, 0f);
-            host.RunFrames(2);
-        }
-        finally
-        {
-            Log.RemoveSink(Sink);
-            Log.ConsoleEnabled = console;
-        }
+        host.Log.ConsoleEnabled = false;
+        host.Log.AddSink(Sink);
+        service.AddOnUpdateHandler(() => throw new InvalidOperationException("boom"));
+        service.AddOnUpdateHandler(P("after").Run);
+        service.AddActionToRepeat(() => throw new InvalidOperationException("tick"), 0f);
+        service.AddActionToExecuteInSeconds(P("delayed").Run, 0f);
+        host.RunFrames(2);
         Assert.Equal(new[] { "after", "delayed", "after" }, calls);
         Assert.Equal(4, errors.Count);
     }

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 
 namespace Hoist.StoreCrashProbe;
@@ -18,7 +17,7 @@ public static class Program
             return 2;
         }
         var max = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
-        Log.AddSink((type, message) =>
+        new EngineHost().Log.AddSink((type, message) =>
         {
             if (type != LogType.Log) Console.WriteLine("log: " + message);
         });

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a scene object. Override the lifecycle methods you need; the engine calls only
@@ -18,8 +18,8 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>
-    /// True for a live component: not null, not destroyed, and part of the current engine host (a component left in
-    /// a static by an earlier host, as tests create many, counts as gone).
+    /// True for a live component: not null, not destroyed, and part of the current engine host (a component kept from
+    /// an earlier host counts as gone).
     /// </summary>
     public static bool Alive(Component? component) =>
         component != null && !component.IsDestroyed && component.sceneObject != null && EngineHost.HasCurrent && component.sceneObject.Host == EngineHost.Current;

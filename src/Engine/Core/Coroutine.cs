@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>A running engine-scheduled sequence. Nested sequences run on its own stack.</summary>
 public sealed class Coroutine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Advances the sequences: after the per-frame dispatch, at the end of the frame, and after physics steps.</summary>
 internal sealed class CoroutineScheduler

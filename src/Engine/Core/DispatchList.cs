@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// The components that receive one per-frame phase. Removal leaves a hole that is compacted after the dispatch,

@@ -1,13 +1,23 @@
-namespace Hoist.Engine;
+using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
+
+namespace Hoist.Engine.Core;
 
 /// <summary>
-/// One running engine: clock, scenes, lifecycle, sequences, systems. <see cref="Current"/> is the host that game
-/// code talks to through the static facades. The frame order is documented in docs/architecture.md:
+/// One running engine: clock, scenes, lifecycle, sequences, systems, and everything else a run changes (input,
+/// layers and tags, render settings, text metrics, clipboard, log, the game's single instances). <see cref="Current"/>
+/// is the host that game code talks to through the static facades. The frame order is documented in docs/architecture.md:
 /// early update (input) → physics steps → Update → sequences and timed calls → LateUpdate → systems' after-late →
 /// end of frame (end-of-frame handlers, end-of-frame sequences) → deferred destruction → pending scene load.
 /// </summary>
 public sealed class EngineHost
 {
+    /// <summary>Seed of every host's random generator.</summary>
+    public const int RandomSeed = 20240611;
+
+    // The one mutable static: which host this thread runs. Per thread, because a host is driven by one thread
+    // (everything in a frame runs on it) and tests run many hosts side by side on their own threads.
+    [ThreadStatic]
     private static EngineHost? current;
     private readonly List<EngineSystem> systems = new();
     private readonly List<Action> endOfFrameHandlers = new();
@@ -17,6 +27,7 @@ public sealed class EngineHost
     private double physicsAccumulator;
     private bool paused;
     private ResourceStore? resources;
+    private InputState? input;
 
     public EngineHost()
     {
@@ -28,10 +39,12 @@ public sealed class EngineHost
         current = this;
     }
 
-    /// <summary>The host game code runs in. Creating a host makes it current.</summary>
-    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host has been created.");
+    /// <summary>The host game code on this thread runs in. Creating or ticking a host makes it current.</summary>
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host has been created on this thread.");
 
     public static bool HasCurrent => current != null;
+
+    public static EngineHost? CurrentOrNull => current;
 
     public GameTime Time { get; }
 
@@ -47,6 +60,29 @@ public sealed class EngineHost
     /// <summary>The persistent key/value store; start-up replaces the in-memory default with the real database.</summary>
     public Storage.IKeyValueStore Store { get; set; } = new Storage.MemoryKeyValueStore();
     public SceneManager Scenes { get; }
+
+    /// <summary>Pointers, screen size and back key; created (with its frame system) on first use.</summary>
+    public InputState Input => input ?? CreateInput();
+
+    public LayerNames Layers { get; } = new();
+
+    /// <summary>The tags content may use (from project settings); empty means any tag.</summary>
+    public HashSet<string> KnownTags { get; } = new(StringComparer.Ordinal);
+
+    public RenderSettingsState RenderSettings { get; } = new();
+
+    /// <summary>Font metrics for every text; the window backend replaces the approximation with the real font's.</summary>
+    public IFontMetrics TextMetrics { get; set; } = ApproximateFontMetrics.Instance;
+
+    public ClipboardState Clipboard { get; } = new();
+
+    public HostLog Log { get; } = new();
+
+    /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
+    public System.Random Random { get; } = new(RandomSeed);
+
+    /// <summary>Single instances and per-run shared state of the game, one per type.</summary>
+    public InstanceRegistry Instances { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal TimedCallScheduler TimedCalls { get; }
@@ -69,6 +105,13 @@ public sealed class EngineHost
     public IReadOnlyList<EngineSystem> Systems => systems;
 
     public void MakeCurrent() => current = this;
+
+    private InputState CreateInput()
+    {
+        input = new InputState();
+        AddSystem(new InputFrameSystem(input, this));
+        return input;
+    }
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// An engine subsystem (input, physics, UI events, audio...) driven by the frame loop.

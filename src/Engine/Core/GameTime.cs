@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>The clock of one engine host. Scaled time drives game logic; unscaled time drives fades and measurements.</summary>
 public sealed class GameTime

@@ -1,7 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Static view of the current host's pointers, screen size and back key. The window backend feeds it with the
@@ -12,8 +11,6 @@ public static class Input
 {
     /// <summary>Pointer id of the mouse (its left button is the finger on desktop).</summary>
     public const int MousePointerId = -1;
-
-    private static readonly ConditionalWeakTable<EngineHost, InputState> States = new();
 
     /// <summary>The current host's input state, created (with its frame system) on first use.</summary>
     public static InputState State => For(EngineHost.Current);
@@ -40,12 +37,5 @@ public static class Input
     public static void ReleaseAll() => State.ReleaseAll();
     public static bool TryGetPointer(int id, out Pointer pointer) => State.TryGetPointer(id, out pointer);
 
-    public static InputState For(EngineHost host)
-    {
-        if (States.TryGetValue(host, out var state)) return state;
-        state = new InputState();
-        States.Add(host, state);
-        host.AddSystem(new InputFrameSystem(state, host));
-        return state;
-    }
+    public static InputState For(EngineHost host) => host.Input;
 }

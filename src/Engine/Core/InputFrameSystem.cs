@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Moves queued pointer events into the frame's input view before anything else runs.</summary>
 internal sealed class InputFrameSystem : EngineSystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Pointer, screen and back-key state of one engine host. The platform backend (or a test) queues raw events at any

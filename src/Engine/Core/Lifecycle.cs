@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Raises the component callbacks exactly once per transition and keeps the per-phase dispatch lists.</summary>
 internal sealed class Lifecycle

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 public enum LogType
 {
@@ -8,27 +8,9 @@ public enum LogType
     Exception,
 }
 
-/// <summary>The engine's log. Messages go to every sink; the default sink writes to standard error.</summary>
+/// <summary>The engine's log: messages go to the current host's <see cref="HostLog"/>, or to standard error when this thread has no host.</summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<Action<LogType, string>> Sinks = new();
-
-    static Log() => Sinks.Add(WriteToConsole);
-
-    /// <summary>Set by tests to silence the console while still collecting messages.</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
-
-    public static void AddSink(Action<LogType, string> sink)
-    {
-        lock (Gate) Sinks.Add(sink);
-    }
-
-    public static void RemoveSink(Action<LogType, string> sink)
-    {
-        lock (Gate) Sinks.Remove(sink);
-    }
-
     public static void Info(string message) => Write(LogType.Log, message);
     public static void Warning(string message) => Write(LogType.Warning, message);
     public static void Error(string message) => Write(LogType.Error, message);
@@ -38,21 +20,7 @@ public static class Log
 
     public static void Write(LogType type, string message)
     {
-        Action<LogType, string>[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
-        foreach (var sink in sinks) sink(type, message);
-    }
-
-    private static void WriteToConsole(LogType type, string message)
-    {
-        if (!ConsoleEnabled) return;
-        var prefix = type switch
-        {
-            LogType.Warning => "warning: ",
-            LogType.Error => "error: ",
-            LogType.Exception => "exception: ",
-            _ => "",
-        };
-        Console.Error.WriteLine(prefix + message);
+        if (EngineHost.CurrentOrNull is { } host) host.Log.Write(type, message);
+        else HostLog.WriteToConsole(type, message);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Vector and rotation helpers shared by the engine and the game.</summary>
 public static class MathUtil

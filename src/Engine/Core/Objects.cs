@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Static helpers over the current host: destroy, keep across loads, instantiate and find.</summary>
 public static class Objects

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// One pointer as seen this frame: the mouse (id <see cref="Input.MousePointerId"/>) or a finger (id ≥ 0).

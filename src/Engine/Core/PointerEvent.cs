@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 public enum PointerEventKind
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>
 public readonly struct Ray

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// An event whose calls are set up in a scene file: (target, method) pairs invoked in order, followed by listeners

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// A node in a scene: a name, a transform, a layer, a tag and an ordered list of components.

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Size of the drawn frame in pixels (set by the window backend; 1080×1920 when headless).</summary>
 public static class Screen

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Static view of the current host's clock, for game code.</summary>
 public static class Time

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Timed calls by method name (Invoke / CancelInvoke), counted in scaled time after the per-frame dispatch.</summary>
 internal sealed class TimedCallScheduler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, plus the parent/child tree.

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Core;
 
 /// <summary>Yield this from a sequence to resume after that many seconds of scaled time.</summary>
 public sealed class WaitForSeconds

@@ -13,7 +13,11 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => System.QueriesHitTriggers;
+        set => System.QueriesHitTriggers = value;
+    }
 
     private static PhysicsSystem System => PhysicsSystem.Of(EngineHost.Current);
 

@@ -29,7 +29,7 @@ internal sealed class PhysicsQueries
         system.SyncForQuery();
         mask = layerMask;
         hitTriggers = triggers == QueryTriggerInteraction.Collide ||
-                      triggers == QueryTriggerInteraction.UseGlobal && Physics.QueriesHitTriggers;
+                      triggers == QueryTriggerInteraction.UseGlobal && system.QueriesHitTriggers;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

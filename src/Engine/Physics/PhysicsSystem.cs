@@ -50,6 +50,9 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>The host's physics system, created and registered on first use.</summary>
+    /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> hit triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
     public static PhysicsSystem Of(EngineHost host) => host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem(host));
 
     public EngineHost Host { get; }

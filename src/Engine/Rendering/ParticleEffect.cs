@@ -14,7 +14,7 @@ public sealed class ParticleEffect : Component, IRenderListMember
     public ParticleSettings settings = new();
     public bool playOnAwake = true;
 
-    /// <summary>Fixed random seed for repeatable effects; 0 picks one.</summary>
+    /// <summary>Fixed random seed for an effect that looks the same in every run; 0 takes one from the host's generator.</summary>
     public int seed;
 
     private Particle[] particles = Array.Empty<Particle>();
@@ -40,7 +40,7 @@ public sealed class ParticleEffect : Component, IRenderListMember
         if (preset != ParticlePreset.Custom) settings = ParticleSettings.For(preset);
         settings ??= new ParticleSettings();
         EnsureCapacity();
-        rng = seed != 0 ? (uint)seed : (uint)HashCode.Combine(Environment.TickCount64, GetHashCode()) | 1u;
+        rng = (seed != 0 ? (uint)seed : (uint)SceneObject.Host.Random.Next()) | 1u;
     }
 
     protected internal override void OnEnable()

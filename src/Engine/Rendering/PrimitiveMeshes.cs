@@ -10,7 +10,12 @@ public static class PrimitiveMeshes
 
     private static readonly MeshData?[] Cache = new MeshData?[Enum.GetValues<PrimitiveMesh>().Length];
 
-    public static MeshData Get(PrimitiveMesh kind) => Cache[(int)kind] ??= Create(kind);
+    /// <summary>The shared mesh of a kind; hosts on several threads get the same instance.</summary>
+    public static MeshData Get(PrimitiveMesh kind)
+    {
+        var slot = (int)kind;
+        return Volatile.Read(ref Cache[slot]) ?? Interlocked.CompareExchange(ref Cache[slot], Create(kind), null) ?? Cache[slot]!;
+    }
 
     public static MeshData Create(PrimitiveMesh kind) => kind switch
     {

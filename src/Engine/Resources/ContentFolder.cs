@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Hoist.Engine.Serialization;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>
 /// The game's content folder (assets/): scenes, resources and project settings (named layers and tags).
@@ -21,9 +21,6 @@ public sealed class ContentFolder
     public SceneFileSource Scenes { get; }
     public string ProjectFile => Path.Combine(Root, "project.json");
 
-    /// <summary>The tags content may use; empty means any tag.</summary>
-    public static HashSet<string> KnownTags { get; } = new(StringComparer.Ordinal);
-
     /// <summary>Finds assets/ next to the binaries (where the build copies it), else in a parent folder (running from source).</summary>
     public static ContentFolder Locate()
     {
@@ -38,33 +35,29 @@ public sealed class ContentFolder
     /// <summary>Applies the project settings and makes scenes and resources available to <paramref name="host"/>.</summary>
     public void Attach(EngineHost host)
     {
-        LoadProjectSettings();
+        LoadProjectSettings(host);
         host.Resources = Resources;
         host.Scenes.AddSource(Scenes);
     }
 
-    /// <summary>Reads named layers and tags from project.json.</summary>
-    public void LoadProjectSettings()
+    /// <summary>Gives <paramref name="host"/> the named layers and tags from project.json.</summary>
+    public void LoadProjectSettings(EngineHost host)
     {
         if (!File.Exists(ProjectFile)) return;
         var doc = ResourceStore.ParseFile(ProjectFile);
-        Layers.Reset();
+        host.Layers.Reset();
         if (doc["layers"] is JsonObject layers)
         {
             foreach (var (index, name) in layers)
             {
                 if (!int.TryParse(index, out var i) || i < 0 || i > 31) throw new ContentException(ProjectFile, null, "layers", $"'{index}' is not a layer number from 0 to 31");
-                Layers.Define(i, name?.GetValue<string>() ?? "");
+                host.Layers.Define(i, name?.GetValue<string>() ?? "");
             }
         }
-        KnownTags.Clear();
+        host.KnownTags.Clear();
         if (doc["tags"] is JsonArray tags)
         {
-            foreach (var t in tags) KnownTags.Add(t!.GetValue<string>());
+            foreach (var t in tags) host.KnownTags.Add(t!.GetValue<string>());
         }
-        ProjectSettingsLoaded?.Invoke(doc);
     }
-
-    /// <summary>Lets subsystems read their own sections of project.json (e.g. the physics collision matrix).</summary>
-    public static event Action<JsonObject>? ProjectSettingsLoaded;
 }

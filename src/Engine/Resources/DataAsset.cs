@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>
 /// A configuration asset: a plain object whose public fields are stored in a JSON file under assets/resources.

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>An object tree stored in a resource file, instantiated as many times as needed.</summary>
 public sealed class Prefab

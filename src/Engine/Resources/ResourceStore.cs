@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hoist.Engine.Serialization;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>
 /// Resources by path under assets/resources: prefabs and configuration assets from JSON files, raw text from other

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Resources;
 
 /// <summary>Static access to the current host's resources.</summary>
 public static class Resources

@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Scenes;
 
 /// <summary>Scenes assembled by code, registered by name.</summary>
 public sealed class CodeSceneSource : ISceneSource

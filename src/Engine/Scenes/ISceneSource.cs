@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Scenes;
 
 /// <summary>Something that can fill a scene by name: scene files on disk, or scenes built in code by tests.</summary>
 public interface ISceneSource

@@ -1,6 +1,6 @@
 using Hoist.Engine.Serialization;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Scenes;
 
 /// <summary>Scenes from assets/scenes/&lt;name&gt;.json.</summary>
 public sealed class SceneFileSource : ISceneSource

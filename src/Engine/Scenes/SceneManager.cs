@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Scenes;
 
 /// <summary>
 /// Loads scenes by name in place of the current one. A load requested during a frame happens at the end of that

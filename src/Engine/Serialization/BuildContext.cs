@@ -15,6 +15,8 @@ internal sealed class BuildContext
     private readonly EngineHost? hostOrNull;
 
     /// <summary>The host objects are built in; asset files build no objects and have none.</summary>
+    public EngineHost? HostOrNull => hostOrNull;
+
     public EngineHost Host => hostOrNull ?? throw new ContentException(File, null, null, "this file cannot create scene objects");
     public ResourceStore? Resources { get; }
     public string File { get; }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hoist.Engine.Serialization;
 
-namespace Hoist.Engine;
+namespace Hoist.Engine.Serialization;
 
 /// <summary>
 /// Deep copy of an object tree. Stored settings are copied; references to objects and components inside the

@@ -147,7 +147,8 @@ public static class SceneFileReader
         if (spec["tag"] is JsonNode)
         {
             var tag = ReadString(spec, "tag", ctx, path)!;
-            if (ContentFolder.KnownTags.Count > 0 && tag != "Untagged" && !ContentFolder.KnownTags.Contains(tag))
+            var known = (ctx.HostOrNull ?? EngineHost.CurrentOrNull)?.KnownTags;
+            if (known is { Count: > 0 } && tag != "Untagged" && !known.Contains(tag))
             {
                 throw new ContentException(ctx.File, path, "tag", $"unknown tag '{tag}' (add it to project.json)");
             }

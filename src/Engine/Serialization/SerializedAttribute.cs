@@ -1,4 +1,4 @@
-namespace Hoist.Engine;
+namespace Hoist.Engine.Serialization;
 
 /// <summary>
 /// Marks a non-public field, or a property with a getter and setter, as a setting stored in scene and prefab files.

@@ -20,8 +20,12 @@ public readonly struct Tween
         version = core.Version;
     }
 
-    /// <summary>The ease of tweens that are not given one.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    /// <summary>The ease of the current host's tweens that are not given one.</summary>
+    public static Ease DefaultEase
+    {
+        get => TweenSystem.Current.DefaultEase;
+        set => TweenSystem.Current.DefaultEase = value;
+    }
 
     internal TweenCore? Core => core != null && core.Version == version && !core.Killed ? core : null;
 

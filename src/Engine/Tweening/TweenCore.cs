@@ -70,7 +70,7 @@ internal sealed class TweenCore
     /// <summary>Delay plus every pass; an infinitely looping tween counts one pass (inside a sequence).</summary>
     internal float FullDuration => Delay + Duration * (Loops < 0 ? 1 : Math.Max(Loops, 1));
 
-    internal void Reset()
+    internal void Reset(Ease ease)
     {
         Entries.Clear();
         Property = TweenProperty.Float;
@@ -84,7 +84,7 @@ internal sealed class TweenCore
         Loops = 1;
         CompletedLoops = 0;
         LoopType = LoopType.Restart;
-        Ease = Tween.DefaultEase;
+        Ease = ease;
         Curve = null;
         Relative = Unscaled = Started = Paused = Killed = InSequence = DoneInSequence = false;
         Vibrato = 10;

@@ -21,6 +21,9 @@ public sealed class TweenSystem : EngineSystem
 
     public static TweenSystem Current => For(EngineHost.Current);
 
+    /// <summary>The ease of this host's tweens that are not given one.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
     /// <summary>Tweens and sequences running on their own (children of sequences not counted), alive or not yet swept.</summary>
     public int ActiveCount
     {
@@ -54,7 +57,7 @@ public sealed class TweenSystem : EngineSystem
     internal TweenCore Rent(TweenProperty property, object? target, float duration)
     {
         var t = pool.Count > 0 ? pool.Pop() : new TweenCore();
-        t.Reset();
+        t.Reset(DefaultEase);
         t.Pooled = false;
         t.Property = property;
         t.Target = target;
@@ -154,7 +157,7 @@ public sealed class TweenSystem : EngineSystem
             if (e.Tween != null) Recycle(e.Tween);
         }
         t.Version++;
-        t.Reset();
+        t.Reset(DefaultEase);
         t.Pooled = true;
         pool.Push(t);
     }

@@ -33,7 +33,11 @@ public sealed class Text : Graphic
     public Text() => raycastTarget = false;
 
     /// <summary>Font metrics for every text; the window backend replaces the approximation with the real font's.</summary>
-    public static IFontMetrics Metrics { get; set; } = ApproximateFontMetrics.Instance;
+    public static IFontMetrics Metrics
+    {
+        get => EngineHost.Current.TextMetrics;
+        set => EngineHost.Current.TextMetrics = value;
+    }
 
     /// <summary>The lines as of the last layout (see <see cref="Refresh"/>).</summary>
     public IReadOnlyList<TextLine> Lines

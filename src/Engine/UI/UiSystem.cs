@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Hoist.Engine.UI;
 
 /// <summary>
@@ -10,7 +8,6 @@ namespace Hoist.Engine.UI;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, UiSystem> Systems = new();
     private readonly List<Canvas> canvases = new();
     private readonly EngineHost host;
     private readonly InputState input;
@@ -35,14 +32,7 @@ public sealed class UiSystem : EngineSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    public static UiSystem For(EngineHost host)
-    {
-        if (Systems.TryGetValue(host, out var system)) return system;
-        system = new UiSystem(host);
-        Systems.Add(host, system);
-        host.AddSystem(system);
-        return system;
-    }
+    public static UiSystem For(EngineHost host) => host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem(host));
 
     public void MarkDirty() => dirty = true;
 

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;

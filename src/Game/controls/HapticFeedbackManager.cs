@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 using Hoist.Game.Frame;
 using Hoist.Game.Platform;
@@ -10,14 +9,17 @@ namespace Hoist.Game.Controls;
 /// player has vibration switched on ("IsVibrationOn", 1 = on, default on). The component only keeps a presence
 /// across scene loads; the operations are static.
 /// </summary>
-public sealed class HapticFeedbackManager : KeptSingleton<HapticFeedbackManager>
+public sealed class HapticFeedbackManager : Component
 {
     public const string VibrationKey = "IsVibrationOn";
 
-    /// <summary>The store the switch lives in; the game's store when not set.</summary>
-    public static IKeyValueStore? StoreOverride { get; set; }
+    public static HapticFeedbackManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<HapticFeedbackManager>();
 
-    private static IKeyValueStore Store => StoreOverride ?? SaveManager.Store;
+    private static IKeyValueStore Store => SaveManager.Store;
+
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept);
+
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
 
     public static bool IsHapticFeedbackOn() => Store.GetInt(VibrationKey, 1) == 1;

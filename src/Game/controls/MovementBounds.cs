@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Physics;
 
 namespace Hoist.Game.Controls;

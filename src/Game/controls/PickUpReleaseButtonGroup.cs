@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Animation;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Debug;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 
 namespace Hoist.Game.Debug;
 
@@ -17,9 +16,7 @@ public sealed class DebugMenu : Component
     private bool open;
 
     /// <summary>The first menu created; a destroyed one counts as absent.</summary>
-    public static DebugMenu? Instance => Alive(instance) ? instance : null;
-
-    private static DebugMenu? instance;
+    public static DebugMenu? Instance => EngineHost.CurrentOrNull?.Instances.Get<DebugMenu>();
 
     public Vector3 MainCameraOffsetPosition
     {
@@ -58,15 +55,11 @@ public sealed class DebugMenu : Component
 
     protected override void Awake()
     {
-        if (Instance != null) return; // a later menu neither replaces nor destroys the first
-        instance = this;
+        if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays)) return; // a later menu neither replaces nor destroys the first
         LoadMainCameraPad();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     /// <summary>The camera page's "Main Camera" pad: loads the stored offsets and reports each once.</summary>
     private void LoadMainCameraPad()

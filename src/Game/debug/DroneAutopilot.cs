@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Controls;
 
 namespace Hoist.Game.Frame;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 
 namespace Hoist.Game.Frame;
 

@@ -1,12 +1,11 @@
 using System.Collections;
-using Hoist.Engine;
 
 namespace Hoist.Game.Frame;
 
 /// <summary>Measures the frame rate once per run over 3 s of scaled time and stores it for the next start.</summary>
 public sealed class FPSCalculator : Component
 {
-    public static FPSCalculator? Instance { get; private set; }
+    public static FPSCalculator? Instance => EngineHost.CurrentOrNull?.Instances.Get<FPSCalculator>();
 
     private int frames;
     private bool done;
@@ -15,13 +14,7 @@ public sealed class FPSCalculator : Component
 
     protected override void Awake()
     {
-        if (Alive(Instance) && Instance != this)
-        {
-            EngineHost.Current.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
+        SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObjectNow, KeepAcrossLoads: true));
     }
 
     protected override void Start() => StartCoroutine(Measure());

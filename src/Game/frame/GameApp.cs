@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 
 namespace Hoist.Game.Frame;
@@ -22,11 +21,14 @@ public sealed class GameApp : IDisposable
 
     public EngineHost Host { get; }
 
-    /// <summary>Builds the host, opens the store, applies the options and loads the first scene.</summary>
-    public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null)
+    /// <summary>
+    /// Builds the host, opens the store, applies the options and loads the first scene. A new host starts with
+    /// nothing left from an earlier run; <paramref name="prepare"/> may install stand-ins on it before anything loads.
+    /// </summary>
+    public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null, Action<EngineHost>? prepare = null)
     {
-        ResetStatics();
         var host = new EngineHost();
+        prepare?.Invoke(host);
         host.Time.UseFixedFrameTime = options.Headless;
         (content ?? ContentFolder.Locate()).Attach(host);
         var folder = options.DataDir ?? DataFolder.Default();
@@ -56,13 +58,4 @@ public sealed class GameApp : IDisposable
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
     public void Dispose() => store?.Dispose();
-
-    /// <summary>Application-level managers live in statics; a new run (or test) starts without them.</summary>
-    public static void ResetStatics()
-    {
-        GameManager.ResetInstance();
-        LevelManager.ResetInstance();
-        SaveManager.ResetInstance();
-        Services.GdprConsentManager.ResetForTests();
-    }
 }

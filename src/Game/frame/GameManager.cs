@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Controls;
 
 namespace Hoist.Game.Frame;
@@ -15,7 +14,11 @@ public sealed class GameManager : IManager
         this.configVariations = configVariations;
     }
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => EngineHost.CurrentOrNull?.Instances.Get<GameManager>();
+        private set => EngineHost.Current.Instances.Set(value);
+    }
 
     public ABTestConfig ABTest { get; }
     public List<GameConfig> configVariations { get; private set; }
@@ -25,8 +28,6 @@ public sealed class GameManager : IManager
 
     /// <summary>The level camera system; start-up leaves it unset, the camera registers itself.</summary>
     public object? CameraSystem { get; set; }
-
-    public static void ResetInstance() => Instance = null;
 
     public void Initialize()
     {

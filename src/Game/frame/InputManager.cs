@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Frame;
@@ -9,7 +8,7 @@ namespace Hoist.Game.Frame;
 /// that covers the screen behind every other element, so a touch that lands on a button or a popup goes there and
 /// never reaches it. One per run; it survives level loads with its held state.
 /// </summary>
-public sealed class InputManager : KeptSingleton<InputManager>, IPointerDownHandler, IPointerUpHandler
+public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Below every other canvas, so any other element in front of the play area takes the touch.</summary>
     public const int SurfaceSortingOrder = -1000;
@@ -20,6 +19,12 @@ public sealed class InputManager : KeptSingleton<InputManager>, IPointerDownHand
     [NotSerialized]
     public bool isHolding;
 
+
+    public static InputManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<InputManager>();
+
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept);
+
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     /// <summary>A finger went down on the play area while none was held.</summary>
     public event Action? OnTapEv;

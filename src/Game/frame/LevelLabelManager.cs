@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Debug;
 

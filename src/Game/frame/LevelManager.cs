@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
@@ -15,7 +14,11 @@ public sealed class LevelManager : IManager
 
     public LevelManager(ABTestConfig abTest) => ABTest = abTest;
 
-    public static LevelManager? Instance { get; private set; }
+    public static LevelManager? Instance
+    {
+        get => EngineHost.CurrentOrNull?.Instances.Get<LevelManager>();
+        private set => EngineHost.Current.Instances.Set(value);
+    }
 
     public ABTestConfig ABTest { get; }
 
@@ -38,8 +41,6 @@ public sealed class LevelManager : IManager
     public bool IsLoading { get; private set; }
 
     private List<string> LevelNames => ABTest.currentConfig?.levels?.levelNames ?? new List<string>();
-
-    public static void ResetInstance() => Instance = null;
 
     public void Initialize()
     {

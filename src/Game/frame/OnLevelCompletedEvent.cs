@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Frame;

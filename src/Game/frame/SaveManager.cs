@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.Storage;
 
 namespace Hoist.Game.Frame;
@@ -6,7 +5,11 @@ namespace Hoist.Game.Frame;
 /// <summary>The game's facade over the persistent key/value store. Components that use the store directly reach the same one.</summary>
 public sealed class SaveManager : IManager
 {
-    public static SaveManager? Instance { get; private set; }
+    public static SaveManager? Instance
+    {
+        get => EngineHost.CurrentOrNull?.Instances.Get<SaveManager>();
+        private set => EngineHost.Current.Instances.Set(value);
+    }
 
     /// <summary>The store behind the facade: the current engine host's.</summary>
     public static IKeyValueStore Store => EngineHost.Current.Store;
@@ -14,8 +17,6 @@ public sealed class SaveManager : IManager
     public void Initialize() => Instance = this;
 
     /// <summary>Forgets the instance (tests start over with a fresh host).</summary>
-    public static void ResetInstance() => Instance = null;
-
     public void Save(string key, string value) => Store.SetString(key, value);
     public void Save(string key, int value) => Store.SetInt(key, value);
     public void Save(string key, float value) => Store.SetFloat(key, value);

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Frame;

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 
 namespace Hoist.Game.Frame;
 
@@ -20,17 +19,12 @@ public sealed class UpdateService : Component
     private readonly TimedActionList delayed = new();
     private readonly TimedActionList repeated = new();
     private readonly Action sweep;
-    private static UpdateService? instance;
     private EngineHost? host;
 
     public UpdateService() => sweep = RunTimerSweep;
 
-    /// <summary>
-    /// The single update service of the running engine host, set when it is created; null before that, after it
-    /// is destroyed, and for a service left behind by an earlier host (tests create many hosts in one process).
-    /// </summary>
-    public static UpdateService? Instance =>
-        instance != null && instance.host != null && EngineHost.HasCurrent && instance.host == EngineHost.Current ? instance : null;
+    /// <summary>The single update service of the current engine host, set when it is created; null before that and after it is destroyed.</summary>
+    public static UpdateService? Instance => EngineHost.CurrentOrNull?.Instances.Get<UpdateService>();
 
     public void AddOnUpdateHandler(Action handler, bool dontDestroyOnLoad = false) => onUpdate.Add(handler, dontDestroyOnLoad);
     public void RemoveOnUpdateHandler(Action handler, bool dontDestroyOnLoad = false) => onUpdate.Remove(handler, dontDestroyOnLoad);
@@ -88,23 +82,16 @@ public sealed class UpdateService : Component
 
     protected override void Awake()
     {
-        var existing = Instance;
-        if (existing != null && existing != this && existing.host == SceneObject.Host)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
+        if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept)) return;
         host = SceneObject.Host;
         host.AddEndOfFrameHandler(sweep);
-        host.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()
     {
         host?.RemoveEndOfFrameHandler(sweep);
         host = null;
-        if (instance == this) instance = null;
+        SceneObject.Host.Instances.Release(this);
     }
 
     protected override void FixedUpdate() => DispatchFixedUpdate();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
 

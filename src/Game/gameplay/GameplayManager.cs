@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
@@ -48,9 +47,12 @@ public sealed partial class GameplayManager : Component
     [NotSerialized] public bool started;
 
     /// <summary>Set by the in-level reset so the reloaded level skips its intro; cleared by a win. Survives scene loads.</summary>
-    public static bool skipIntro;
+    public static bool skipIntro
+    {
+        get => EngineHost.Current.Instances.Shared<RunFlags>().SkipIntro;
+        set => EngineHost.Current.Instances.Shared<RunFlags>().SkipIntro = value;
+    }
 
-    private static GameplayManager? instance;
     private readonly Action checkForWin;
     private readonly Action followSlots;
     private readonly Action delayedSwitchOff;
@@ -67,7 +69,7 @@ public sealed partial class GameplayManager : Component
         delayedSwitchOff = SwitchOffWinCheck;
     }
 
-    public static GameplayManager? Instance => Alive(instance) ? instance : null;
+    public static GameplayManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<GameplayManager>();
 
     public Player? Player => player;
 
@@ -87,7 +89,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        SceneObject.Host.Instances.Claim(this, SingleInstanceRule.LatestWins);
         var config = GameManager.Instance?.ABTest.currentConfig;
         if (config != null && config.groupC is GrappleStrategyType.C_2 or GrappleStrategyType.C_3) distanceThreshold = GrabDistanceThresholdForGroupC;
     }
@@ -109,7 +111,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneObject.Host.Instances.Release(this);
         pickables.Clear();
         if (SDKManager.HasInstance) SDKManager.Instance.ClearCache();
         UnsubscribeTap();
@@ -328,5 +330,11 @@ public sealed partial class GameplayManager : Component
                 if (p.Name == name) p.Transform.Position = slot.Position;
             }
         }
+    }
+
+    /// <summary>What outlives one level's manager.</summary>
+    private sealed class RunFlags
+    {
+        public bool SkipIntro;
     }
 }

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 
 namespace Hoist.Game.Gameplay;
 

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Frame;
 
 namespace Hoist.Game.Gameplay;

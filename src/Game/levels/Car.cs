@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Levels;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 
 namespace Hoist.Game.Platform;
 
@@ -15,7 +14,7 @@ public sealed class DesktopVibration : IVibrationService
     private double startedAt = double.NegativeInfinity;
 
     /// <summary>World units of the strongest shake (a heavy impact).</summary>
-    public static float MaxShake { get; set; } = 0.12f;
+    public const float MaxShake = 0.12f;
 
     /// <summary>Shake of the last preset as a share of <see cref="MaxShake"/>, and how long it lasts (seconds, unscaled).</summary>
     public static (float Strength, float Duration) ShakeOf(HapticPreset preset) => preset switch

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Platform;

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
+using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hoist.Engine;
 using Hoist.Engine.Animation;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;

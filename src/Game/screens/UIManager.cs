@@ -1,10 +1,10 @@
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
+using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens;
@@ -51,9 +51,12 @@ public sealed class UIManager : Component
     public bool isVacuumActive;
 
     /// <summary>Whether the shop still has a drone skin to unlock; the shop answers this once it exists.</summary>
-    public static Func<bool> HasLockedDroneSkin { get; set; } = () => true;
+    public static Func<bool> HasLockedDroneSkin
+    {
+        get => Shared.HasLockedDroneSkin;
+        set => Shared.HasLockedDroneSkin = value;
+    }
 
-    private static UIManager? instance;
     private readonly Action hideMoveCloser;
     private readonly Action afterTutorialDelay;
     private GameplayManager? gameplay;
@@ -70,21 +73,37 @@ public sealed class UIManager : Component
     /// <summary>The vacuum flag of the level's screen; false without one.</summary>
     public static bool VacuumActive => Instance?.isVacuumActive ?? false;
 
-    public static UIManager? Instance => Alive(instance) ? instance : null;
+    public static UIManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<UIManager>();
 
 #pragma warning disable IDE1006 // these two event names are shared with content and other screens as they stand
-    public static event Action? onLevelCompletedEvent;
-    public static event Action? onVacuumActiveEvent;
+    public static event Action? onLevelCompletedEvent
+    {
+        add => Shared.LevelCompleted += value;
+        remove => Shared.LevelCompleted -= value;
+    }
+
+    public static event Action? onVacuumActiveEvent
+    {
+        add => Shared.VacuumActive += value;
+        remove => Shared.VacuumActive -= value;
+    }
 #pragma warning restore IDE1006
-    public static event Action? OnLevelFailedEvent;
+    public static event Action? OnLevelFailedEvent
+    {
+        add => Shared.LevelFailed += value;
+        remove => Shared.LevelFailed -= value;
+    }
 
     /// <summary>The vacuum button's rewarded ad paid; the vacuum tool starts its hose on it.</summary>
-    public static event Action? OnVacuumRewarded;
-
-    protected override void Awake()
+    public static event Action? OnVacuumRewarded
     {
-        if (Instance == null) instance = this;
+        add => Shared.VacuumRewarded += value;
+        remove => Shared.VacuumRewarded -= value;
     }
+
+    private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
+
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
 
     protected override void OnEnable()
     {
@@ -106,7 +125,7 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneObject.Host.Instances.Release(this);
         if (gameplay != null)
         {
             gameplay.OnGameWin -= RepositionCounterUI;
@@ -203,7 +222,7 @@ public sealed class UIManager : Component
         {
             if (!Alive(this)) return;
             vacuumBtn?.SceneObject.SetActive(false);
-            OnVacuumRewarded?.Invoke();
+            Shared.VacuumRewarded?.Invoke();
         });
     }
 
@@ -284,9 +303,19 @@ public sealed class UIManager : Component
         UpdateService.Instance?.AddActionToExecuteInSeconds(hideMoveCloser, MoveCloserSeconds);
     }
 
-    public static void OnLevelCompleted() => onLevelCompletedEvent?.Invoke();
+    public static void OnLevelCompleted() => Shared.LevelCompleted?.Invoke();
 
-    public static void OnLevelFailed() => OnLevelFailedEvent?.Invoke();
+    public static void OnLevelFailed() => Shared.LevelFailed?.Invoke();
 
-    public static void RaiseVacuumActive() => onVacuumActiveEvent?.Invoke();
+    public static void RaiseVacuumActive() => Shared.VacuumActive?.Invoke();
+
+    /// <summary>The run's screen notices and shop answer: they outlive each level's screen.</summary>
+    private sealed class RunState
+    {
+        public Func<bool> HasLockedDroneSkin = () => true;
+        public Action? LevelCompleted;
+        public Action? VacuumActive;
+        public Action? LevelFailed;
+        public Action? VacuumRewarded;
+    }
 }

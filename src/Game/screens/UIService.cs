@@ -1,5 +1,4 @@
 using System.Collections;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Screens;
@@ -14,11 +13,10 @@ public sealed class UIService : Component
     public Image? fadeMask;
     public float fadeTime = 0.5f;
 
-    private static UIService? instance;
     private Coroutine? fade;
     private bool subscribed;
 
-    public static UIService? Instance => Alive(instance) ? instance : null;
+    public static UIService? Instance => EngineHost.CurrentOrNull?.Instances.Get<UIService>();
 
     /// <summary>Raised when a fade-out has fully covered the screen.</summary>
     public event Action? OnFadeComplete;
@@ -28,13 +26,7 @@ public sealed class UIService : Component
 
     protected override void Awake()
     {
-        if (Alive(instance) && instance != this)
-        {
-            EngineHost.Current.DestroyImmediate(SceneObject);
-            return;
-        }
-        instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
+        SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObjectNow, KeepAcrossLoads: true));
     }
 
     protected override void Start() => EnsureSubscribed();
@@ -51,7 +43,7 @@ public sealed class UIService : Component
     protected override void OnDestroy()
     {
         if (subscribed && Frame.LevelManager.Instance != null) Frame.LevelManager.Instance.OnLevelChanged -= StartFadeIn;
-        if (instance == this) instance = null;
+        SceneObject.Host.Instances.Release(this);
     }
 
     public const string PopupTemplateFolder = "Popups/";

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hoist.Engine;
 using Hoist.Game.Frame;
 using Hoist.Game.Platform;
 
@@ -25,21 +24,36 @@ public sealed class ADManager : Component
     public string rewardedAdUnitId = "0f9e4b2c7a1d5e63";
 
     /// <summary>Minimum play time between interstitials once the first ad of the run has been shown.</summary>
-    public static int InterstitialDelay = 25;
+    public static int InterstitialDelay
+    {
+        get => Shared.InterstitialDelay;
+        set => Shared.InterstitialDelay = value;
+    }
 
     /// <summary>Interstitials may also be shown in the middle of a level.</summary>
-    public static bool adPlacementsDuringLevel;
+    public static bool adPlacementsDuringLevel
+    {
+        get => Shared.PlacementsDuringLevel;
+        set => Shared.PlacementsDuringLevel = value;
+    }
 
     /// <summary>Raised when the ad service is ready.</summary>
-    public static event Action? AdsInitialized;
+    public static event Action? AdsInitialized
+    {
+        add => Shared.AdsInitialized += value;
+        remove => Shared.AdsInitialized -= value;
+    }
 
     /// <summary>The ad service new managers use; a fresh local stand-in each when not set.</summary>
-    public static IAdSdk? SdkOverride { get; set; }
+    public static IAdSdk? SdkOverride
+    {
+        get => Shared.SdkOverride;
+        set => Shared.SdkOverride = value;
+    }
 
     /// <summary>Allows the interstitial on app resume; nothing in the game sets it.</summary>
     public bool ShouldShowAppOpenAds;
 
-    private static ADManager? instance;
     private readonly bool[] loadScheduled = new bool[3];
     private Action<string, int>? interstitialDisplayFailed;
     private Action<string>? interstitialDismissed;
@@ -57,7 +71,9 @@ public sealed class ADManager : Component
     private bool firstAdShown;
     private bool subscribed;
 
-    public static ADManager? Instance => Alive(instance) ? instance : null;
+    public static ADManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<ADManager>();
+
+    private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
 
     public IAdSdk Sdk { get; private set; } = null!;
 
@@ -76,13 +92,7 @@ public sealed class ADManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && instance != this)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
+        if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept)) return;
         Sdk = SdkOverride ?? new LocalAdSdk();
         var store = EngineHost.Current.Store;
         InterstitialDelay = store.GetInt(InterstitialDelayKey, 25);
@@ -125,7 +135,7 @@ public sealed class ADManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneObject.Host.Instances.Release(this);
     }
 
     private void InitializeSdk(ConsentInfo consent)
@@ -133,13 +143,13 @@ public sealed class ADManager : Component
         if (Sdk.IsInitialized) return;
         var store = EngineHost.Current.Store;
         var playedBefore = store.HasKey(PlayedFirstTimeKey);
-        if (playedBefore) StartCoroutine(RaiseInitializedAfter(0.3f + Random.Shared.NextSingle() * 0.2f));
+        if (playedBefore) StartCoroutine(RaiseInitializedAfter(0.3f + SceneObject.Host.Random.NextSingle() * 0.2f));
         Sdk.Initialize(GdprConsentManager.Sdk.HasUserConsent, () =>
         {
             if (!store.HasKey(PlayedFirstTimeKey))
             {
                 store.SetInt(PlayedFirstTimeKey, 0);
-                AdsInitialized?.Invoke();
+                Shared.AdsInitialized?.Invoke();
             }
             Log.Info("ads: service ready");
             Load(AdFormat.Interstitial);
@@ -150,7 +160,7 @@ public sealed class ADManager : Component
     private static IEnumerator RaiseInitializedAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        AdsInitialized?.Invoke();
+        Shared.AdsInitialized?.Invoke();
     }
 
     public void ShowBanner() => Log.Info("ads: banner shown");
@@ -390,5 +400,14 @@ public sealed class ADManager : Component
         {
             Sdk.Show(AdFormat.Interstitial, AppResumePlacement);
         }
+    }
+
+    /// <summary>The run's ad settings and notices, shared by every ad manager of one engine host.</summary>
+    private sealed class RunState
+    {
+        public int InterstitialDelay = 25;
+        public bool PlacementsDuringLevel;
+        public Action? AdsInitialized;
+        public IAdSdk? SdkOverride;
     }
 }

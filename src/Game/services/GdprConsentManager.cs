@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Platform;
 
 namespace Hoist.Game.Services;
@@ -6,49 +5,39 @@ namespace Hoist.Game.Services;
 /// <summary>The consent gate: runs once per run after the first level scene has loaded, then lets the services start.</summary>
 public sealed class GdprConsentManager : Component
 {
-    private static ConsentInfo consentInfo = new();
-    private static bool consentWindowShown;
-
     public SceneObject? loadingPanel;
 
-    public static GdprConsentManager? Instance { get; private set; }
+    public static GdprConsentManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<GdprConsentManager>();
 
     /// <summary>The consent service; the desktop stand-in unless something else is installed.</summary>
-    public static IConsentSdk Sdk { get; set; } = new LocalConsentSdk();
+    public static IConsentSdk Sdk
+    {
+        get => Shared.Sdk;
+        set => Shared.Sdk = value;
+    }
 
-    public static bool IsGDPRVerified { get; private set; }
+    public static bool IsGDPRVerified => Shared.Verified;
 
     /// <summary>Raised once, when consent is confirmed.</summary>
-    public static event Action<ConsentInfo>? OnGdprConsentVerified;
-
-    public static ConsentInfo GetConsentInfo() => consentInfo;
-
-    /// <summary>Forgets this run's consent state (tests start over).</summary>
-    public static void ResetForTests()
+    public static event Action<ConsentInfo>? OnGdprConsentVerified
     {
-        consentInfo = new ConsentInfo();
-        consentWindowShown = false;
-        IsGDPRVerified = false;
-        OnGdprConsentVerified = null;
-        Instance = null;
+        add => Shared.ConsentVerified += value;
+        remove => Shared.ConsentVerified -= value;
     }
 
-    protected override void Awake()
-    {
-        if (Alive(Instance) && Instance != this)
-        {
-            EngineHost.Current.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        Objects.DontDestroyOnLoad(SceneObject);
-    }
+    public static ConsentInfo GetConsentInfo() => Shared.Consent;
+
+    private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
+
+    protected override void Awake() =>
+        SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObjectNow, KeepAcrossLoads: true));
 
     public static void CheckForGdprConsent()
     {
-        if (consentWindowShown) return;
-        consentWindowShown = true;
-        var panel = Alive(Instance) ? Instance!.loadingPanel : null;
+        var shared = Shared;
+        if (shared.WindowShown) return;
+        shared.WindowShown = true;
+        var panel = Instance?.loadingPanel;
         panel?.SetActive(true);
         try
         {
@@ -64,15 +53,28 @@ public sealed class GdprConsentManager : Component
 
     private static void OnConfirmed()
     {
-        IsGDPRVerified = true;
-        consentInfo = new ConsentInfo
+        var shared = Shared;
+        shared.Verified = true;
+        shared.Consent = new ConsentInfo
         {
             ConsentState = Sdk.HasUserConsent ? ConsentState.Applies : ConsentState.DoesNotApply,
             ConsentVerified = true,
             AnalyticsConsentGiven = true,
             AdvertiseConsentGiven = true,
         };
-        OnGdprConsentVerified?.Invoke(consentInfo);
-        if (Alive(Instance)) Instance!.loadingPanel?.SetActive(false);
+        shared.ConsentVerified?.Invoke(shared.Consent);
+        Instance?.loadingPanel?.SetActive(false);
+    }
+
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
+
+    /// <summary>The run's consent state: asked once per engine host.</summary>
+    private sealed class RunState
+    {
+        public ConsentInfo Consent = new();
+        public bool WindowShown;
+        public bool Verified;
+        public IConsentSdk Sdk = new LocalConsentSdk();
+        public Action<ConsentInfo>? ConsentVerified;
     }
 }

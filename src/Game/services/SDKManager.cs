@@ -1,4 +1,3 @@
-using Hoist.Engine;
 
 namespace Hoist.Game.Services;
 
@@ -6,15 +5,22 @@ namespace Hoist.Game.Services;
 /// The analytics manager. For now it holds the active variant text and releases unused assets; level
 /// progression reporting arrives with the analytics services.
 /// </summary>
-public sealed class SDKManager : Orvane.Singleton<SDKManager>
+public sealed class SDKManager : Component
 {
     public bool sdkInitialized;
     public string currentActiveVariant = "";
     public float introCameraSpeedUpMultiplier = 2f;
     public int GamesPlayed;
 
-    protected override void OnSingletonAwake()
+    /// <summary>The instance; read with none, it is found in the loaded scenes or made on an object named after the type.</summary>
+    public static SDKManager Instance => EngineHost.Current.Instances.GetOrAdopt(() =>
+        Objects.FindFirstOfType<SDKManager>() ?? new SceneObject(typeof(SDKManager).FullName!).AddComponent<SDKManager>());
+
+    public static bool HasInstance => EngineHost.CurrentOrNull?.Instances.Get<SDKManager>() != null;
+
+    protected override void Awake()
     {
+        if (!SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObject, KeepAcrossLoads: false))) return;
         currentActiveVariant = "Test_F_1";
         Objects.DontDestroyOnLoad(SceneObject);
     }
@@ -37,6 +43,8 @@ public sealed class SDKManager : Orvane.Singleton<SDKManager>
     }
 
     /// <summary>Asks the engine to release loaded assets that nothing references.</summary>
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
+
     public void ClearCache()
     {
         if (EngineHost.Current.HasResources) Resources.UnloadUnusedAssets();

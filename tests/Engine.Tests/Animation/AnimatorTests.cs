@@ -5,6 +5,8 @@ using Hoist.Engine.Tests.Content;
 
 namespace Hoist.Engine.Tests.Animation;
 
+using Resources = Hoist.Engine.Resources.Resources;
+
 public sealed class AnimatorTests : IDisposable
 {
     private readonly ContentFixture content = new();

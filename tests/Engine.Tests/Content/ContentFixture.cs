@@ -30,8 +30,6 @@ public sealed class ContentFixture : IDisposable
 
     public void Dispose()
     {
-        Layers.Reset();
-        ContentFolder.KnownTags.Clear();
         Directory.Delete(Root, true);
     }
 }

@@ -2,9 +2,10 @@ using Hoist.Engine.Rendering;
 
 namespace Hoist.Engine.Tests.Rendering;
 
-public sealed class FogTests : IDisposable
+public sealed class FogTests
 {
-    public void Dispose() => RenderSettings.Reset();
+    // The settings are the current host's.
+    public FogTests() => _ = new EngineHost();
 
     [Theory]
     [InlineData(FogMode.Linear, 5f, 1f)]

@@ -5,17 +5,33 @@ namespace Hoist.Engine.Tests.Rendering;
 
 public sealed class ParticleEffectTests
 {
-    private static ParticleEffect Make(ParticleSettings settings, bool playOnAwake = false)
+    private static ParticleEffect Make(ParticleSettings settings, bool playOnAwake = false, int seed = 7)
     {
         var o = new SceneObject("fx");
         o.Transform.Position = new Vector3(0, 5, 0);
         o.SetActive(false);
         var fx = o.AddComponent<ParticleEffect>();
         fx.playOnAwake = playOnAwake;
-        fx.seed = 7;
+        fx.seed = seed;
         fx.settings = settings;
         o.SetActive(true);
         return fx;
+    }
+
+    [Fact]
+    public void AnUnseededEffectRepeatsInEveryRunButDiffersFromItsNeighbour()
+    {
+        Vector3[] Burst(int effects)
+        {
+            var host = new EngineHost();
+            ParticleEffect? fx = null;
+            for (var i = 0; i < effects; i++) fx = Make(new ParticleSettings { burstCount = 4, startSpeed = 3f }, seed: 0);
+            fx!.Play();
+            host.RunFrames(3);
+            return fx.Particles.ToArray().Select(p => p.Position).ToArray();
+        }
+        Assert.Equal(Burst(1), Burst(1));
+        Assert.NotEqual(Burst(1), Burst(2));
     }
 
     [Fact]

@@ -3,10 +3,8 @@ using Hoist.Engine.Rendering;
 
 namespace Hoist.Engine.Tests.Rendering;
 
-public sealed class RenderWorldTests : IDisposable
+public sealed class RenderWorldTests
 {
-    public void Dispose() => RenderSettings.Reset();
-
     [Fact]
     public void RenderersAreListedOnlyWhileEnabledAndAlive()
     {

@@ -2,18 +2,16 @@ using Hoist.Engine.Storage;
 
 namespace Hoist.Engine.Tests.Storage;
 
-/// <summary>A fresh temporary data folder per test, and the warnings logged while it is in use.</summary>
+/// <summary>A fresh temporary data folder per test, and the warnings logged while it is in use (through its own host's log).</summary>
 internal sealed class StoreTestFolder : IDisposable
 {
-    private readonly bool consoleWas;
-
     public StoreTestFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hoist-store-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        Log.AddSink(Collect);
+        var host = new EngineHost();
+        host.Log.ConsoleEnabled = false;
+        host.Log.AddSink(Collect);
     }
 
     public string Path { get; }
@@ -30,8 +28,6 @@ internal sealed class StoreTestFolder : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Collect);
-        Log.ConsoleEnabled = consoleWas;
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -26,7 +26,7 @@ public sealed class AutopilotTests
     public void WinsTheFirstLevelWithEveryControlScheme(string config)
     {
         using var run = new GameRun(config: config, autoplay: true);
-        var pilot = Hoist.Engine.Objects.FindFirstOfType<DroneAutopilot>()!;
+        var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
         var won = run.Host.RunUntil(() => pilot.Wins > 0, 60 * 480);
         var gm = Hoist.Game.Gameplay.GameplayManager.Instance;
         Assert.True(won, $"{config}: not won; the autopilot is at {pilot.State}; placed {gm?.allPickablesSnapped.Count}; pieces " + string.Join(" ", gm?.pickables.Select(p => $"{p.Name}@{p.Transform.Position.X:0.0},{p.Transform.Position.Y:0.0}") ?? []));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Debug;
@@ -10,7 +9,6 @@ public sealed class CameraTests
 {
     private static (EngineHost Host, CameraFollow Follow, Transform Target) Build(float debugY)
     {
-        Hoist.Game.Frame.GameApp.ResetStatics();
         var host = new EngineHost();
         host.Store.SetFloat(DebugMenu.MainCameraKeyPrefix + "CamPositionY", debugY);
         new SceneObject("Updates").AddComponent<Hoist.Game.Frame.UpdateService>();

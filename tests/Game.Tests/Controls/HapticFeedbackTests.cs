@@ -1,11 +1,10 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Game.Controls;
 using Hoist.Game.Platform;
 
 namespace Hoist.Game.Tests.Controls;
 
-public sealed class HapticFeedbackTests : IDisposable
+public sealed class HapticFeedbackTests
 {
     private sealed class RecordingVibration : IVibrationService
     {
@@ -20,11 +19,9 @@ public sealed class HapticFeedbackTests : IDisposable
 
     public HapticFeedbackTests()
     {
-        Log.ConsoleEnabled = false;
+        host.Log.ConsoleEnabled = false;
         Vibration.Service = vibration;
     }
-
-    public void Dispose() => Vibration.Service = new DesktopVibration();
 
     [Fact]
     public void SwitchAbsentVibratesAndOffSilencesPresetsButNotConstantBuzz()

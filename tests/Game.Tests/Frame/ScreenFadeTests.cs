@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Screens;
 
@@ -8,7 +7,6 @@ public sealed class ScreenFadeTests
 {
     private static (EngineHost Host, UIService Service, Image Mask) Build()
     {
-        Hoist.Game.Frame.GameApp.ResetStatics();
         var host = new EngineHost();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -1,60 +1,26 @@
-using Hoist.Engine;
 using Hoist.Game.Debug;
-using Hoist.Game.Frame;
+using Hoist.Game.Services;
 
 namespace Hoist.Game.Tests.Frame;
 
 public sealed class SingletonTests
 {
-    private sealed class Good : Singleton<Good>
-    {
-        private Good()
-        {
-        }
-    }
-
-    private sealed class PublicCtor : Singleton<PublicCtor>
-    {
-    }
-
-    private sealed class TwoCtors : Singleton<TwoCtors>
-    {
-        private TwoCtors()
-        {
-        }
-
-        private TwoCtors(int unused) => _ = unused;
-    }
-
-    public sealed class Found : Orvane.Singleton<Found>
-    {
-    }
-
     [Fact]
-    public void LazyPlainSingletonNeedsOneHiddenConstructor()
-    {
-        Assert.Same(Good.Instance, Good.Instance);
-        foreach (var read in new Func<object>[] { () => PublicCtor.Instance, () => TwoCtors.Instance })
-        {
-            var error = Assert.Throws<TypeInitializationException>(read);
-            Assert.Equal("Type must contain a single (non-public) constructor if derived from Singleton<T>.", error.InnerException!.Message);
-        }
-    }
-
-    [Fact]
-    public void ComponentSingletonFindsCreatesAndRejectsSecondCopies()
+    public void AnalyticsManagerIsFoundOrCreatedAndSecondCopiesGo()
     {
         var host = new EngineHost();
-        var existing = new SceneObject("Existing").AddComponent<Found>();
-        Assert.Same(existing, Found.Instance);
+        var existing = new SceneObject("Existing").AddComponent<SDKManager>();
+        Assert.Same(existing, SDKManager.Instance);
         var second = new SceneObject("Second");
-        second.AddComponent<Found>();
+        second.AddComponent<SDKManager>();
         host.RunFrames(1);
         Assert.True(second.IsDestroyed);
 
-        new EngineHost();
-        var created = Found.Instance;
-        Assert.Equal(typeof(Found).FullName, created.SceneObject.Name);
+        var fresh = new EngineHost();
+        Assert.False(SDKManager.HasInstance);
+        var created = SDKManager.Instance;
+        Assert.Equal(typeof(SDKManager).FullName, created.SceneObject.Name);
+        Assert.Same(fresh, created.SceneObject.Host);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Tests.Gameplay;
@@ -12,7 +11,6 @@ public sealed class GameplayRun : IDisposable
         Run.UntilLevelShown();
         Assert.True(Run.Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
         Field = new PlayfieldBuilder(sceneName);
-        GameplayManager.skipIntro = false;
         Host.Scenes.Code.Register(sceneName, _ => build(Field));
         Host.Scenes.LoadSceneNow(sceneName);
         Host.RunFrames(1);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 

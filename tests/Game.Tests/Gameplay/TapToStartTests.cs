@@ -34,7 +34,6 @@ public sealed class TapToStartTests
     {
         var skips = 0;
         var intros = 0;
-        GameplayManager.skipIntro = true;
         using var run = new GameplayRun(f =>
         {
             GameplayManager.skipIntro = true;

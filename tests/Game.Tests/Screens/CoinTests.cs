@@ -1,6 +1,6 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 

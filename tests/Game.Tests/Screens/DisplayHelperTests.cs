@@ -1,7 +1,9 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
+using Hoist.Game.Screens.Meters;
+using Hoist.Game.Screens.Particles;
 
 namespace Hoist.Game.Tests.Screens;
 

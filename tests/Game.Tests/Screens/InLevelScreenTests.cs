@@ -1,8 +1,8 @@
-using Hoist.Engine;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 
@@ -17,30 +17,22 @@ public sealed class InLevelScreenTests
     [InlineData(11, true, true, false, "")]
     public void TheReviewPanelOpensOnceAtEveryTenthLevelOnline(int level, bool online, bool answered, bool opens, string asked)
     {
-        Network.Probe = () => online;
-        try
+        using var run = new ScreensRun(level: level, store: s =>
         {
-            using var run = new ScreensRun(level: level, store: s =>
-            {
-                if (answered) s.SetInt(UIManager.RequestReviewKey, 1);
-            });
-            var ui = UIManager.Instance!;
-            Assert.Equal(opens, ui.reviewRequest!.IsOpen);
-            Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
-            if (!opens) return;
-            var loads = run.LoadsSoFar;
-            run.Levels.RestartLevel();
-            run.Run.UntilLevelShown(loadsBefore: loads);
-            Assert.False(UIManager.Instance!.reviewRequest!.IsOpen);
-            Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
-            UIManager.Instance.OnReviewAnswered();
-            Assert.True(run.Host.Store.HasKey(UIManager.RequestReviewKey));
-            Assert.False(UIManager.Instance.reviewRequest.IsOpen);
-        }
-        finally
-        {
-            Network.Probe = () => true;
-        }
+            if (answered) s.SetInt(UIManager.RequestReviewKey, 1);
+        }, prepare: _ => Network.Probe = () => online);
+        var ui = UIManager.Instance!;
+        Assert.Equal(opens, ui.reviewRequest!.IsOpen);
+        Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
+        if (!opens) return;
+        var loads = run.LoadsSoFar;
+        run.Levels.RestartLevel();
+        run.Run.UntilLevelShown(loadsBefore: loads);
+        Assert.False(UIManager.Instance!.reviewRequest!.IsOpen);
+        Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
+        UIManager.Instance.OnReviewAnswered();
+        Assert.True(run.Host.Store.HasKey(UIManager.RequestReviewKey));
+        Assert.False(UIManager.Instance.reviewRequest.IsOpen);
     }
 
     [Theory]
@@ -63,13 +55,12 @@ public sealed class InLevelScreenTests
         Assert.False(ui.shopBtn.SceneObject.ActiveSelf);
 
         var loads = run.LoadsSoFar;
-        GameplayManager.skipIntro = false;
+        Assert.False(GameplayManager.skipIntro);
         run.Click(ui.resetButton);
         Assert.False(ui.resetButton.interactable);
         Assert.True(GameplayManager.skipIntro);
         run.Run.UntilLevelShown(loadsBefore: loads);
         Assert.Equal(3, run.Levels.CurrentLevel);
-        GameplayManager.skipIntro = false;
     }
 
     [Fact]

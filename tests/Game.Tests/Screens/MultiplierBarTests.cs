@@ -1,5 +1,6 @@
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 

@@ -1,5 +1,5 @@
-using Hoist.Engine;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Endgame;
 
 namespace Hoist.Game.Tests.Screens;
 

@@ -1,6 +1,6 @@
-using Hoist.Engine;
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 
@@ -11,9 +11,8 @@ public sealed class QuickAutoplayTests
     public void PlaysThreeLevelsThroughTheWinPopupAndTheBalanceSurvivesARestart()
     {
         using var data = new TempDataDir();
-        Log.ConsoleEnabled = false;
         var log = new StringWriter();
-        using (var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, QuickAutoplay = true }, sceneLog: log))
+        using (var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, QuickAutoplay = true }, sceneLog: log, prepare: Quiet))
         {
             Assert.True(app.Host.RunUntil(() => log.ToString().Contains("coins 150", StringComparison.Ordinal), 60 * 90), log.ToString());
         }
@@ -21,10 +20,12 @@ public sealed class QuickAutoplayTests
         Assert.Equal(new[] { "coins 50", "coins 100", "coins 150" }, lines);
 
         var again = new StringWriter();
-        using var second = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path }, sceneLog: again);
+        using var second = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path }, sceneLog: again, prepare: Quiet);
         second.Host.RunFrames(120);
         Assert.Equal(150, CoinManager.GetCurrentCoinValue());
         Assert.Equal(4, LevelManager.Instance!.CurrentLevel);
         Assert.Equal("150", CoinManager.Instance!.txtCoinsValue!.text);
     }
+
+    private static void Quiet(EngineHost host) => host.Log.ConsoleEnabled = false;
 }

@@ -1,4 +1,3 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
@@ -11,11 +10,15 @@ namespace Hoist.Game.Tests.Screens;
 /// <summary>The real game started headless on the shipped content and shown its first level (with the HUD), optionally over a scripted ad service.</summary>
 public sealed class ScreensRun : IDisposable
 {
-    public ScreensRun(int? level = null, IAdSdk? ads = null, TempDataDir? data = null, Action<Engine.Storage.IKeyValueStore>? store = null)
+    public ScreensRun(int? level = null, IAdSdk? ads = null, TempDataDir? data = null, Action<Engine.Storage.IKeyValueStore>? store = null,
+        Action<EngineHost>? prepare = null)
     {
-        ADManager.SdkOverride = ads;
-        Vibration.Service = Haptics;
-        Run = new GameRun(level, data);
+        Run = new GameRun(level, data, prepare: host =>
+        {
+            ADManager.SdkOverride = ads;
+            Vibration.Service = Haptics;
+            prepare?.Invoke(host);
+        });
         store?.Invoke(Host.Store);
         Run.UntilLevelShown();
         Assert.True(Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
@@ -71,12 +74,7 @@ public sealed class ScreensRun : IDisposable
 
     public int LoadsSoFar => Run.LoadedScenes.Count();
 
-    public void Dispose()
-    {
-        Run.Dispose();
-        ADManager.SdkOverride = null;
-        Vibration.Service = new DesktopVibration();
-    }
+    public void Dispose() => Run.Dispose();
 }
 
 /// <summary>Counts the presets played.</summary>

@@ -1,6 +1,6 @@
-using Hoist.Engine;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
+using Hoist.Game.Screens.Coins;
 
 namespace Hoist.Game.Tests.Screens;
 

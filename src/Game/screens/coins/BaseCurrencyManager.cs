@@ -1,4 +1,4 @@
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>A currency account kept in memory only (offline earnings count with it).</summary>
 public class BaseCurrencyManager : ICurrencyManager

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>
 /// The coin balance ("currCoinBalance", never negative, always read from the store) and its counter on the screen,
@@ -27,21 +26,13 @@ public sealed class CoinManager : Component
 
     public Text? txtCoinsValue;
 
-    private static CoinManager? instance;
+    public static CoinManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<CoinManager>();
 
-    public static CoinManager? Instance => Alive(instance) ? instance : null;
-
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
 
     protected override void OnEnable() => ShowBalance();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     /// <summary>The stored balance.</summary>
     public static int GetCurrentCoinValue() => EngineHost.Current.Store.GetInt(BalanceKey, 0);

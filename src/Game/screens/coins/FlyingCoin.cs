@@ -1,7 +1,6 @@
-using Hoist.Engine;
 using Hoist.Engine.Tweening;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>One coin on its way to the counter: a move tween with the default ease; the coin goes on arrival.</summary>
 public sealed class FlyingCoin : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>A currency account: a name, an amount, and what it earns per second while the game is closed.</summary>
 public interface ICurrencyManager

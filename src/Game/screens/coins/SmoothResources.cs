@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Coins;
 
 /// <summary>
 /// A number that counts toward its target in <see cref="Iterations"/> steps, <see cref="Speed"/> seconds apart. The

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>The target picture and the player's copy side by side (images by resource path).</summary>
 public class ComparisionWidget : EndgameWidget

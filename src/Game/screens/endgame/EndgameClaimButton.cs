@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A claim button that hands its amount to the handler when pressed.</summary>
 public class EndgameClaimButton : EndgameWidget

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A button that continues when pressed.</summary>
 public class EndgameContinueButton : EndgameWidget

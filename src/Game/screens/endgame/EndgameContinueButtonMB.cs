@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 public sealed class EndgameContinueButtonMB : Component
 {

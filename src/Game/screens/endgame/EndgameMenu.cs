@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>
 /// An end-of-level menu composed from widget descriptions: one banner at the top, a column of widgets and a row of

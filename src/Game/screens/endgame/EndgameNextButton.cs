@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A button that goes on to the next level when pressed.</summary>
 public class EndgameNextButton : EndgameWidget

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A button that plays the level again when pressed.</summary>
 public class EndgameResetButton : EndgameWidget

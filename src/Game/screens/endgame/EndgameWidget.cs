@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Describes one element of the end-of-level menu: which template shows it and how it is filled.</summary>
 public abstract class EndgameWidget

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A ribbon banner with a text.</summary>
 public class GenericBlueRibbon : EndgameWidget

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>A reward amount with its currency image (hidden when none is given).</summary>
 public class RewardWidget : EndgameWidget

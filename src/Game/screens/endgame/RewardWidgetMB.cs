@@ -1,8 +1,7 @@
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 public sealed class RewardWidgetMB : Component
 {

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Empty space of a given height in the widget column.</summary>
 public class SpaceFillerWidget : EndgameWidget

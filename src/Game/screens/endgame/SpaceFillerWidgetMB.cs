@@ -1,7 +1,6 @@
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 public sealed class SpaceFillerWidgetMB : Component
 {

@@ -1,7 +1,6 @@
 using System.Collections;
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>Reveals its first <see cref="starsCount"/> stars one after another, then reports the end.</summary>
 public sealed class StarFxController : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>The ribbon "You Lost".</summary>
 public sealed class YouLostRibbon : GenericBlueRibbon

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Endgame;
 
 /// <summary>The ribbon "You Won!".</summary>
 public sealed class YouWonRibbon : GenericBlueRibbon

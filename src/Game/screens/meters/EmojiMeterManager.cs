@@ -1,8 +1,7 @@
-using Hoist.Engine;
 using Hoist.Engine.Animation;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Meters;
 
 /// <summary>
 /// A feedback meter: a random message and emoji for a success, a neutral or a failure result, an emoji that sits in
@@ -25,22 +24,14 @@ public sealed class EmojiMeterManager : Component
     public RectTransform? centerPos;
     public RectTransform? rightPos;
 
-    private static EmojiMeterManager? instance;
-
-    public static EmojiMeterManager? Instance => Alive(instance) ? instance : null;
+    public static EmojiMeterManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<EmojiMeterManager>();
 
     /// <summary>How often the meter's animation was restarted.</summary>
     public int AnimationPlays { get; private set; }
 
-    protected override void Awake()
-    {
-        if (Instance == null) instance = this;
-    }
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     public void ShowRandomSuccessMessage() => ShowMessage(successLabels);
     public void ShowRandomNeutralMessage() => ShowMessage(neutralLabels);
@@ -83,7 +74,7 @@ public sealed class EmojiMeterManager : Component
     }
 
     private static string Pick(List<string> items) =>
-        items.Count == 0 ? throw new InvalidOperationException("The emoji meter has nothing to show for this result.") : items[Random.Shared.Next(items.Count)];
+        items.Count == 0 ? throw new InvalidOperationException("The emoji meter has nothing to show for this result.") : items[EngineHost.Current.Random.Next(items.Count)];
 
     private void MoveEmojiTo(RectTransform? target)
     {

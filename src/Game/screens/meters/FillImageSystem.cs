@@ -1,9 +1,8 @@
 using System.Globalization;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Meters;
 
 /// <summary>
 /// Shows progress as a vertically filled copy laid over an image (the image itself tinted as the background) with a

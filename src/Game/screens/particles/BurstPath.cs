@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>
 /// The path a UI particle takes: out from where it starts to a random burst point, then in to its parent's origin,
@@ -29,5 +28,5 @@ internal static class BurstPath
         }
     }
 
-    private static float Between(float a, float b) => a + (b - a) * Random.Shared.NextSingle();
+    private static float Between(float a, float b) => a + (b - a) * EngineHost.Current.Random.NextSingle();
 }

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>
 /// A generic UI particle: flies a burst-and-gather path while its colour runs along a gradient and it shrinks, and

@@ -1,23 +1,17 @@
 using System.Collections;
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>Spawns UI particles one per frame from one element into another and reports when they have arrived.</summary>
 public sealed class UIParticles : Component
 {
-    private static UIParticles? instance;
-
-    public static UIParticles? Instance => Alive(instance) ? instance : null;
+    public static UIParticles? Instance => EngineHost.CurrentOrNull?.Instances.Get<UIParticles>();
 
     public event Action? OnParticleReach;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.LatestWins);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     /// <summary>Creates ⌈<paramref name="count"/>⌉ copies of <paramref name="particle"/> at <paramref name="from"/>, moved under <paramref name="to"/> where they stand.</summary>
     public Coroutine SpawnParticle(UIParticleObject particle, float count, Transform from, Transform to) => StartCoroutine(Spawn(particle, count, from, to));

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>A curve over 0..1 from (time, value) keys joined by straight lines; without keys it is the identity.</summary>
 public sealed class UiCurve

@@ -1,6 +1,5 @@
-using Hoist.Engine;
 
-namespace Hoist.Game.Screens;
+namespace Hoist.Game.Screens.Particles;
 
 /// <summary>Colours spread evenly over 0..1 and blended between neighbours; white without any.</summary>
 public sealed class UiGradient

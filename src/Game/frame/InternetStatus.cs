@@ -1,7 +1,0 @@
-namespace Hoist.Game.Frame;
-
-public enum InternetStatus
-{
-    Reachable = 0,
-    NotReachable = 1,
-}

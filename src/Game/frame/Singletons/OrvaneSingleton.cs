@@ -1,6 +1,0 @@
-namespace Orvane;
-
-/// <summary>The searching single-instance form under the name the services use.</summary>
-public abstract class Singleton<T> : Hoist.Game.Frame.SearchingSingleton<T> where T : Hoist.Engine.Component, new()
-{
-}
