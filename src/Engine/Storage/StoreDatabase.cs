@@ -3,43 +3,68 @@ using Microsoft.Data.Sqlite;
 
 namespace Hoist.Engine.Storage;
 
-/// <summary>Why a store file could not be used.</summary>
+/// <summary>How opening a store file went.</summary>
 internal enum OpenFailure
 {
     None,
 
-    /// <summary>The file is not a readable store (garbage, truncated, another program's database): move it aside.</summary>
+    /// <summary>The file was read but cannot be written (a read-only file or folder): its values are loaded, nothing more.</summary>
+    ReadOnly,
+
+    /// <summary>The file is not a readable store (garbage, truncated, another program's database, the wrong shape): move it aside.</summary>
     Damaged,
 
-    /// <summary>The file may be fine but cannot be used now (permissions, locks, missing folder): leave it alone.</summary>
+    /// <summary>The file may be fine but cannot be used now (permissions, locks, a full disk): leave it alone.</summary>
     Unavailable,
 }
 
 /// <summary>
 /// The SQLite side of the store: opening and checking the file, its one table, and moving a damaged file aside.
 /// The file is marked with an application id and a schema version so that another program's database is never
-/// mistaken for ours.
+/// mistaken for ours, and its table must be exactly the one this game creates.
 /// </summary>
 internal static class StoreDatabase
 {
     public const long ApplicationId = 0x486F6973; // "Hois"
-    public const long SchemaVersion = 1;
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    /// <summary>1: key, type, value. 2: adds a checksum per row (older rows get theirs when the file is upgraded).</summary>
+    public const long SchemaVersion = 2;
 
-    public static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    // The table as each version declares it; version 2 is exactly what adding the column to version 1 leaves.
+    private static readonly string[] TableSql =
+    {
+        "",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value, sum INTEGER) WITHOUT ROWID",
+    };
+
+    // SQLite result codes that say "not now" rather than "not a store".
+    private const int SqlitePerm = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteNoMem = 7;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteInterrupt = 9;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteAuth = 23;
+
+    public static string ConnectionString(string path, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
+        Mode = mode,
         // Pooled handles would keep the file open after Dispose and stop a damaged file from being moved aside.
         Pooling = false,
         // Seconds a statement waits for another writer's lock before failing; the game is blocked meanwhile.
         DefaultTimeout = 1,
     }.ToString();
 
-    /// <summary>Opens the file, checks it and reads every value into <paramref name="values"/>.</summary>
-    public static OpenFailure TryOpen(string path, Dictionary<string, StoredValue> values, out SqliteConnection? connection, out string problem)
+    /// <summary>
+    /// Opens the file, checks it and reads every usable value into <paramref name="values"/>; the keys of rows
+    /// that cannot be used go to <paramref name="unreadableKeys"/>, each with one warning.
+    /// </summary>
+    public static OpenFailure TryOpen(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys,
+        out SqliteConnection? connection, out string problem)
     {
         connection = null;
         problem = "";
@@ -47,20 +72,7 @@ internal static class StoreDatabase
         try
         {
             conn.Open();
-            var check = Convert.ToString(Scalar(conn, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") return Fail(conn, OpenFailure.Damaged, "integrity check failed: " + check, out problem);
-
-            var appId = Convert.ToInt64(Scalar(conn, "PRAGMA application_id"), CultureInfo.InvariantCulture);
-            var version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            var tables = Convert.ToInt64(Scalar(conn, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
-            if (tables == 0 && appId == 0 && version == 0)
-            {
-                CreateSchema(conn);
-            }
-            else if (appId != ApplicationId || version != SchemaVersion || !HasExpectedTable(conn))
-            {
-                return Fail(conn, OpenFailure.Damaged, $"not a store of this game (application id {appId}, version {version})", out problem);
-            }
+            var version = CheckOrCreate(conn, allowCreate: true);
 
             // WAL with synchronous=FULL: every commit is appended to the log and fsynced before the write returns,
             // so neither a killed process nor a power cut loses it, and a torn last commit is simply ignored on
@@ -69,23 +81,32 @@ internal static class StoreDatabase
             Execute(conn, "PRAGMA journal_mode = WAL");
             Execute(conn, "PRAGMA synchronous = FULL");
 
-            Load(conn, values);
+            Load(conn, version, values, unreadableKeys);
+            if (version < SchemaVersion) Upgrade(conn, values);
             connection = conn;
             return OpenFailure.None;
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (Exception e) when (IsReadOnly(e))
         {
-            return Fail(conn, OpenFailure.Damaged, e.Message, out problem);
+            conn.Dispose();
+            values.Clear();
+            unreadableKeys.Clear();
+            return TryReadOnly(path, values, unreadableKeys, out problem);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (IsUnavailable(e))
         {
             return Fail(conn, OpenFailure.Unavailable, e.Message, out problem);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return Fail(conn, OpenFailure.Damaged, e.Message, out problem);
         }
     }
 
     /// <summary>
-    /// Renames the file (and its journal files, which belong to it) with a timestamp suffix. Nothing is deleted:
-    /// the copy is there for anyone who wants to look at what went wrong. Returns the new name of the main file.
+    /// Renames the file (and its journal files, which belong to it: an old WAL beside a fresh store would be
+    /// replayed into it) with a timestamp suffix. Nothing is deleted: the copy is there for anyone who wants to
+    /// look at what went wrong. Returns the new name of the main file.
     /// </summary>
     public static string MoveAside(string path)
     {
@@ -100,11 +121,63 @@ internal static class StoreDatabase
         return target;
     }
 
-    private static bool IsDamage(SqliteException e)
+    /// <summary>
+    /// The file cannot be written: read what it holds without writing anything. A WAL store in a folder where its
+    /// shared-memory file cannot be created opens only as immutable (the committed log, if any, is not seen then).
+    /// </summary>
+    private static OpenFailure TryReadOnly(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys, out string problem)
     {
-        var code = e.SqliteErrorCode & 0xFF;
-        return code is SqliteCorrupt or SqliteNotADatabase;
+        var sources = new[]
+        {
+            ConnectionString(path, SqliteOpenMode.ReadOnly),
+            ConnectionString("file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1", SqliteOpenMode.ReadOnly),
+        };
+        problem = "";
+        foreach (var source in sources)
+        {
+            values.Clear();
+            unreadableKeys.Clear();
+            using var conn = new SqliteConnection(source);
+            try
+            {
+                conn.Open();
+                Load(conn, CheckOrCreate(conn, allowCreate: false), values, unreadableKeys);
+                problem = "the file or its folder is read-only";
+                return OpenFailure.ReadOnly;
+            }
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen)
+            {
+                problem = e.Message;
+            }
+            catch (Exception e) when (IsUnavailable(e))
+            {
+                problem = e.Message;
+                return OpenFailure.Unavailable;
+            }
+            catch (Exception e) when (IsDamage(e))
+            {
+                problem = e.Message;
+                return OpenFailure.Damaged;
+            }
+        }
+        values.Clear();
+        unreadableKeys.Clear();
+        return OpenFailure.Unavailable;
     }
+
+    private static bool IsReadOnly(Exception e) =>
+        e is UnauthorizedAccessException || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteReadOnly or SqliteCantOpen);
+
+    private static bool IsUnavailable(Exception e) =>
+        e is UnauthorizedAccessException
+        || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqlitePerm or SqliteBusy or SqliteLocked or SqliteNoMem
+            or SqliteReadOnly or SqliteInterrupt or SqliteFull or SqliteCantOpen or SqliteAuth);
+
+    // Anything else that goes wrong while reading means the file cannot be read as a store: truncations give
+    // "disk I/O error", flipped header bits "unsupported file format", a row without a key a NULL read.
+    private static bool IsDamage(Exception e) =>
+        e is SqliteException or InvalidDataException or InvalidOperationException or InvalidCastException
+            or FormatException or OverflowException or ArgumentException or IndexOutOfRangeException;
 
     private static OpenFailure Fail(SqliteConnection conn, OpenFailure failure, string message, out string problem)
     {
@@ -113,53 +186,97 @@ internal static class StoreDatabase
         return failure;
     }
 
+    /// <summary>Checks the file is this game's store of a known version with exactly its table; returns the version (0: an empty file left empty).</summary>
+    private static long CheckOrCreate(SqliteConnection conn, bool allowCreate)
+    {
+        var check = Convert.ToString(Scalar(conn, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+        if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
+
+        var appId = Convert.ToInt64(Scalar(conn, "PRAGMA application_id"), CultureInfo.InvariantCulture);
+        var version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        var schema = SchemaRows(conn);
+        if (schema.Count == 0 && appId == 0 && version == 0)
+        {
+            if (!allowCreate) return 0;
+            CreateSchema(conn);
+            return SchemaVersion;
+        }
+        if (appId != ApplicationId || version < 1 || version > SchemaVersion)
+        {
+            throw new InvalidDataException($"not a store of this game (application id {appId}, version {version})");
+        }
+        if (schema.Count != 1 || schema[0] != "table kv kv " + TableSql[version])
+        {
+            throw new InvalidDataException("the store's table is not the one this game creates: " + string.Join("; ", schema));
+        }
+        return version;
+    }
+
+    private static List<string> SchemaRows(SqliteConnection conn)
+    {
+        using var command = conn.CreateCommand();
+        command.CommandText = "SELECT type, name, tbl_name, sql FROM sqlite_schema";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+        {
+            rows.Add(string.Join(' ', Enumerable.Range(0, 4).Select(i => Convert.ToString(reader.GetValue(i), CultureInfo.InvariantCulture))));
+        }
+        return rows;
+    }
+
     private static void CreateSchema(SqliteConnection conn)
     {
         using var transaction = conn.BeginTransaction();
-        Execute(conn, "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        Execute(conn, TableSql[SchemaVersion]);
         Execute(conn, $"PRAGMA application_id = {ApplicationId}");
         Execute(conn, $"PRAGMA user_version = {SchemaVersion}");
         transaction.Commit();
     }
 
-    private static bool HasExpectedTable(SqliteConnection conn)
+    /// <summary>Version 1 to 2: adds the checksum column and sums the rows as they read now.</summary>
+    private static void Upgrade(SqliteConnection conn, Dictionary<string, StoredValue> values)
     {
-        using var command = conn.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('kv') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var columns = new List<string>();
-        while (reader.Read()) columns.Add(reader.GetString(0));
-        return columns.SequenceEqual(new[] { "key", "type", "value" });
-    }
-
-    private static void Load(SqliteConnection conn, Dictionary<string, StoredValue> values)
-    {
-        using var command = conn.CreateCommand();
-        command.CommandText = "SELECT key, type, value FROM kv";
-        using var reader = command.ExecuteReader();
-        var skipped = 0;
-        while (reader.Read())
+        using var transaction = conn.BeginTransaction();
+        Execute(conn, "ALTER TABLE kv ADD COLUMN sum INTEGER");
+        using (var update = conn.CreateCommand())
         {
-            var key = reader.GetString(0);
-            var isNull = reader.IsDBNull(2);
-            switch ((StoredType)reader.GetInt64(1))
+            update.CommandText = "UPDATE kv SET sum = $sum WHERE key = $key";
+            var sum = update.Parameters.Add("$sum", SqliteType.Integer);
+            var key = update.Parameters.Add("$key", SqliteType.Text);
+            foreach (var (k, v) in values)
             {
-                case StoredType.Int when !isNull:
-                    values[key] = StoredValue.FromInt((int)reader.GetInt64(2));
-                    break;
-                case StoredType.Float:
-                    // SQLite keeps NaN as NULL.
-                    values[key] = StoredValue.FromFloat(isNull ? float.NaN : (float)reader.GetDouble(2));
-                    break;
-                case StoredType.Text:
-                    values[key] = StoredValue.FromText(isNull ? "" : reader.GetString(2));
-                    break;
-                default:
-                    skipped++;
-                    break;
+                key.Value = k;
+                sum.Value = RowChecksum.Of(k, v);
+                update.ExecuteNonQuery();
             }
         }
-        if (skipped > 0) Log.Warning($"store: ignored {skipped} entries of an unknown type");
+        Execute(conn, $"PRAGMA user_version = {SchemaVersion}");
+        transaction.Commit();
+    }
+
+    private static void Load(SqliteConnection conn, long version, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys)
+    {
+        if (version == 0) return;
+        using var command = conn.CreateCommand();
+        command.CommandText = version >= 2 ? "SELECT key, type, value, sum FROM kv" : "SELECT key, type, value FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetValue(0) is not string key) throw new InvalidDataException("a row has no text key");
+            string? problem = null;
+            if (!StoredValue.TryDecode(reader.GetValue(1), reader.GetValue(2), out var value, out var why)) problem = why;
+            else if (version >= 2 && !(reader.GetValue(3) is long sum && sum == RowChecksum.Of(key, value))) problem = "the row does not match its checksum";
+
+            if (problem == null)
+            {
+                values[key] = value;
+                continue;
+            }
+            // Left in the file as it is: only a write of that key by the game replaces it.
+            unreadableKeys.Add(key);
+            Log.Warning($"store: the stored value of \"{key}\" cannot be used ({problem}); the key reads as absent until the game writes it");
+        }
     }
 
     private static object? Scalar(SqliteConnection conn, string sql)
