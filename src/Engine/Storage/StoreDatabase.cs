@@ -68,11 +68,20 @@ internal static class StoreDatabase
     {
         connection = null;
         problem = "";
+        // Read through a read-only handle first: closing a writable handle on a file that turns out damaged
+        // deletes its -wal and -shm files, and those belong to the copy that is kept.
+        long version = 0;
+        if (File.Exists(path))
+        {
+            var read = TryRead(path, values, unreadableKeys, out version, out problem);
+            if (read != OpenFailure.None) return read;
+        }
+
         var conn = new SqliteConnection(ConnectionString(path));
         try
         {
             conn.Open();
-            var version = CheckOrCreate(conn, allowCreate: true);
+            if (version == 0) version = CheckOrCreate(conn, allowCreate: true);
 
             // WAL with synchronous=FULL: every commit is appended to the log and fsynced before the write returns,
             // so neither a killed process nor a power cut loses it, and a torn last commit is simply ignored on
@@ -81,17 +90,14 @@ internal static class StoreDatabase
             Execute(conn, "PRAGMA journal_mode = WAL");
             Execute(conn, "PRAGMA synchronous = FULL");
 
-            Load(conn, version, values, unreadableKeys);
             if (version < SchemaVersion) Upgrade(conn, values);
             connection = conn;
             return OpenFailure.None;
         }
         catch (Exception e) when (IsReadOnly(e))
         {
-            conn.Dispose();
-            values.Clear();
-            unreadableKeys.Clear();
-            return TryReadOnly(path, values, unreadableKeys, out problem);
+            // What was read stays loaded; nothing can be written.
+            return Fail(conn, OpenFailure.ReadOnly, "the file or its folder is read-only: " + e.Message, out problem);
         }
         catch (Exception e) when (IsUnavailable(e))
         {
@@ -122,16 +128,18 @@ internal static class StoreDatabase
     }
 
     /// <summary>
-    /// The file cannot be written: read what it holds without writing anything. A WAL store in a folder where its
-    /// shared-memory file cannot be created opens only as immutable (the committed log, if any, is not seen then).
+    /// Checks the file and loads its rows without writing anything. A WAL store in a folder where its shared-memory
+    /// file cannot be created opens only as immutable (a log left by a killed run is not seen then).
     /// </summary>
-    private static OpenFailure TryReadOnly(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys, out string problem)
+    private static OpenFailure TryRead(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys,
+        out long version, out string problem)
     {
         var sources = new[]
         {
             ConnectionString(path, SqliteOpenMode.ReadOnly),
             ConnectionString("file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1", SqliteOpenMode.ReadOnly),
         };
+        version = 0;
         problem = "";
         foreach (var source in sources)
         {
@@ -140,10 +148,11 @@ internal static class StoreDatabase
             using var conn = new SqliteConnection(source);
             try
             {
+                CheckFileFormat(path);
                 conn.Open();
-                Load(conn, CheckOrCreate(conn, allowCreate: false), values, unreadableKeys);
-                problem = "the file or its folder is read-only";
-                return OpenFailure.ReadOnly;
+                version = CheckOrCreate(conn, allowCreate: false);
+                Load(conn, version, values, unreadableKeys);
+                return OpenFailure.None;
             }
             catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen)
             {
@@ -165,11 +174,24 @@ internal static class StoreDatabase
         return OpenFailure.Unavailable;
     }
 
+    // A file whose format bytes name no known journal mode opens read-only in SQLite ("attempt to write a
+    // readonly database"), which would pass for a read-only folder. Those two bytes are 1 or 2 in every store.
+    private static void CheckFileFormat(string path)
+    {
+        var header = new byte[20];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Read(header) < header.Length) return; // too short to be a database: SQLite says so itself
+        if (header[18] is not (1 or 2) || header[19] is not (1 or 2))
+        {
+            throw new InvalidDataException($"unsupported file format versions {header[18]} and {header[19]}");
+        }
+    }
+
     private static bool IsReadOnly(Exception e) =>
         e is UnauthorizedAccessException || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteReadOnly or SqliteCantOpen);
 
     private static bool IsUnavailable(Exception e) =>
-        e is UnauthorizedAccessException
+        e is UnauthorizedAccessException or IOException
         || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqlitePerm or SqliteBusy or SqliteLocked or SqliteNoMem
             or SqliteReadOnly or SqliteInterrupt or SqliteFull or SqliteCantOpen or SqliteAuth);
 
