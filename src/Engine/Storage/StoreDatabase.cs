@@ -81,6 +81,11 @@ internal static class StoreDatabase
         try
         {
             conn.Open();
+            // SQLite falls back to a read-only handle when the file cannot be opened for writing.
+            if (SQLitePCL.raw.sqlite3_db_readonly(conn.Handle, "main") == 1)
+            {
+                return Fail(conn, OpenFailure.ReadOnly, "the file or its folder is read-only", out problem);
+            }
             if (version == 0) version = CheckOrCreate(conn, allowCreate: true);
 
             // WAL with synchronous=FULL: every commit is appended to the log and fsynced before the write returns,

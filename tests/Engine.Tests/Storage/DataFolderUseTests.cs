@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hoist.Engine.Storage;
+
+namespace Hoist.Engine.Tests.Storage;
+
+/// <summary>Who may use a data folder: one running copy at a time, and a read-only folder is read but never written.</summary>
+public sealed class DataFolderUseTests
+{
+    [Fact]
+    public void ASecondCopyOnTheSameFolderIsRefusedUntilTheFirstIsKilled()
+    {
+        using var folder = new StoreTestFolder();
+        using var first = StoreProbe.Start(folder.Path);
+        using var watchdog = new Timer(_ => StoreProbe.TryKill(first), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        string? line;
+        while ((line = first.StandardOutput.ReadLine()) != null && !(int.TryParse(line, CultureInfo.InvariantCulture, out var n) && n >= 20))
+        {
+        }
+        Assert.NotNull(line);
+
+        using (var second = StoreProbe.Start(folder.Path, 5))
+        {
+            var output = second.StandardOutput.ReadToEnd();
+            Assert.True(second.WaitForExit(30_000));
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("is in use by another running copy", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        Assert.Throws<StoreInUseException>(() => folder.Open());
+
+        first.Kill(entireProcessTree: true); // SIGKILL: nothing gets to let go of the lock by hand
+        first.WaitForExit();
+        using var store = folder.Open();
+        Assert.True(store.IsPersistent);
+        Assert.True(store.GetInt("last", -1) >= 20);
+    }
+
+    [Fact]
+    public void TheFolderIsFreeAgainOnceTheStoreIsClosed()
+    {
+        using var folder = new StoreTestFolder();
+        var first = folder.Open();
+        var refused = Assert.Throws<StoreInUseException>(() => folder.Open());
+        Assert.Contains(folder.Path, refused.Message);
+        first.Dispose();
+        using var second = folder.Open();
+        Assert.True(second.IsPersistent);
+    }
+
+    [Theory]
+    [InlineData("folder and file")]
+    [InlineData("file only")]
+    public void AReadOnlyStoreLoadsItsValuesAndSaysOnceThatNothingWillBeSaved(string readOnly)
+    {
+        using var folder = new StoreTestFolder();
+        using (var store = folder.Open())
+        {
+            store.SetInt("clvl", 7);
+            store.SetString("name", "kept");
+        }
+        var bytesBefore = File.ReadAllBytes(folder.StoreFile);
+
+        using (ReadOnlyFiles.Make(readOnly == "file only" ? [folder.StoreFile] : [folder.StoreFile, folder.Path]))
+        {
+            using var store = folder.Open();
+            Assert.False(store.IsPersistent);
+            Assert.Equal(7, store.GetInt("clvl", 1));
+            Assert.Equal("kept", store.GetString("name", ""));
+            Assert.Contains("read-only", store.SaveProblem);
+            store.SetInt("clvl", 8); // play goes on in memory
+            Assert.Equal(8, store.GetInt("clvl", 1));
+            Assert.Contains("will not be saved", Assert.Single(folder.Warnings));
+        }
+        Assert.Equal(bytesBefore, File.ReadAllBytes(folder.StoreFile));
+    }
+}
+
+/// <summary>
+/// Makes files and folders read-only for a test. Permission bits do not stop root, so as root the immutable
+/// attribute is used instead (chattr).
+/// </summary>
+internal sealed class ReadOnlyFiles : IDisposable
+{
+    private readonly string[] paths;
+    private readonly bool root;
+
+    private ReadOnlyFiles(string[] paths, bool root)
+    {
+        this.paths = paths;
+        this.root = root;
+    }
+
+    public static ReadOnlyFiles Make(string[] paths)
+    {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("read-only folders are set up for Unix only");
+        var root = Environment.UserName == "root";
+        var made = new ReadOnlyFiles(paths, root);
+        foreach (var path in paths)
+        {
+            if (root) Chattr("+i", path);
+            else File.SetUnixFileMode(path, Directory.Exists(path) ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead);
+        }
+        return made;
+    }
+
+    public void Dispose()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var path in paths.Reverse())
+        {
+            if (root) Chattr("-i", path);
+            else File.SetUnixFileMode(path, Directory.Exists(path) ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var process = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true })!;
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"chattr {flag} {path}: {error}");
+    }
+}
