@@ -22,19 +22,35 @@ public sealed class GameApp : IDisposable
 
     public EngineHost Host { get; }
 
-    /// <summary>Builds the host, opens the store, applies the options and loads the first scene.</summary>
+    /// <summary>
+    /// Opens the store, builds the host, applies the options and loads the first scene. Throws
+    /// <see cref="StoreInUseException"/>, before anything else is built, when another running copy uses the data folder.
+    /// </summary>
     public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null)
+    {
+        var store = KeyValueStore.Open(options.DataDir ?? DataFolder.Default());
+        try
+        {
+            return Start(options, store, content, sceneLog);
+        }
+        catch
+        {
+            store.Dispose(); // lets go of the data folder
+            throw;
+        }
+    }
+
+    private static GameApp Start(GameOptions options, KeyValueStore store, ContentFolder? content, TextWriter? sceneLog)
     {
         ResetStatics();
         var host = new EngineHost();
         host.Time.UseFixedFrameTime = options.Headless;
         (content ?? ContentFolder.Locate()).Attach(host);
-        var folder = options.DataDir ?? DataFolder.Default();
-        var store = KeyValueStore.Open(folder);
         host.Store = store;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
+        Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
