@@ -13,11 +13,19 @@ namespace Hoist.Engine.Storage;
 /// exactly like an absent key. Nothing is converted silently in a way that loses information.
 ///
 /// Start-up opens it with <see cref="Open"/> in <see cref="DataFolder"/> and sets it as <c>EngineHost.Store</c>.
+/// The open store holds the folder's lock: a second copy of the game on the same folder is refused
+/// (<see cref="StoreInUseException"/>).
 ///
-/// Failures never reach the game: a damaged file is moved aside and replaced by a fresh store; a file that
-/// cannot be written (locked by another process, read-only, disk full) keeps the changed values in memory, logs
-/// one warning and writes them with the next write that finds the file usable again (tried at most every
-/// <see cref="RetryInterval"/>). Until then those changes are not durable.
+/// Text is kept exactly, U+0000 and lone surrogates included; a key that text could not give back as itself
+/// (holding U+0000 or a lone surrogate) is refused at write time with an <see cref="ArgumentException"/>.
+///
+/// Failures never reach the game: a file that cannot be read as a store is moved aside (with its -wal and -shm)
+/// and replaced by a fresh store; a row that cannot be used (a value of the wrong kind, a changed row caught by
+/// its checksum) reads as absent with one warning naming the key, and stays in the file until that key is
+/// written. A read-only file or folder is read and then kept in memory only. A file that cannot be written
+/// (locked by another program, disk full) keeps the changed values in memory, logs one warning and writes them
+/// with the next write that finds the file usable again (tried at most every <see cref="RetryInterval"/>).
+/// Until then those changes are not durable, and <see cref="SaveProblem"/> says why.
 /// </summary>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
