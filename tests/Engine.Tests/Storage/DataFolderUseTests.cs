@@ -12,24 +12,24 @@ public sealed class DataFolderUseTests
     {
         using var folder = new StoreTestFolder();
         using var first = StoreProbe.Start(folder.Path);
-        using var watchdog = new Timer(_ => StoreProbe.TryKill(first), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
-        string? line;
-        while ((line = first.StandardOutput.ReadLine()) != null && !(int.TryParse(line, CultureInfo.InvariantCulture, out var n) && n >= 20))
+        try
         {
+            ReadUntilWrite(first, 20);
+            using (var second = StoreProbe.Start(folder.Path, 5))
+            {
+                var output = second.StandardOutput.ReadToEnd();
+                Assert.True(second.WaitForExit(30_000));
+                Assert.Equal(3, second.ExitCode);
+                Assert.Contains("is in use by another running copy", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            }
+            Assert.Throws<StoreInUseException>(() => folder.Open());
         }
-        Assert.NotNull(line);
-
-        using (var second = StoreProbe.Start(folder.Path, 5))
+        finally
         {
-            var output = second.StandardOutput.ReadToEnd();
-            Assert.True(second.WaitForExit(30_000));
-            Assert.Equal(3, second.ExitCode);
-            Assert.Contains("is in use by another running copy", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            StoreProbe.TryKill(first); // SIGKILL: nothing gets to let go of the lock by hand
+            first.WaitForExit();
         }
-        Assert.Throws<StoreInUseException>(() => folder.Open());
 
-        first.Kill(entireProcessTree: true); // SIGKILL: nothing gets to let go of the lock by hand
-        first.WaitForExit();
         using var store = folder.Open();
         Assert.True(store.IsPersistent);
         Assert.True(store.GetInt("last", -1) >= 20);
@@ -72,6 +72,36 @@ public sealed class DataFolderUseTests
             Assert.Contains("will not be saved", Assert.Single(folder.Warnings));
         }
         Assert.Equal(bytesBefore, File.ReadAllBytes(folder.StoreFile));
+    }
+
+    [Fact]
+    public void AReadOnlyFolderLeftByAKilledRunStillGivesItsLastWrites()
+    {
+        using var folder = new StoreTestFolder();
+        using (var probe = StoreProbe.Start(folder.Path))
+        {
+            ReadUntilWrite(probe, 50);
+            probe.Kill(entireProcessTree: true);
+            probe.WaitForExit();
+        }
+        Assert.True(File.Exists(folder.StoreFile + "-wal"), "the killed run left no log to read");
+
+        using (ReadOnlyFiles.Make(Directory.GetFiles(folder.Path).Append(folder.Path).ToArray()))
+        {
+            using var store = folder.Open();
+            Assert.True(store.GetInt("last", -1) >= 50);
+            Assert.NotNull(store.SaveProblem);
+        }
+    }
+
+    private static void ReadUntilWrite(Process probe, int write)
+    {
+        using var watchdog = new Timer(_ => StoreProbe.TryKill(probe), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        string? line;
+        while ((line = probe.StandardOutput.ReadLine()) != null && !(int.TryParse(line, CultureInfo.InvariantCulture, out var n) && n >= write))
+        {
+        }
+        Assert.NotNull(line);
     }
 }
 
