@@ -30,6 +30,11 @@ public static class Program
             if (options.Headless) return RunHeadless(app, options);
             return WindowRunner.Run(app, options);
         }
+        catch (Hoist.Engine.Storage.StoreInUseException e)
+        {
+            Console.Error.WriteLine($"hoist: {e.Message}");
+            return 4;
+        }
         catch (Hoist.Engine.Serialization.ContentException e)
         {
             Console.Error.WriteLine($"hoist: broken game content: {e.Message}");

@@ -5,6 +5,7 @@ namespace Hoist.StoreCrashProbe;
 /// <summary>
 /// Writes numbered keys to a store as fast as it can and prints each number once its write has returned.
 /// The store tests kill this process in the middle of the burst and check that every printed write survived.
+/// A folder another process holds prints "in use: …" and exits with 3.
 /// Usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES]
 /// </summary>
 public static class Program
@@ -21,7 +22,17 @@ public static class Program
         {
             if (type != LogType.Log) Console.WriteLine("log: " + message);
         });
-        using var store = KeyValueStore.Open(args[0]);
+        KeyValueStore store;
+        try
+        {
+            store = KeyValueStore.Open(args[0]);
+        }
+        catch (StoreInUseException e)
+        {
+            Console.WriteLine("in use: " + e.Message);
+            return 3;
+        }
+        using var opened = store;
         Console.WriteLine("open");
         for (var i = 0; i < max; i++)
         {

@@ -15,4 +15,10 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Null while changes reach the disk; otherwise a short reason, for the player, why progress is not being
+    /// saved (a read-only folder, a file that cannot be written). A store kept in memory on purpose has none.
+    /// </summary>
+    string? SaveProblem => null;
 }

@@ -13,11 +13,19 @@ namespace Hoist.Engine.Storage;
 /// exactly like an absent key. Nothing is converted silently in a way that loses information.
 ///
 /// Start-up opens it with <see cref="Open"/> in <see cref="DataFolder"/> and sets it as <c>EngineHost.Store</c>.
+/// The open store holds the folder's lock: a second copy of the game on the same folder is refused
+/// (<see cref="StoreInUseException"/>).
 ///
-/// Failures never reach the game: a damaged file is moved aside and replaced by a fresh store; a file that
-/// cannot be written (locked by another process, read-only, disk full) keeps the changed values in memory, logs
-/// one warning and writes them with the next write that finds the file usable again (tried at most every
-/// <see cref="RetryInterval"/>). Until then those changes are not durable.
+/// Text is kept exactly, U+0000 and lone surrogates included; a key that text could not give back as itself
+/// (holding U+0000 or a lone surrogate) is refused at write time with an <see cref="ArgumentException"/>.
+///
+/// Failures never reach the game: a file that cannot be read as a store is moved aside (with its -wal and -shm)
+/// and replaced by a fresh store; a row that cannot be used (a value of the wrong kind, a changed row caught by
+/// its checksum) reads as absent with one warning naming the key, and stays in the file until that key is
+/// written. A read-only file or folder is read and then kept in memory only. A file that cannot be written
+/// (locked by another program, disk full) keeps the changed values in memory, logs one warning and writes them
+/// with the next write that finds the file usable again (tried at most every <see cref="RetryInterval"/>).
+/// Until then those changes are not durable, and <see cref="SaveProblem"/> says why.
 /// </summary>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
@@ -29,6 +37,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
+    // Keys whose rows in the file cannot be used: they read as absent, and their rows stay untouched until written.
+    private readonly HashSet<string> unreadableKeys = new(StringComparer.Ordinal);
+    private DataFolderLock? folderLock;
+    private string? saveProblem;
     private bool unsavedDeleteAll;
     private bool writeFailing;
     private long lastFailureTimestamp;
@@ -60,8 +72,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
-    /// Opens (or creates) <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder.
-    /// Never throws for a bad file or folder: see the class remarks.
+    /// Opens (or creates) <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder, and
+    /// holds the folder's lock until disposed. Throws <see cref="StoreInUseException"/> when another running
+    /// process holds that lock; never throws for a bad file or folder: see the class remarks.
     /// </summary>
     public static KeyValueStore Open(string dataFolder, string fileName = DefaultFileName)
     {
@@ -74,33 +87,48 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"store: cannot create the data folder {dataFolder} ({e.Message}); values are kept in memory only");
-            return store;
+            return store.InMemory("the save folder cannot be created",
+                $"cannot create the data folder {dataFolder} ({e.Message}); values are kept in memory only");
         }
+        store.folderLock = DataFolderLock.Acquire(Path.GetDirectoryName(path)!);
 
-        var failure = StoreDatabase.TryOpen(path, store.values, out var conn, out var problem);
+        var failure = StoreDatabase.TryOpen(path, store.values, store.unreadableKeys, out var conn, out var problem);
         if (failure == OpenFailure.Damaged)
         {
             store.values.Clear();
+            store.unreadableKeys.Clear();
             try
             {
                 var kept = StoreDatabase.MoveAside(path);
                 Log.Warning($"store: {path} is not a readable store ({problem}); it was kept as {kept} and a fresh store was created");
-                failure = StoreDatabase.TryOpen(path, store.values, out conn, out problem);
+                failure = StoreDatabase.TryOpen(path, store.values, store.unreadableKeys, out conn, out problem);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"store: {path} is not a readable store ({problem}) and cannot be moved aside ({e.Message}); values are kept in memory only");
-                return store;
+                return store.InMemory("the save file is damaged",
+                    $"{path} is not a readable store ({problem}) and cannot be moved aside ({e.Message}); values are kept in memory only");
             }
         }
-        if (failure != OpenFailure.None)
+        switch (failure)
         {
-            Log.Warning($"store: cannot open {path} ({problem}); values are kept in memory only");
-            return store;
+            case OpenFailure.None:
+                store.Attach(conn!);
+                return store;
+            case OpenFailure.ReadOnly:
+                return store.InMemory("the save folder is read-only",
+                    $"{path} cannot be written ({problem}); its values were loaded, but progress will not be saved");
+            default:
+                return store.InMemory("the save file cannot be opened", $"cannot open {path} ({problem}); values are kept in memory only");
         }
-        store.Attach(conn!);
-        return store;
+    }
+
+    /// <summary>Null while changes reach the disk; otherwise why they do not (see <see cref="IKeyValueStore.SaveProblem"/>).</summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (gate) return saveProblem;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -148,7 +176,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (!values.Remove(key)) return; // absent in memory means absent on disk or already pending
+            // Absent in memory means absent on disk or already pending, unless the file holds an unusable row.
+            if (!values.Remove(key) && !unreadableKeys.Remove(key)) return;
             unsavedKeys.Add(key);
             Save();
         }
@@ -159,24 +188,33 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             values.Clear();
+            unreadableKeys.Clear();
             unsavedKeys.Clear();
             unsavedDeleteAll = true;
             Save();
         }
     }
 
-    /// <summary>Closes the file. Later writes are kept in memory only.</summary>
+    /// <summary>Closes the file and lets go of the folder. Later writes are kept in memory only.</summary>
     public void Dispose()
     {
         lock (gate)
         {
-            if (connection == null) return;
             upsert?.Dispose();
             delete?.Dispose();
-            connection.Dispose();
+            connection?.Dispose();
             upsert = delete = null;
             connection = null;
+            folderLock?.Dispose();
+            folderLock = null;
         }
+    }
+
+    private KeyValueStore InMemory(string reason, string warning)
+    {
+        saveProblem = reason;
+        Log.Warning("store: " + warning);
+        return this;
     }
 
     private bool TryGet(string key, out StoredValue value)
@@ -188,8 +226,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // A key must come back as the same key: SQLite's text cuts it at a U+0000 and UTF-8 cannot hold a lone surrogate.
+        if (!StoredValue.IsPlainText(key)) throw new ArgumentException($"A store key must be well-formed text without U+0000: \"{key}\"", nameof(key));
         lock (gate)
         {
+            unreadableKeys.Remove(key);
             values[key] = value;
             unsavedKeys.Add(key);
             Save();
@@ -200,12 +241,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     {
         connection = conn;
         upsert = conn.CreateCommand();
-        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.CommandText = "INSERT INTO kv (key, type, value, sum) VALUES ($key, $type, $value, $sum) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value, sum = excluded.sum";
         upsert.Parameters.Add("$key", SqliteType.Text);
         upsert.Parameters.Add("$type", SqliteType.Integer);
-        // No declared type: each bind takes the storage class (INTEGER, REAL, TEXT) from the value itself.
+        // No declared type: each bind takes the storage class (INTEGER, REAL, TEXT, BLOB) from the value itself.
         upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Parameters.Add("$sum", SqliteType.Integer);
         delete = conn.CreateCommand();
         delete.CommandText = "DELETE FROM kv WHERE key = $key";
         delete.Parameters.Add("$key", SqliteType.Text);
@@ -236,6 +278,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             unsavedDeleteAll = false;
             if (writeFailing) Log.Info($"store: {FilePath} is writable again; pending changes were saved");
             writeFailing = false;
+            saveProblem = null;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
@@ -244,6 +287,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
                 Log.Warning($"store: cannot write to {FilePath} ({e.Message}); changes are kept in memory and saved once the file can be written");
             }
             writeFailing = true;
+            saveProblem ??= "the save file cannot be written";
             lastFailureTimestamp = Stopwatch.GetTimestamp();
         }
         finally
@@ -260,6 +304,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             upsert!.Parameters[0].Value = key;
             upsert.Parameters[1].Value = (long)value.Type;
             upsert.Parameters[2].Value = value.DatabaseValue;
+            upsert.Parameters[3].Value = RowChecksum.Of(key, value);
             upsert.ExecuteNonQuery();
         }
         else

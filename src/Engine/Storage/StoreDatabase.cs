@@ -3,89 +3,92 @@ using Microsoft.Data.Sqlite;
 
 namespace Hoist.Engine.Storage;
 
-/// <summary>Why a store file could not be used.</summary>
-internal enum OpenFailure
-{
-    None,
-
-    /// <summary>The file is not a readable store (garbage, truncated, another program's database): move it aside.</summary>
-    Damaged,
-
-    /// <summary>The file may be fine but cannot be used now (permissions, locks, missing folder): leave it alone.</summary>
-    Unavailable,
-}
-
 /// <summary>
-/// The SQLite side of the store: opening and checking the file, its one table, and moving a damaged file aside.
-/// The file is marked with an application id and a schema version so that another program's database is never
-/// mistaken for ours.
+/// The SQLite side of the store: opening the file, telling a damaged file from one that is read-only or merely
+/// unavailable now, and moving a damaged file aside. What the file must hold is <see cref="StoreTable"/>'s part.
 /// </summary>
 internal static class StoreDatabase
 {
-    public const long ApplicationId = 0x486F6973; // "Hois"
-    public const long SchemaVersion = 1;
+    // SQLite result codes that say "not now" rather than "not a store".
+    private const int SqlitePerm = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteNoMem = 7;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteInterrupt = 9;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteAuth = 23;
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    public static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    public static string ConnectionString(string path, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
+        Mode = mode,
         // Pooled handles would keep the file open after Dispose and stop a damaged file from being moved aside.
         Pooling = false,
         // Seconds a statement waits for another writer's lock before failing; the game is blocked meanwhile.
         DefaultTimeout = 1,
     }.ToString();
 
-    /// <summary>Opens the file, checks it and reads every value into <paramref name="values"/>.</summary>
-    public static OpenFailure TryOpen(string path, Dictionary<string, StoredValue> values, out SqliteConnection? connection, out string problem)
+    /// <summary>
+    /// Opens the file, checks it and reads every usable value into <paramref name="values"/>; the keys of rows
+    /// that cannot be used go to <paramref name="unreadableKeys"/>, each with one warning.
+    /// </summary>
+    public static OpenFailure TryOpen(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys,
+        out SqliteConnection? connection, out string problem)
     {
         connection = null;
         problem = "";
+        // Read through a read-only handle first: closing a writable handle on a file that turns out damaged
+        // deletes its -wal and -shm files, and those belong to the copy that is kept.
+        long version = 0;
+        if (File.Exists(path))
+        {
+            var read = TryRead(path, values, unreadableKeys, out version, out problem);
+            if (read != OpenFailure.None) return read;
+        }
+
         var conn = new SqliteConnection(ConnectionString(path));
         try
         {
             conn.Open();
-            var check = Convert.ToString(Scalar(conn, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") return Fail(conn, OpenFailure.Damaged, "integrity check failed: " + check, out problem);
-
-            var appId = Convert.ToInt64(Scalar(conn, "PRAGMA application_id"), CultureInfo.InvariantCulture);
-            var version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            var tables = Convert.ToInt64(Scalar(conn, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
-            if (tables == 0 && appId == 0 && version == 0)
+            // SQLite falls back to a read-only handle when the file cannot be opened for writing.
+            if (SQLitePCL.raw.sqlite3_db_readonly(conn.Handle, "main") == 1)
             {
-                CreateSchema(conn);
+                return Fail(conn, OpenFailure.ReadOnly, "the file or its folder is read-only", out problem);
             }
-            else if (appId != ApplicationId || version != SchemaVersion || !HasExpectedTable(conn))
-            {
-                return Fail(conn, OpenFailure.Damaged, $"not a store of this game (application id {appId}, version {version})", out problem);
-            }
+            if (version == 0) version = StoreTable.CheckOrCreate(conn, allowCreate: true);
 
             // WAL with synchronous=FULL: every commit is appended to the log and fsynced before the write returns,
             // so neither a killed process nor a power cut loses it, and a torn last commit is simply ignored on
             // the next open. NORMAL would survive a kill but could lose the last commits on power loss; the store
             // is written a few times per level, so the extra fsync costs nothing that matters.
-            Execute(conn, "PRAGMA journal_mode = WAL");
-            Execute(conn, "PRAGMA synchronous = FULL");
+            StoreTable.Execute(conn, "PRAGMA journal_mode = WAL");
+            StoreTable.Execute(conn, "PRAGMA synchronous = FULL");
 
-            Load(conn, values);
+            if (version < StoreTable.SchemaVersion) StoreTable.Upgrade(conn, values);
             connection = conn;
             return OpenFailure.None;
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (Exception e) when (IsReadOnly(e))
         {
-            return Fail(conn, OpenFailure.Damaged, e.Message, out problem);
+            // What was read stays loaded; nothing can be written.
+            return Fail(conn, OpenFailure.ReadOnly, "the file or its folder is read-only: " + e.Message, out problem);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (IsUnavailable(e))
         {
             return Fail(conn, OpenFailure.Unavailable, e.Message, out problem);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return Fail(conn, OpenFailure.Damaged, e.Message, out problem);
         }
     }
 
     /// <summary>
-    /// Renames the file (and its journal files, which belong to it) with a timestamp suffix. Nothing is deleted:
-    /// the copy is there for anyone who wants to look at what went wrong. Returns the new name of the main file.
+    /// Renames the file (and its journal files, which belong to it: an old WAL beside a fresh store would be
+    /// replayed into it) with a timestamp suffix. Nothing is deleted: the copy is there for anyone who wants to
+    /// look at what went wrong. Returns the new name of the main file.
     /// </summary>
     public static string MoveAside(string path)
     {
@@ -100,79 +103,84 @@ internal static class StoreDatabase
         return target;
     }
 
-    private static bool IsDamage(SqliteException e)
+    /// <summary>
+    /// Checks the file and loads its rows without writing anything. A WAL store in a folder where its shared-memory
+    /// file cannot be created opens only as immutable (a log left by a killed run is not seen then).
+    /// </summary>
+    private static OpenFailure TryRead(string path, Dictionary<string, StoredValue> values, HashSet<string> unreadableKeys,
+        out long version, out string problem)
     {
-        var code = e.SqliteErrorCode & 0xFF;
-        return code is SqliteCorrupt or SqliteNotADatabase;
+        var sources = new[]
+        {
+            ConnectionString(path, SqliteOpenMode.ReadOnly),
+            ConnectionString("file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1", SqliteOpenMode.ReadOnly),
+        };
+        version = 0;
+        problem = "";
+        foreach (var source in sources)
+        {
+            values.Clear();
+            unreadableKeys.Clear();
+            using var conn = new SqliteConnection(source);
+            try
+            {
+                CheckFileFormat(path);
+                conn.Open();
+                version = StoreTable.CheckOrCreate(conn, allowCreate: false);
+                StoreTable.Load(conn, version, values, unreadableKeys);
+                return OpenFailure.None;
+            }
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen)
+            {
+                problem = e.Message;
+            }
+            catch (Exception e) when (IsUnavailable(e))
+            {
+                problem = e.Message;
+                return OpenFailure.Unavailable;
+            }
+            catch (Exception e) when (IsDamage(e))
+            {
+                problem = e.Message;
+                return OpenFailure.Damaged;
+            }
+        }
+        values.Clear();
+        unreadableKeys.Clear();
+        return OpenFailure.Unavailable;
     }
+
+    // A file whose format bytes name no known journal mode opens read-only in SQLite ("attempt to write a
+    // readonly database"), which would pass for a read-only folder. Those two bytes are 1 or 2 in every store.
+    private static void CheckFileFormat(string path)
+    {
+        var header = new byte[20];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Read(header) < header.Length) return; // too short to be a database: SQLite says so itself
+        if (header[18] is not (1 or 2) || header[19] is not (1 or 2))
+        {
+            throw new InvalidDataException($"unsupported file format versions {header[18]} and {header[19]}");
+        }
+    }
+
+    private static bool IsReadOnly(Exception e) =>
+        e is UnauthorizedAccessException || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteReadOnly or SqliteCantOpen);
+
+    private static bool IsUnavailable(Exception e) =>
+        e is UnauthorizedAccessException or IOException
+        || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqlitePerm or SqliteBusy or SqliteLocked or SqliteNoMem
+            or SqliteReadOnly or SqliteInterrupt or SqliteFull or SqliteCantOpen or SqliteAuth);
+
+    // Anything else that goes wrong while reading means the file cannot be read as a store: truncations give
+    // "disk I/O error", flipped header bits "unsupported file format", a row without a key a NULL read.
+    private static bool IsDamage(Exception e) =>
+        e is SqliteException or InvalidDataException or InvalidOperationException or InvalidCastException
+            or FormatException or OverflowException or ArgumentException or IndexOutOfRangeException;
 
     private static OpenFailure Fail(SqliteConnection conn, OpenFailure failure, string message, out string problem)
     {
         problem = message;
         conn.Dispose();
         return failure;
-    }
-
-    private static void CreateSchema(SqliteConnection conn)
-    {
-        using var transaction = conn.BeginTransaction();
-        Execute(conn, "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
-        Execute(conn, $"PRAGMA application_id = {ApplicationId}");
-        Execute(conn, $"PRAGMA user_version = {SchemaVersion}");
-        transaction.Commit();
-    }
-
-    private static bool HasExpectedTable(SqliteConnection conn)
-    {
-        using var command = conn.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('kv') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var columns = new List<string>();
-        while (reader.Read()) columns.Add(reader.GetString(0));
-        return columns.SequenceEqual(new[] { "key", "type", "value" });
-    }
-
-    private static void Load(SqliteConnection conn, Dictionary<string, StoredValue> values)
-    {
-        using var command = conn.CreateCommand();
-        command.CommandText = "SELECT key, type, value FROM kv";
-        using var reader = command.ExecuteReader();
-        var skipped = 0;
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var isNull = reader.IsDBNull(2);
-            switch ((StoredType)reader.GetInt64(1))
-            {
-                case StoredType.Int when !isNull:
-                    values[key] = StoredValue.FromInt((int)reader.GetInt64(2));
-                    break;
-                case StoredType.Float:
-                    // SQLite keeps NaN as NULL.
-                    values[key] = StoredValue.FromFloat(isNull ? float.NaN : (float)reader.GetDouble(2));
-                    break;
-                case StoredType.Text:
-                    values[key] = StoredValue.FromText(isNull ? "" : reader.GetString(2));
-                    break;
-                default:
-                    skipped++;
-                    break;
-            }
-        }
-        if (skipped > 0) Log.Warning($"store: ignored {skipped} entries of an unknown type");
-    }
-
-    private static object? Scalar(SqliteConnection conn, string sql)
-    {
-        using var command = conn.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static void Execute(SqliteConnection conn, string sql)
-    {
-        using var command = conn.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

@@ -22,21 +22,36 @@ public sealed class GameApp : IDisposable
     public EngineHost Host { get; }
 
     /// <summary>
-    /// Builds the host, opens the store, applies the options and loads the first scene. A new host starts with
+    /// Opens the store, builds the host, applies the options and loads the first scene. A new host starts with
     /// nothing left from an earlier run; <paramref name="prepare"/> may install stand-ins on it before anything loads.
+    /// Throws <see cref="StoreInUseException"/>, before anything else is built, when another running copy uses the
+    /// data folder.
     /// </summary>
     public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null, Action<EngineHost>? prepare = null)
+    {
+        var store = KeyValueStore.Open(options.DataDir ?? DataFolder.Default());
+        try
+        {
+            return Start(options, store, content, sceneLog, prepare);
+        }
+        catch
+        {
+            store.Dispose(); // lets go of the data folder
+            throw;
+        }
+    }
+
+    private static GameApp Start(GameOptions options, KeyValueStore store, ContentFolder? content, TextWriter? sceneLog, Action<EngineHost>? prepare)
     {
         var host = new EngineHost();
         prepare?.Invoke(host);
         host.Time.UseFixedFrameTime = options.Headless;
         (content ?? ContentFolder.Locate()).Attach(host);
-        var folder = options.DataDir ?? DataFolder.Default();
-        var store = KeyValueStore.Open(folder);
         host.Store = store;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
+        Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);

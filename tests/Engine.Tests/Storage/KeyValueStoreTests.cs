@@ -102,7 +102,14 @@ public sealed class KeyValueStoreTests
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
+    [InlineData("truncated to one page")]
+    [InlineData("truncated mid-page")]
+    [InlineData("unsupported schema format")]
     [InlineData("foreign database")]
+    [InlineData("no unique key")]
+    [InlineData("wrong column types")]
+    [InlineData("kv is a view")]
+    [InlineData("a row without a text key")]
     public void AnUnreadableFileIsKeptAsideAndAFreshStoreIsCreated(string damage)
     {
         using var folder = new StoreTestFolder();
@@ -187,28 +194,47 @@ public sealed class KeyValueStoreTests
 
     private static void MakeDamagedFile(StoreTestFolder folder, string damage)
     {
+        // Shapes an older build's check let through (it compared column names only).
+        const string appMark = "PRAGMA application_id = 1215261043; PRAGMA user_version = 1; ";
         switch (damage)
         {
             case "garbage":
                 File.WriteAllBytes(folder.StoreFile, Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919 % 251)).ToArray());
                 break;
             case "truncated":
+            case "truncated to one page":
+            case "truncated mid-page":
                 using (var store = folder.Open())
                 {
                     for (var i = 0; i < 400; i++) store.SetString("k" + i, new string('x', 100));
                 }
                 var bytes = File.ReadAllBytes(folder.StoreFile);
                 Assert.True(bytes.Length > 16384);
-                File.WriteAllBytes(folder.StoreFile, bytes[..(bytes.Length / 2 + 100)]);
+                var length = damage switch { "truncated" => bytes.Length / 2 + 100, "truncated to one page" => 4096, _ => 4096 * 3 + 1000 };
+                File.WriteAllBytes(folder.StoreFile, bytes[..length]);
+                break;
+            case "unsupported schema format":
+                using (var store = folder.Open()) store.SetInt("k0", 1);
+                var header = File.ReadAllBytes(folder.StoreFile);
+                header[47] = 9; // the schema format number
+                File.WriteAllBytes(folder.StoreFile, header);
+                break;
+            case "no unique key":
+                folder.Sql(appMark + "CREATE TABLE kv (key TEXT, type INTEGER, value)");
+                break;
+            case "wrong column types":
+                folder.Sql(appMark + "CREATE TABLE kv (key INTEGER PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
+                break;
+            case "kv is a view":
+                folder.Sql(appMark + "CREATE TABLE t (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+                    "CREATE VIEW kv AS SELECT * FROM t");
+                break;
+            case "a row without a text key":
+                using (var store = folder.Open()) store.SetInt("k1", 1);
+                folder.Sql("INSERT INTO kv VALUES (x'6B30', 1, 1, 0)");
                 break;
             default:
-                using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = folder.StoreFile, Pooling = false }.ToString()))
-                {
-                    other.Open();
-                    using var command = other.CreateCommand();
-                    command.CommandText = "CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('hi')";
-                    command.ExecuteNonQuery();
-                }
+                folder.Sql("CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('hi')");
                 break;
         }
     }

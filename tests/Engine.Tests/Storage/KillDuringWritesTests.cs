@@ -48,22 +48,9 @@ public sealed class KillDuringWritesTests
 
     private static List<int> RunProbeAndKill(string dataFolder, int killAfterWrites)
     {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Hoist.StoreCrashProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(dataFolder);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the probe");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        using var process = StoreProbe.Start(dataFolder);
         // A probe that hangs must not hang the suite.
-        using var watchdog = new Timer(_ => TryKill(process), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        using var watchdog = new Timer(_ => StoreProbe.TryKill(process), null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
 
         var printed = new List<int>();
         var killed = false;
@@ -82,17 +69,5 @@ public sealed class KillDuringWritesTests
         process.WaitForExit();
         Assert.True(killed, "the probe finished before it was killed");
         return printed;
-    }
-
-    private static void TryKill(Process process)
-    {
-        try
-        {
-            process.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // already gone
-        }
     }
 }

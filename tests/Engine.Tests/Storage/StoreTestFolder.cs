@@ -1,4 +1,5 @@
 using Hoist.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Hoist.Engine.Tests.Storage;
 
@@ -19,6 +20,16 @@ internal sealed class StoreTestFolder : IDisposable
     public List<string> Warnings { get; } = new();
 
     public KeyValueStore Open() => KeyValueStore.Open(Path);
+
+    /// <summary>Runs SQL on the store file directly, as a hand edit or another tool would; returns the first column of the first row.</summary>
+    public object? Sql(string sql)
+    {
+        using var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StoreFile, Pooling = false }.ToString());
+        raw.Open();
+        using var command = raw.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
 
     /// <summary>The names of the files that a damaged store was moved to.</summary>
     public string[] KeptCopies() =>
