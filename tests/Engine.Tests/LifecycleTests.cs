@@ -70,6 +70,19 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ALongFrameRunsAtMostTheStepCapAndLeavesNoBacklog()
+    {
+        var host = new EngineHost();
+        new SceneObject("a").AddComponent<Recorder>();
+        int Steps() => Recorder.Calls.Count(c => c.EndsWith(":FixedUpdate"));
+        host.Tick(0.3f); // 15 steps due: the cap runs 8 and drops the rest
+        Assert.Equal(8, Steps());
+        Recorder.Calls.Clear();
+        host.Tick(1f / 60f);
+        Assert.InRange(Steps(), 0, 1);
+    }
+
+    [Fact]
     public void InactiveObjectWakesOnFirstActivationAndChildrenFollowParent()
     {
         var host = new EngineHost();
