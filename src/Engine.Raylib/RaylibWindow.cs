@@ -51,6 +51,11 @@ public sealed class RaylibWindow
             Console.Error.WriteLine(reason);
             return 2;
         }
+        if (WindowSizeLimit.CheckBeforeOpening(options.Width, options.Height) is { } tooLargeForScreen)
+        {
+            Console.Error.WriteLine(tooLargeForScreen);
+            return 2;
+        }
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
@@ -63,6 +68,12 @@ public sealed class RaylibWindow
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
             return 3;
+        }
+        if (WindowSizeLimit.Check(options.Width, options.Height) is { } tooLarge)
+        {
+            Raylib.CloseWindow();
+            Console.Error.WriteLine(tooLarge);
+            return 2;
         }
 
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");

@@ -70,6 +70,44 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ALongFrameRunsAtMostTheStepCapAndLeavesNoBacklog()
+    {
+        var host = new EngineHost();
+        new SceneObject("a").AddComponent<Recorder>();
+        int Steps() => Recorder.Calls.Count(c => c.EndsWith(":FixedUpdate"));
+        host.Tick(0.3f); // 15 steps due: the cap runs 8 and drops the rest
+        Assert.Equal(8, Steps());
+        Recorder.Calls.Clear();
+        host.Tick(1f / 60f);
+        Assert.InRange(Steps(), 0, 1);
+    }
+
+    [Fact]
+    public void ALoadedSceneStepsOnTheSameFramesWhateverRanBefore()
+    {
+        // Frames of 1/60 s against 0.02 s steps: which frames step depends on what is left in the accumulator.
+        List<int> StepFramesAfterLoad(int framesBefore)
+        {
+            var host = new EngineHost();
+            host.Scenes.Code.Register("Level", _ => new SceneObject("a").AddComponent<Recorder>());
+            host.RunFrames(framesBefore);
+            host.Scenes.LoadSceneNow("Level");
+            var frames = new List<int>();
+            for (var frame = 1; frame <= 6; frame++)
+            {
+                Recorder.Calls.Clear();
+                host.RunFrames(1);
+                if (Recorder.Calls.Contains("r:FixedUpdate")) frames.Add(frame);
+            }
+            return frames;
+        }
+
+        var fresh = StepFramesAfterLoad(0);
+        Assert.Equal(5, fresh.Count);
+        for (var before = 1; before < 6; before++) Assert.Equal(fresh, StepFramesAfterLoad(before));
+    }
+
+    [Fact]
     public void InactiveObjectWakesOnFirstActivationAndChildrenFollowParent()
     {
         var host = new EngineHost();

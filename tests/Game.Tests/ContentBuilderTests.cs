@@ -1,7 +1,6 @@
 using Hoist.Content;
 using Hoist.Content.Json;
 using Hoist.Content.Scenes;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Tests;

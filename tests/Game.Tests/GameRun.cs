@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hoist.Game.Frame;
 
 namespace Hoist.Game.Tests;
@@ -28,13 +29,49 @@ public sealed class GameRun : IDisposable
     public IEnumerable<string> LoadedScenes =>
         SceneLog.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim().Replace("scene loaded: ", ""));
 
-    public void Frames(int n) => Host.RunFrames(n);
+    /// <summary>
+    /// Wall-clock time one run may take. A healthy run of 30,000 frames takes well under a minute; a run whose frames
+    /// grow slow (a fault piling up joints or contacts) fails here with its frame count instead of hanging the suite.
+    /// </summary>
+    public static readonly TimeSpan Budget = TimeSpan.FromMinutes(4);
+
+    /// <summary>Said when the budget runs out (what the game was doing).</summary>
+    public Func<string>? Status { get; set; }
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long framesRun;
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n && !Host.QuitRequested; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have run; true if it held.</summary>
+    public bool Until(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
 
     /// <summary>Runs until a level scene has loaded and its fade-in has finished.</summary>
     public void UntilLevelShown(int maxFrames = 600, int? loadsBefore = null)
     {
         var before = loadsBefore ?? LoadedScenes.Count();
-        Assert.True(Host.RunUntil(() => LoadedScenes.Count() > before && Hoist.Game.Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
+        Assert.True(Until(() => LoadedScenes.Count() > before && Hoist.Game.Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
+    }
+
+    private void Frame()
+    {
+        Host.RunFrames(1);
+        framesRun++;
+        if (clock.Elapsed > Budget)
+        {
+            Assert.Fail($"the game run is stuck: {framesRun} frames took {clock.Elapsed.TotalSeconds:0} s, over its {Budget.TotalMinutes:0}-minute budget. {Status?.Invoke()}");
+        }
     }
 
     public void Dispose()

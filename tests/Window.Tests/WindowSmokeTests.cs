@@ -118,6 +118,19 @@ public sealed class WindowSmokeTests : IDisposable
         return n;
     }
 
+    [XvfbTheory]
+    [InlineData(100000, 100000)]
+    [InlineData(2561, 960)]
+    [InlineData(540, 2049)]
+    public void AWindowLargerThanTheDisplayCanHoldIsRefusedInOneLine(int width, int height)
+    {
+        // The virtual screen is 1280x1024: a window may be up to twice its size either way.
+        var (code, output) = DemoProcess.Run(true, null, "--frames", "1", "--width", $"{width}", "--height", $"{height}");
+        Assert.Equal(2, code);
+        Assert.Contains($"The window size {width}x{height} is larger than this display can hold (at most 2560x2048", output);
+        Assert.DoesNotContain("X Error", output);
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowSaysSoAndExitsCleanly()
     {

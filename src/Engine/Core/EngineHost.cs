@@ -293,6 +293,9 @@ public sealed class EngineHost
 
     internal void OnSceneUnloaded(Scene scene)
     {
+        // The next scene's physics starts on a step boundary, so it runs the same steps on the same frames whatever
+        // the scenes before it left in the accumulator.
+        physicsAccumulator = 0;
         foreach (var s in systems) s.SceneUnloaded(scene);
         SceneUnloaded?.Invoke(scene);
     }

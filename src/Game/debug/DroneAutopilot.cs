@@ -21,6 +21,7 @@ public sealed class DroneAutopilot : Component
     private const float Gain = 1.3f;
     private const float DeadZone = 0.02f;
     private const float PieceTimeout = 25f;
+    private const float DefaultPieceDrop = 0.6f;
 
     /// <summary>Where level ends are reported ("level 3 won in 41.2s").</summary>
     public TextWriter? Report { get; set; }
@@ -48,8 +49,9 @@ public sealed class DroneAutopilot : Component
     private float offsetAverage;
     private float hangAverage;
     private bool descending;
-    private float pieceDrop = 0.6f;
+    private float pieceDrop = DefaultPieceDrop;
     private float nearSince = -1;
+    private int levelNumber = 1;
     private float? lastSwing;
 
     private enum Phase
@@ -97,15 +99,34 @@ public sealed class DroneAutopilot : Component
             level.OnGameWin -= OnWin;
             level.OnGameLost -= OnLoss;
         }
+        ReleasePointer();
         level = next;
-        levelTime = 0;
-        endedAt = -1;
-        holding = false;
-        piece = null;
+        ForgetLevel();
         Go(Phase.WaitForLevel);
         if (level == null) return;
         level.OnGameWin += OnWin;
         level.OnGameLost += OnLoss;
+    }
+
+    /// <summary>
+    /// Everything learnt or chosen while playing a level goes with it, so a level plays the same whether it follows
+    /// another one or the game started on it.
+    /// </summary>
+    private void ForgetLevel()
+    {
+        levelNumber = LevelManager.Instance?.CurrentLevel ?? 1;
+        levelTime = 0;
+        endedAt = -1;
+        piece = null;
+        slot = null;
+        dropAt = Vector3.Zero;
+        dropBase = 0;
+        pressPoint = Vector2.Zero;
+        grappleHang = 0;
+        descending = false;
+        pieceDrop = DefaultPieceDrop;
+        nearSince = -1;
+        ResetHang();
     }
 
     private void OnWin() => EndLevel("won");
@@ -117,8 +138,7 @@ public sealed class DroneAutopilot : Component
         if (phase == Phase.Ended) return;
         if (outcome == "won") Wins++;
         else Losses++;
-        var number = (LevelManager.Instance?.CurrentLevel ?? 1) - (outcome == "won" ? 1 : 0);
-        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number} {outcome} in {levelTime:0.0}s"));
+        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s"));
         Report?.Flush();
         ReleasePointer();
         endedAt = levelTime;

@@ -28,12 +28,18 @@ public sealed class LevelManager : IManager
     /// <summary>Raised each time a level scene has finished loading.</summary>
     public event Action? OnLevelChanged;
 
-    /// <summary>The stored, 1-based, never wrapped level number.</summary>
+    /// <summary>
+    /// The stored, 1-based, never wrapped level number. A stored number below 1 (a damaged or hand-edited save) reads
+    /// as 1, and nothing below 1 is written.
+    /// </summary>
     public int CurrentLevel
     {
-        get => EngineHost.Current.Store.GetInt(CurrentLevelKey, 1);
-        set => EngineHost.Current.Store.SetInt(CurrentLevelKey, value);
+        get => Math.Max(1, EngineHost.Current.Store.GetInt(CurrentLevelKey, 1));
+        set => EngineHost.Current.Store.SetInt(CurrentLevelKey, Math.Max(1, value));
     }
+
+    /// <summary>The level after <paramref name="level"/>; the last int stays where it is rather than wrap negative.</summary>
+    public static int NextLevel(int level) => level == int.MaxValue ? level : Math.Max(1, level + 1);
 
     /// <summary>The level's 1-based position in the level list: the number the player sees.</summary>
     public int CurrentLevelOneBaseClamped => LevelIndex(CurrentLevel, LevelNames.Count) + 1;
@@ -78,7 +84,7 @@ public sealed class LevelManager : IManager
     {
         var level = CurrentLevel;
         OnLevelEnd?.Invoke(level, true);
-        CurrentLevel = level + 1;
+        CurrentLevel = NextLevel(level);
     }
 
     public void RestartLevel()

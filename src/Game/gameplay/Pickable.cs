@@ -22,6 +22,9 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
     public const float ControlGroupJointSeconds = 0.2f;
     public const float ConstraintReleaseSeconds = 0.2f;
 
+    /// <summary>Upward part of a contact normal above which the other piece counts as carrying this one (a push more than about 17° above level).</summary>
+    public const float SupportNormalMinY = 0.3f;
+
     public float distanceToAutoPlaceShape = 0.72f;
     public bool isSelectable;
     public bool isNecessary = true;
@@ -45,6 +48,7 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
 
     private bool isOnGoal;
     private bool isRoot;
+    private int supportStep = -1;
     private readonly Action releaseRotation;
     private readonly Action removeAnchorForControlGroup;
 
@@ -110,10 +114,27 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
         if (isRoot) return;
         if (other.Layer != Layers.NameToLayer(PickableLayerName)) return;
         var piece = other.GetComponent<Pickable>();
-        if (piece == null) return;
+        if (piece == null || !Supports(collision)) return;
         var sameTag = piece.SceneObject.Tag == SceneObject.Tag;
-        if ((!isSelectable && !piece.isSelectable) || sameTag) isOnGoal = piece.isOnGoal;
-        if (piece.isRoot && (!piece.isSelectable || sameTag)) isOnGoal = true;
+        var shares = (!isSelectable && !piece.isSelectable) || sameTag;
+        var rootShares = !piece.isSelectable || sameTag;
+        if (!shares && !rootShares) return;
+        var fromPiece = (shares && piece.isOnGoal) || (rootShares && piece.isRoot);
+        // Being on goal comes up from the pieces this one rests on: the first of them in a step decides afresh, the
+        // others can only add to it, so a piece resting on a goal stack stays on goal whatever lies on top of it.
+        var step = PhysicsSystem.Of(SceneObject.Host).StepCount;
+        isOnGoal = step == supportStep ? isOnGoal || fromPiece : fromPiece;
+        supportStep = step;
+    }
+
+    /// <summary>The other collider holds this piece up: it pushes at some point with an upward normal.</summary>
+    private static bool Supports(Collision collision)
+    {
+        for (var i = 0; i < collision.ContactCount; i++)
+        {
+            if (collision.GetContact(i).Normal.Y > SupportNormalMinY) return true;
+        }
+        return false;
     }
 
     public void OnCollisionExit(Collision collision)

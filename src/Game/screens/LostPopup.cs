@@ -79,7 +79,7 @@ public sealed class LostPopup : IPopUp
         var level = levels?.CurrentLevel ?? 1;
         if (SDKManager.HasInstance) SDKManager.Instance.OnLevelCompletedEvent(level);
         UIManager.OnLevelCompleted();
-        if (levels != null) levels.CurrentLevel = level + 1;
+        if (levels != null) levels.CurrentLevel = LevelManager.NextLevel(level);
         Close();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hoist.Engine;
 using Hoist.Engine.UI;
 
 namespace Hoist.Game.Screens;

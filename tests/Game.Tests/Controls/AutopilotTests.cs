@@ -11,11 +11,30 @@ public sealed class AutopilotTests
     public void TwentyThousandFramesWinTheFirstTwoLevelsWithTheDefaultScheme()
     {
         using var run = new GameRun(autoplay: true);
+        var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+        run.Status = () => $"The autopilot is at {pilot.State}.";
         run.Frames(20000);
         var log = run.SceneLog.ToString();
         Assert.Contains("level 1 won in", log);
         Assert.Contains("level 2 won in", log);
         Assert.DoesNotContain(" lost in", log);
+    }
+
+    [Fact]
+    public void ALevelPlayedOnFromTheOneBeforeIsPlayedAsWhenTheGameStartsOnIt()
+    {
+        string WonLine(int startLevel, int wins)
+        {
+            using var run = new GameRun(level: startLevel, autoplay: true);
+            var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+            run.Status = () => $"From level {startLevel}: the autopilot is at {pilot.State}.";
+            Assert.True(run.Until(() => pilot.Wins >= wins, 60 * 400), $"from level {startLevel}: {wins} wins not reached; the autopilot is at {pilot.State}");
+            return run.SceneLog.ToString().Split('\n').Select(l => l.Trim()).Last(l => l.Contains(" won in ", StringComparison.Ordinal));
+        }
+
+        var playedOn = WonLine(3, 2);
+        Assert.StartsWith("level 4 won in ", playedOn);
+        Assert.Equal(WonLine(4, 1), playedOn);
     }
 
     [Theory]
@@ -27,7 +46,8 @@ public sealed class AutopilotTests
     {
         using var run = new GameRun(config: config, autoplay: true);
         var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
-        var won = run.Host.RunUntil(() => pilot.Wins > 0, 60 * 480);
+        run.Status = () => $"{config}: the autopilot is at {pilot.State}.";
+        var won = run.Until(() => pilot.Wins > 0, 60 * 480);
         var gm = Hoist.Game.Gameplay.GameplayManager.Instance;
         Assert.True(won, $"{config}: not won; the autopilot is at {pilot.State}; placed {gm?.allPickablesSnapped.Count}; pieces " + string.Join(" ", gm?.pickables.Select(p => $"{p.Name}@{p.Transform.Position.X:0.0},{p.Transform.Position.Y:0.0}") ?? []));
         Assert.Equal(0, pilot.Losses);

@@ -68,6 +68,51 @@ public sealed class LevelProgressionTests
     }
 
     [Theory]
+    [InlineData(0, 1, 2)]
+    [InlineData(-5, 1, 2)]
+    [InlineData(int.MinValue, 1, 2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void StoredLevelsBelowOneReadAsOneAndTheNumberNeverWraps(int stored, int read, int afterWin)
+    {
+        using var run = new GameRun();
+        run.UntilLevelShown();
+        run.Host.Store.SetInt(LevelManager.CurrentLevelKey, stored);
+        var levels = LevelManager.Instance!;
+        Assert.Equal(read, levels.CurrentLevel);
+        int? reported = null;
+        levels.OnLevelEnd += (level, _) => reported = level;
+        levels.CompleteLevel();
+        Assert.Equal(read, reported);
+        Assert.Equal(afterWin, levels.CurrentLevel);
+        Assert.Equal(afterWin, run.Host.Store.GetInt(LevelManager.CurrentLevelKey, 0));
+        levels.CurrentLevel = -1;
+        Assert.Equal(1, run.Host.Store.GetInt(LevelManager.CurrentLevelKey, 0));
+    }
+
+    [Fact]
+    public void TheLastLevelNumberIsWonAndPlayedOnWithoutGoingNegative()
+    {
+        using var run = new GameRun(level: int.MaxValue);
+        run.UntilLevelShown();
+        var log = new List<string>();
+        void Note(LogType _, string message) => log.Add(message);
+        run.Host.Log.AddSink(Note);
+        try
+        {
+            Hoist.Game.Gameplay.GameplayManager.Instance!.Win();
+            run.Frames(10);
+        }
+        finally
+        {
+            run.Host.Log.RemoveSink(Note);
+        }
+        Assert.Equal(int.MaxValue, LevelManager.Instance!.CurrentLevel);
+        Assert.Contains($"analytics: level complete Level-{int.MaxValue}", log);
+        Assert.DoesNotContain(log, l => l.Contains("Level--", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(1, 10, 0)]
     [InlineData(11, 10, 0)]
     [InlineData(25, 10, 4)]

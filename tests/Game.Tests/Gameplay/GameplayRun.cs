@@ -23,9 +23,9 @@ public sealed class GameplayRun : IDisposable
     public EngineHost Host => Run.Host;
     public GameplayManager Manager => Field.Manager;
 
-    public void Frames(int n) => Host.RunFrames(n);
+    public void Frames(int n) => Run.Frames(n);
 
-    public bool Until(Func<bool> condition, int maxFrames) => Host.RunUntil(condition, maxFrames);
+    public bool Until(Func<bool> condition, int maxFrames) => Run.Until(condition, maxFrames);
 
     public void Dispose() => Run.Dispose();
 }

@@ -30,6 +30,45 @@ public sealed class PieceTests
         Assert.True(top.IsOnGoal && top.IsRoot); // landed on the goal surface itself
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void EveryPieceOfAStackOnAGoalIsOnGoal(int height)
+    {
+        using var run = new GameplayRun(f =>
+        {
+            f.AddGround();
+            for (var i = 0; i < height; i++) f.AddPiece($"P{i}", new Vector3(0, 0.26f + i * 0.52f, 0));
+            f.AddManager();
+        });
+        run.Frames(60);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            run.Frames(1);
+            Assert.All(run.Field.Pieces, p => Assert.True(p.IsOnGoal, $"{p.Name} of {height} is off goal at frame {frame}"));
+        }
+        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, height - 1)), run.Field.Pieces.Select(p => p.IsRoot));
+    }
+
+    [Fact]
+    public void APieceLiftedOffItsGoalIsNoLongerOnGoal()
+    {
+        using var run = new GameplayRun(f =>
+        {
+            f.AddGround();
+            f.AddPiece("Lone", new Vector3(0, 0.3f, 0));
+            f.AddManager();
+        });
+        var piece = run.Field.Pieces[0];
+        run.Frames(30);
+        Assert.True(piece.IsOnGoal && piece.IsRoot);
+        piece.rb!.isKinematic = true;
+        piece.Transform.Position = new Vector3(0, 3f, 0); // held up, as by the claw
+        run.Frames(4);
+        Assert.False(piece.IsOnGoal);
+        Assert.False(piece.IsRoot);
+    }
+
     [Fact]
     public void SelectiveGoalAcceptsOnlyItsTagAndDoesNotSpreadAcrossTags()
     {

@@ -89,6 +89,35 @@ public sealed class LostPopupTests
     }
 
     [Fact]
+    public void ARewardDeliveredTwiceSkipsOnlyOneLevel()
+    {
+        var ads = new ScriptedAdSdk { RewardedReady = true };
+        using var run = new ScreensRun(level: 6, ads: ads);
+        var completed = 0;
+        UIManager.onLevelCompletedEvent += Count;
+        try
+        {
+            var popup = run.Lose();
+            var loads = run.LoadsSoFar;
+            run.Click(popup.skipButton!);
+            Assert.Equal(new[] { AdFormat.Rewarded }, ads.Shown);
+            ads.Reward();
+            ads.Reward(); // a network that reports the reward again
+            ads.Hide(AdFormat.Rewarded);
+            run.Run.UntilLevelShown(loadsBefore: loads);
+            Assert.Equal(7, run.Levels.CurrentLevel);
+            Assert.Equal(1, completed);
+            Assert.EndsWith("Level_7_NewLevel", run.Run.LoadedScenes.Last());
+        }
+        finally
+        {
+            UIManager.onLevelCompletedEvent -= Count;
+        }
+
+        void Count() => completed++;
+    }
+
+    [Fact]
     public void SkipWithoutARewardedAdDoesNothingVisibleButTheRetryNoLongerBuzzes()
     {
         var ads = new ScriptedAdSdk();

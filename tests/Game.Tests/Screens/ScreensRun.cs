@@ -33,11 +33,11 @@ public sealed class ScreensRun : IDisposable
     public ADManager Ads => ADManager.Instance!;
     public LocalAdSdk LocalAds => (LocalAdSdk)Ads.Sdk;
 
-    public void Frames(int n) => Host.RunFrames(n);
+    public void Frames(int n) => Run.Frames(n);
 
-    public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s * 60f));
+    public void Seconds(float s) => Run.Frames((int)MathF.Round(s * 60f));
 
-    public bool Until(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+    public bool Until(Func<bool> condition, int maxFrames = 600) => Run.Until(condition, maxFrames);
 
     /// <summary>Ends the shown level in a win through the gameplay manager (the placeholder levels bring none: one is added).</summary>
     public WinPopup Win()

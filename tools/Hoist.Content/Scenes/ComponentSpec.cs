@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Hoist.Engine;
 using Hoist.Engine.Serialization;
 
 namespace Hoist.Content.Scenes;
