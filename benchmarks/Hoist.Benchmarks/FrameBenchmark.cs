@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Hoist.Engine;
+using Hoist.Game.Frame;
+
+namespace Hoist.Benchmarks;
+
+/// <summary>
+/// Every shipped level flown by the autopilot, headless: the spread of a frame's logic and physics time, and what
+/// a frame allocates once the level is under way (all threads counted).
+/// </summary>
+public sealed class FrameBenchmark : IBenchmark
+{
+    private const int LoadFrames = 300;
+    private const int MeasuredFrames = 3000;
+
+    public string Name => "frame";
+
+    public string Description => "every shipped level by the autopilot: median and p99 ms of logic + physics per frame, bytes per frame";
+
+    public int Run(string[] args)
+    {
+        Log.ConsoleEnabled = false;
+        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : Enumerable.Range(1, ShippedLevels()).ToArray();
+        Measure(levels[0], print: false); // the first run in the process pays the JIT
+        foreach (var level in levels) Measure(level, print: true);
+        return 0;
+    }
+
+    private static int ShippedLevels()
+    {
+        var scenes = Path.Combine(ContentFolder.Locate().Root, "scenes");
+        var count = 0;
+        while (File.Exists(Path.Combine(scenes, $"Level_{count + 1}_NewLevel.json"))) count++;
+        return count;
+    }
+
+    private static void Measure(int level, bool print)
+    {
+        var data = Directory.CreateTempSubdirectory("hoist-bench-").FullName;
+        try
+        {
+            using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data, Level = level, Autoplay = true }, sceneLog: TextWriter.Null);
+            app.RunFrames(LoadFrames);
+            var samples = new double[MeasuredFrames];
+            var before = GC.GetTotalAllocatedBytes(true);
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                app.RunFrames(1);
+                samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
+            var bytes = GC.GetTotalAllocatedBytes(true) - before;
+            if (!print) return;
+            Array.Sort(samples);
+            Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, {bytes / (double)MeasuredFrames:F0} bytes per frame");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+}
