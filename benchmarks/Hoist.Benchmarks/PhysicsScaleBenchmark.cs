@@ -21,18 +21,22 @@ internal sealed class PhysicsScaleBenchmark : IBenchmark
     public string Name => "physics-scale";
     public string Description => "ms per physics step for 50 to 400 awake pieces, and at rest";
 
+    /// <summary>Optional argument: the thread count (default: the game's).</summary>
     public int Run(string[] args)
     {
-        Measure(50, print: false); // first world in the process pays the JIT
-        foreach (var count in PieceCounts) Measure(count, print: true);
+        int? threads = args.Length > 0 ? int.Parse(args[0]) : null;
+        Measure(50, threads, print: false); // first world in the process pays the JIT
+        Console.WriteLine($"threads {threads ?? PhysicsSystem.DefaultThreads}");
+        foreach (var count in PieceCounts) Measure(count, threads, print: true);
         return 0;
     }
 
-    private static void Measure(int count, bool print)
+    private static void Measure(int count, int? threads, bool print)
     {
         var host = new EngineHost();
         var pieces = Build(count);
         var system = PhysicsSystem.Of(host);
+        if (threads is int n) system.Threads = n;
         var steps = new List<double>(RestFrom + RestSteps);
         while (steps.Count < RestFrom + RestSteps)
         {

@@ -9,12 +9,12 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, int? physicsThreads = null)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
         Log.ConsoleEnabled = false;
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay }, sceneLog: SceneLog);
+        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads }, sceneLog: SceneLog);
     }
 
     public GameApp App { get; }

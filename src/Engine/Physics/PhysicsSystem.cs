@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using WorkerPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Hoist.Engine.Physics;
 
@@ -19,6 +20,24 @@ public sealed class PhysicsSystem : EngineSystem
 
     public const int DefaultSolverIterations = 8;
 
+    /// <summary>
+    /// Awake bodies (rope segments included) from which a step is spread over the worker threads. Below it handing
+    /// the work out costs more than it saves.
+    /// </summary>
+    public const int DefaultMultiThreadFromBodies = 32;
+
+    /// <summary>
+    /// Awake bodies from which the world counts as crowded (a settling pile): its solver iterations are capped at
+    /// <see cref="CrowdedSolverIterations"/>, even when a rope asks for more. A pile's contacts need no more, and
+    /// the rope keeps its length through its long-range limits; the solve is most of a crowded step.
+    /// </summary>
+    public const int CrowdedFromBodies = 128;
+
+    public const int CrowdedSolverIterations = 6;
+
+    /// <summary>More workers than this gained nothing measurable: a connected pile is solved on one thread anyway.</summary>
+    public const int MaxDefaultThreads = 8;
+
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<Rigidbody> pendingRigidbodies = new();
@@ -32,6 +51,8 @@ public sealed class PhysicsSystem : EngineSystem
     private bool structureDirty;
     private bool stepping;
     private int solverIterations = DefaultSolverIterations;
+    private int threads = DefaultThreads;
+    private int multiThreadFromBodies = DefaultMultiThreadFromBodies;
 
     private PhysicsSystem(EngineHost host)
     {
@@ -73,6 +94,30 @@ public sealed class PhysicsSystem : EngineSystem
         get => solverIterations;
         set => solverIterations = Math.Max(1, value);
     }
+
+    /// <summary>
+    /// Threads for a big step, the calling thread included; 1 keeps every step on the calling thread. The worker
+    /// pool is Jitter2's and shared by every host in the process: a step resizes it when this differs. Results do
+    /// not depend on it, since the world solves deterministically.
+    /// </summary>
+    public int Threads
+    {
+        get => threads;
+        set => threads = Math.Max(1, value);
+    }
+
+    /// <summary>Suggested thread count for this machine: most of its cores, at most <see cref="MaxDefaultThreads"/>.</summary>
+    public static int DefaultThreads => Math.Clamp(WorkerPool.ThreadCountSuggestion, 1, MaxDefaultThreads);
+
+    /// <summary>Awake bodies from which a step runs on <see cref="Threads"/> threads (0: every step).</summary>
+    public int MultiThreadFromBodies
+    {
+        get => multiThreadFromBodies;
+        set => multiThreadFromBodies = Math.Max(0, value);
+    }
+
+    /// <summary>Whether the last step ran on the worker threads.</summary>
+    public bool LastStepMultiThreaded { get; private set; }
 
     public int SubstepCount
     {
@@ -224,12 +269,17 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var rope in ropes) rope.BeforeStep(this, dt);
         var iterations = solverIterations;
         foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
+        var awake = World.RigidBodies.ActiveCount;
+        if (awake >= CrowdedFromBodies) iterations = Math.Min(iterations, CrowdedSolverIterations);
         if (World.SolverIterations.solver != iterations) World.SolverIterations = (iterations, 4);
 
+        var multiThread = threads > 1 && awake >= multiThreadFromBodies;
+        if (multiThread && WorkerPool.Instance.ThreadCount != threads) WorkerPool.Instance.ChangeThreadCount(threads);
+        LastStepMultiThreaded = multiThread;
         stepping = true;
         try
         {
-            World.Step(dt, false);
+            World.Step(dt, multiThread);
         }
         finally
         {

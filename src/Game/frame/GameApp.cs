@@ -28,6 +28,7 @@ public sealed class GameApp : IDisposable
         ResetStatics();
         var host = new EngineHost();
         host.Time.UseFixedFrameTime = options.Headless;
+        if (options.PhysicsThreads is int threads) Engine.Physics.PhysicsSystem.Of(host).Threads = threads;
         (content ?? ContentFolder.Locate()).Attach(host);
         var folder = options.DataDir ?? DataFolder.Default();
         var store = KeyValueStore.Open(folder);
