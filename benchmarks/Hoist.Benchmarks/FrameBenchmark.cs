@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoist.Engine;
+using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 
 namespace Hoist.Benchmarks;
@@ -21,7 +22,8 @@ public sealed class FrameBenchmark : IBenchmark
     {
         Log.ConsoleEnabled = false;
         var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : Enumerable.Range(1, ShippedLevels()).ToArray();
-        Measure(levels[0], print: false); // the first run in the process pays the JIT
+        var first = Measure(levels[0], print: false); // the first run in the process pays the JIT
+        Console.WriteLine($"first level of the process: first physics step {first:F3} ms");
         foreach (var level in levels) Measure(level, print: true);
         return 0;
     }
@@ -34,13 +36,22 @@ public sealed class FrameBenchmark : IBenchmark
         return count;
     }
 
-    private static void Measure(int level, bool print)
+    /// <summary>Plays the level; returns the cost of the first physics step after the level's scene loaded.</summary>
+    private static double Measure(int level, bool print)
     {
         var data = Directory.CreateTempSubdirectory("hoist-bench-").FullName;
         try
         {
             using var app = GameApp.Start(new GameOptions { Headless = true, DataDir = data, Level = level, Autoplay = true }, sceneLog: TextWriter.Null);
-            app.RunFrames(LoadFrames);
+            var physics = PhysicsSystem.Of(app.Host);
+            var loadedAt = -1;
+            app.Host.Scenes.SceneLoaded += _ => loadedAt = physics.StepCount;
+            var firstStep = double.NaN;
+            for (var i = 0; i < LoadFrames; i++)
+            {
+                app.RunFrames(1);
+                if (double.IsNaN(firstStep) && loadedAt >= 0 && physics.StepCount > loadedAt) firstStep = physics.LastStepMilliseconds;
+            }
             var samples = new double[MeasuredFrames];
             var before = GC.GetTotalAllocatedBytes(true);
             for (var i = 0; i < MeasuredFrames; i++)
@@ -50,9 +61,10 @@ public sealed class FrameBenchmark : IBenchmark
                 samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             }
             var bytes = GC.GetTotalAllocatedBytes(true) - before;
-            if (!print) return;
+            if (!print) return firstStep;
             Array.Sort(samples);
-            Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, {bytes / (double)MeasuredFrames:F0} bytes per frame");
+            Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, {bytes / (double)MeasuredFrames:F0} bytes per frame, first step after the load {firstStep:F3} ms");
+            return firstStep;
         }
         finally
         {

@@ -26,6 +26,7 @@ public sealed class GameApp : IDisposable
     public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null)
     {
         ResetStatics();
+        Engine.Physics.PhysicsWarmUp.Run(); // while the start-up screen loads, not in the first level's first step
         var host = new EngineHost();
         host.Time.UseFixedFrameTime = options.Headless;
         if (options.PhysicsThreads is int threads) Engine.Physics.PhysicsSystem.Of(host).Threads = threads;
