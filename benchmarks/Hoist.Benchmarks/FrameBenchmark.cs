@@ -53,17 +53,22 @@ public sealed class FrameBenchmark : IBenchmark
                 if (double.IsNaN(firstStep) && loadedAt >= 0 && physics.StepCount > loadedAt) firstStep = physics.LastStepMilliseconds;
             }
             var samples = new double[MeasuredFrames];
+            var frameBytes = new long[MeasuredFrames];
             var before = GC.GetTotalAllocatedBytes(true);
             for (var i = 0; i < MeasuredFrames; i++)
             {
                 var started = Stopwatch.GetTimestamp();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 app.RunFrames(1);
                 samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
             var bytes = GC.GetTotalAllocatedBytes(true) - before;
+            var allocatingFrames = frameBytes.Count(b => b > 0);
             if (!print) return firstStep;
             Array.Sort(samples);
-            Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, {bytes / (double)MeasuredFrames:F0} bytes per frame, first step after the load {firstStep:F3} ms");
+            Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, " +
+                $"{bytes / (double)MeasuredFrames:F0} bytes per frame ({allocatingFrames} of {MeasuredFrames} frames allocated), first step after the load {firstStep:F3} ms");
             return firstStep;
         }
         finally
