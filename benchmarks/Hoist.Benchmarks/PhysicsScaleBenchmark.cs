@@ -38,6 +38,7 @@ internal sealed class PhysicsScaleBenchmark : IBenchmark
         var system = PhysicsSystem.Of(host);
         if (threads is int n) system.Threads = n;
         var steps = new List<double>(RestFrom + RestSteps);
+        var allAsleepAt = -1;
         while (steps.Count < RestFrom + RestSteps)
         {
             if (steps.Count < AwakeFrom + AwakeSteps)
@@ -46,14 +47,17 @@ internal sealed class PhysicsScaleBenchmark : IBenchmark
             }
             var before = system.StepCount;
             host.RunFrames(1);
-            if (system.StepCount != before) steps.Add(system.LastStepMilliseconds);
+            if (system.StepCount == before) continue;
+            steps.Add(system.LastStepMilliseconds);
+            if (allAsleepAt < 0 && steps.Count > AwakeFrom + AwakeSteps && steps.Count % 10 == 0 && pieces.TrueForAll(p => p.IsSleeping())) allAsleepAt = steps.Count;
         }
         if (!print) return;
         var awake = steps.Skip(AwakeFrom).Take(AwakeSteps).Average();
         var rest = steps.Skip(RestFrom).Average();
         var asleep = pieces.Count(p => p.IsSleeping());
         Console.WriteLine($"{count} awake pieces: {awake:F3} ms per step");
-        Console.WriteLine($"{count} pieces at rest: {rest:F3} ms per step ({asleep} asleep after {RestFrom} steps)");
+        var slept = allAsleepAt < 0 ? "not all asleep" : $"all asleep {(allAsleepAt - AwakeFrom - AwakeSteps) * host.Time.FixedDeltaTime:F1} s after they were let go";
+        Console.WriteLine($"{count} pieces at rest: {rest:F3} ms per step ({asleep} asleep after {RestFrom} steps, {slept})");
     }
 
     private static List<Rigidbody> Build(int count)
