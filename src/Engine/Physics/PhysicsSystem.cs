@@ -27,13 +27,12 @@ public sealed class PhysicsSystem : EngineSystem
     public const int DefaultMultiThreadFromBodies = 32;
 
     /// <summary>
-    /// Awake bodies from which the world counts as crowded (a settling pile): its solver iterations are capped at
-    /// <see cref="CrowdedSolverIterations"/>, even when a rope asks for more. A pile's contacts need no more, and
-    /// the rope keeps its length through its long-range limits; the solve is most of a crowded step.
+    /// Awake bodies from which the world counts as crowded (a settling pile): ropes no longer raise the solver
+    /// iterations above <see cref="SolverIterations"/>. The solve is most of a crowded step, a pile's contacts need
+    /// no more, and the rope keeps its length through its long-range limits (a hard-flung one stretched to 1.19
+    /// of its length instead of 1.15 while 300 boxes settled).
     /// </summary>
     public const int CrowdedFromBodies = 128;
-
-    public const int CrowdedSolverIterations = 6;
 
     /// <summary>More workers than this gained nothing measurable: a connected pile is solved on one thread anyway.</summary>
     public const int MaxDefaultThreads = 8;
@@ -267,10 +266,12 @@ public sealed class PhysicsSystem : EngineSystem
         Sync();
         for (var i = 0; i < bodies.Count; i++) BodyMotion.ApplyInputs(bodies[i], dt);
         foreach (var rope in ropes) rope.BeforeStep(this, dt);
-        var iterations = solverIterations;
-        foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
         var awake = World.RigidBodies.ActiveCount;
-        if (awake >= CrowdedFromBodies) iterations = Math.Min(iterations, CrowdedSolverIterations);
+        var iterations = solverIterations;
+        if (awake < CrowdedFromBodies)
+        {
+            foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
+        }
         if (World.SolverIterations.solver != iterations) World.SolverIterations = (iterations, 4);
 
         var multiThread = threads > 1 && awake >= multiThreadFromBodies;
