@@ -24,7 +24,14 @@ internal sealed class PhysicsStepBenchmark : IBenchmark
         var scene = Build();
         var system = PhysicsSystem.Of(host);
 
-        host.RunFrames(60 * 12); // settle (the resting boxes fall asleep) and let the JIT reach its final code
+        var longestSettling = 0f;
+        for (var frame = 0; frame < 60 * 12; frame++) // settle (the resting boxes fall asleep) and let the JIT reach its final code
+        {
+            host.RunFrames(1);
+            var stretch = scene.Rope.CurrentLength / scene.Rope.Length;
+            if (float.IsFinite(stretch)) longestSettling = Math.Max(longestSettling, stretch); // NaN until the rope is built
+        }
+        var longest = 0f;
         var samples = new double[MeasuredSteps];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
@@ -35,6 +42,7 @@ internal sealed class PhysicsStepBenchmark : IBenchmark
             var before = system.StepCount;
             host.RunFrames(1);
             if (system.StepCount != before) samples[steps++] = system.LastStepMilliseconds;
+            longest = Math.Max(longest, scene.Rope.CurrentLength / scene.Rope.Length);
         }
         wall.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -49,7 +57,7 @@ internal sealed class PhysicsStepBenchmark : IBenchmark
         Console.WriteLine($"  {mean / (1000.0 / 60.0) * 100:F1}% of a 16.7 ms frame; whole frames incl. scripts: {wall.Elapsed.TotalMilliseconds / MeasuredSteps:F3} ms per step");
         Console.WriteLine($"  slowest step in the first half {firstHalf:F3} ms, in the second half {secondHalf:F3} ms");
         Console.WriteLine($"  allocated {allocated / (double)MeasuredSteps:F0} bytes per step, gen-0 collections {GC.CollectionCount(0) - gcBefore}");
-        Console.WriteLine($"  rope length {scene.Rope.CurrentLength / scene.Rope.Length:F3} of rest length at the end");
+        Console.WriteLine($"  rope length {scene.Rope.CurrentLength / scene.Rope.Length:F3} of rest length at the end, at most {longest:F3} while measured, {longestSettling:F3} while the pile settled");
         if (mean <= LimitMilliseconds) return 0;
         Console.WriteLine($"  over the limit of {LimitMilliseconds} ms");
         return 1;

@@ -18,6 +18,8 @@ public static class CommandLine
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
+          --physics-threads N
+                             threads for big physics steps (1: the main thread only); the game plays the same
           --help             show this text
         """;
 
@@ -47,6 +49,7 @@ public static class CommandLine
                     "--config" => options with { Config = Next() },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
+                    "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

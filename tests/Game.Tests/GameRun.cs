@@ -9,11 +9,11 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null, int? physicsThreads = null)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay }, sceneLog: SceneLog,
+        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads }, sceneLog: SceneLog,
             prepare: host =>
             {
                 host.Log.ConsoleEnabled = false;

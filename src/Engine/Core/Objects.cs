@@ -34,11 +34,17 @@ public static class Objects
     public static List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
+        FindAllOfType(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Adds every component of type T in the loaded scenes to <paramref name="results"/> (for callers that poll).</summary>
+    public static void FindAllOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var scene in EngineHost.Current.Scenes.AllLiveScenes())
         {
             foreach (var root in scene.RootObjects) root.GetComponentsInChildren(results, includeInactive);
         }
-        return results;
     }
 
     /// <summary>An active root or descendant with the given name, searched in every live scene.</summary>

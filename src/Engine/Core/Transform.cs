@@ -22,7 +22,7 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
 
     /// <summary>Bumped on every change to this transform or any ancestor; physics uses it to notice script moves.</summary>
     public int Version { get; private set; }
@@ -143,18 +143,23 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a descendant by a path like "Body/Rotor".</summary>
     public Transform? Find(string path)
     {
+        // Walks the path in place: a name lookup by path runs in scripts every frame, so it must not split strings.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.SceneObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.SceneObject.Name)) { next = child; break; }
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the whole subtree for an object with the given name.</summary>

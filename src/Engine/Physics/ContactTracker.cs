@@ -17,15 +17,22 @@ internal sealed class ContactTracker
     private enum Kind : byte { Enter, Stay, Exit }
 
     private readonly PhysicsSystem system;
-    private readonly Dictionary<(int, int, bool), ContactPair> byKey = new();
-    private readonly List<ContactPair> pairs = new();
-    private readonly List<(ContactPair Pair, Kind Kind)> notices = new();
-    private readonly List<ContactPair> exited = new();
-    private readonly Stack<ContactPair> pool = new();
+    // Room for a level's worth of pairs from the start, so the first pick-ups of a level allocate nothing.
+    private const int ReservedPairs = 48;
+
+    private readonly Dictionary<(int, int, bool), ContactPair> byKey = new(ReservedPairs);
+    private readonly List<ContactPair> pairs = new(ReservedPairs);
+    private readonly List<(ContactPair Pair, Kind Kind)> notices = new(ReservedPairs);
+    private readonly List<ContactPair> exited = new(ReservedPairs);
+    private readonly Stack<ContactPair> pool = new(ReservedPairs);
     private readonly List<IDynamicTreeProxy> proxies = new();
     private int step;
 
-    public ContactTracker(PhysicsSystem system) => this.system = system;
+    public ContactTracker(PhysicsSystem system)
+    {
+        this.system = system;
+        for (var i = 0; i < ReservedPairs; i++) pool.Push(new ContactPair());
+    }
 
     public int PairCount => pairs.Count;
 

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using WorkerPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Hoist.Engine.Physics;
 
@@ -19,6 +20,23 @@ public sealed class PhysicsSystem : EngineSystem
 
     public const int DefaultSolverIterations = 8;
 
+    /// <summary>
+    /// Awake bodies (rope segments included) from which a step is spread over the worker threads. Below it handing
+    /// the work out costs more than it saves.
+    /// </summary>
+    public const int DefaultMultiThreadFromBodies = 32;
+
+    /// <summary>
+    /// Awake bodies from which the world counts as crowded (a settling pile): ropes no longer raise the solver
+    /// iterations above <see cref="SolverIterations"/>. The solve is most of a crowded step, a pile's contacts need
+    /// no more, and the rope keeps its length through its long-range limits (a hard-flung one stretched to 1.19
+    /// of its length instead of 1.15 while 300 boxes settled).
+    /// </summary>
+    public const int CrowdedFromBodies = 128;
+
+    /// <summary>More workers than this gained nothing measurable: a connected pile is solved on one thread anyway.</summary>
+    public const int MaxDefaultThreads = 8;
+
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<Rigidbody> pendingRigidbodies = new();
@@ -32,6 +50,8 @@ public sealed class PhysicsSystem : EngineSystem
     private bool structureDirty;
     private bool stepping;
     private int solverIterations = DefaultSolverIterations;
+    private int threads = DefaultThreads;
+    private int multiThreadFromBodies = DefaultMultiThreadFromBodies;
 
     private PhysicsSystem(EngineHost host)
     {
@@ -76,6 +96,30 @@ public sealed class PhysicsSystem : EngineSystem
         get => solverIterations;
         set => solverIterations = Math.Max(1, value);
     }
+
+    /// <summary>
+    /// Threads for a big step, the calling thread included; 1 keeps every step on the calling thread. The worker
+    /// pool is Jitter2's and shared by every host in the process: a step resizes it when this differs. Results do
+    /// not depend on it, since the world solves deterministically.
+    /// </summary>
+    public int Threads
+    {
+        get => threads;
+        set => threads = Math.Max(1, value);
+    }
+
+    /// <summary>Suggested thread count for this machine: most of its cores, at most <see cref="MaxDefaultThreads"/>.</summary>
+    public static int DefaultThreads => Math.Clamp(WorkerPool.ThreadCountSuggestion, 1, MaxDefaultThreads);
+
+    /// <summary>Awake bodies from which a step runs on <see cref="Threads"/> threads (0: every step).</summary>
+    public int MultiThreadFromBodies
+    {
+        get => multiThreadFromBodies;
+        set => multiThreadFromBodies = Math.Max(0, value);
+    }
+
+    /// <summary>Whether the last step ran on the worker threads.</summary>
+    public bool LastStepMultiThreaded { get; private set; }
 
     public int SubstepCount
     {
@@ -215,6 +259,41 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- the step ----
 
+    /// <summary>
+    /// Jitter2's worker pool is one per process: it runs one world's step at a time, and every step, threaded or
+    /// not, parks its workers at the end, which would leave a pool that is changing its thread count waiting
+    /// forever. Hosts on other threads (parallel tests) therefore share the pool through this gate: steps on the
+    /// calling thread run side by side, a threaded step or a change of the pool runs alone.
+    /// </summary>
+    internal static readonly ReaderWriterLockSlim WorkerPoolGate = new(LockRecursionPolicy.NoRecursion);
+
+    private void StepOnThisThread(float dt)
+    {
+        WorkerPoolGate.EnterReadLock();
+        try
+        {
+            World.Step(dt, false);
+        }
+        finally
+        {
+            WorkerPoolGate.ExitReadLock();
+        }
+    }
+
+    private void StepOnWorkers(float dt)
+    {
+        WorkerPoolGate.EnterWriteLock();
+        try
+        {
+            if (WorkerPool.Instance.ThreadCount != threads) WorkerPool.Instance.ChangeThreadCount(threads);
+            World.Step(dt, true);
+        }
+        finally
+        {
+            WorkerPoolGate.ExitWriteLock();
+        }
+    }
+
     /// <summary>Wall-clock cost of the last physics step (sync, solve, write-back and notices), for profiling.</summary>
     public double LastStepMilliseconds { get; private set; }
 
@@ -225,14 +304,21 @@ public sealed class PhysicsSystem : EngineSystem
         Sync();
         for (var i = 0; i < bodies.Count; i++) BodyMotion.ApplyInputs(bodies[i], dt);
         foreach (var rope in ropes) rope.BeforeStep(this, dt);
+        var awake = World.RigidBodies.ActiveCount;
         var iterations = solverIterations;
-        foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
+        if (awake < CrowdedFromBodies)
+        {
+            foreach (var rope in ropes) iterations = Math.Max(iterations, rope.EffectiveIterations);
+        }
         if (World.SolverIterations.solver != iterations) World.SolverIterations = (iterations, 4);
 
+        var multiThread = threads > 1 && awake >= multiThreadFromBodies;
+        LastStepMultiThreaded = multiThread;
         stepping = true;
         try
         {
-            World.Step(dt, false);
+            if (multiThread) StepOnWorkers(dt);
+            else StepOnThisThread(dt);
         }
         finally
         {

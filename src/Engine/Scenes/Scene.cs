@@ -12,7 +12,7 @@ public sealed class Scene
 
     public string Name { get; }
     public bool IsLoaded { get; internal set; } = true;
-    public IReadOnlyList<SceneObject> RootObjects => roots;
+    public ReadOnlyListView<SceneObject> RootObjects => new(roots);
 
     internal void AddRoot(SceneObject o)
     {

@@ -93,9 +93,5 @@ public sealed class SceneManager
     }
 
     /// <summary>Every scene whose objects are alive: the loaded ones, then the kept scene.</summary>
-    public IEnumerable<Scene> AllLiveScenes()
-    {
-        foreach (var s in loaded) yield return s;
-        yield return KeptScene;
-    }
+    public LiveScenes AllLiveScenes() => new(loaded, KeptScene);
 }

@@ -38,6 +38,7 @@ public sealed class Autoplay : Component
     public bool finishLevels = true;
 
     private readonly HashSet<int> lostLevels = new();
+    private readonly List<SimplePanel> panels = new();
     private TextWriter output = TextWriter.Null;
     private float buttonSeen = -1f;
     private float nextTap;
@@ -90,7 +91,9 @@ public sealed class Autoplay : Component
     private bool AnswerOpenPanel()
     {
         if (Time.FrameCount % 30 != 0) return false;
-        foreach (var panel in Objects.FindAllOfType<SimplePanel>())
+        panels.Clear();
+        Objects.FindAllOfType(panels);
+        foreach (var panel in panels)
         {
             if (!panel.IsOpen) continue;
             var button = panel.SceneObject.GetComponentInChildren<Button>();

@@ -43,9 +43,11 @@ public sealed class GameApp : IDisposable
 
     private static GameApp Start(GameOptions options, KeyValueStore store, ContentFolder? content, TextWriter? sceneLog, Action<EngineHost>? prepare)
     {
+        Engine.Physics.PhysicsWarmUp.Run(); // while the start-up screen loads, not in the first level's first step
         var host = new EngineHost();
         prepare?.Invoke(host);
         host.Time.UseFixedFrameTime = options.Headless;
+        if (options.PhysicsThreads is int threads) Engine.Physics.PhysicsSystem.Of(host).Threads = threads;
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);

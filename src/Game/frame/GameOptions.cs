@@ -28,6 +28,9 @@ public sealed record GameOptions
     /// <summary>The quick autoplay loses each level once before it wins it.</summary>
     public bool AutoplayLoseFirst { get; init; }
 
+    /// <summary>Threads for big physics steps (1: all on the main thread); null for the machine's default.</summary>
+    public int? PhysicsThreads { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }
