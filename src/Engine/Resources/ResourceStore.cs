@@ -12,6 +12,7 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, object> strong = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> weak = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     public ResourceStore(string root) => Root = Path.GetFullPath(root);
 
@@ -33,9 +34,18 @@ public sealed class ResourceStore
             strong[key] = alive;
             return alive;
         }
-        var loaded = LoadFresh(path, type);
-        if (loaded != null) strong[key] = loaded;
-        return loaded;
+        // An asset whose settings lead back to itself would otherwise recurse until the stack runs out.
+        if (!loading.Add(key)) throw new ContentException(FileFor(path, ".json"), null, null, $"'{path}' refers back to itself");
+        try
+        {
+            var loaded = LoadFresh(path, type);
+            if (loaded != null) strong[key] = loaded;
+            return loaded;
+        }
+        finally
+        {
+            loading.Remove(key);
+        }
     }
 
     /// <summary>Like <see cref="Load"/> but a missing file is an error too.</summary>

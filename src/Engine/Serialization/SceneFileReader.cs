@@ -37,7 +37,7 @@ public static class SceneFileReader
 
     internal static SceneObject InstantiatePrefab(EngineHost host, Prefab prefab, Transform? parent)
     {
-        var ctx = new BuildContext(host, host.HasResources ? host.Resources : null, prefab.File);
+        var ctx = new BuildContext(host, host.HasResources ? host.Resources : null, prefab.File, prefab.Path);
         var wasBuilding = host.Building;
         host.Building = true;
         SceneObject root;
@@ -73,6 +73,7 @@ public static class SceneFileReader
         CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
         var name = ReadString(spec, "name", ctx, parentPath) ?? "Object";
         var path = parentPath == null ? name : parentPath + "/" + name;
+        ctx.CountObject(path);
         var o = new SceneObject(ctx.Host, name, scene);
         if (parent != null) o.Transform.SetParent(parent, false);
         ApplyObjectHeader(ctx, spec, o, path);
@@ -90,17 +91,16 @@ public static class SceneFileReader
         var prefabPath = ReadString(spec, "prefab", ctx, parentPath)!;
         var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
             ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
-        var inner = new BuildContext(ctx.Host, ctx.Resources, prefab.File);
+        var name = ReadString(spec, "name", ctx, parentPath);
+        var inner = ctx.ForPrefab(prefab, parentPath == null ? name ?? prefabPath : parentPath + "/" + (name ?? prefabPath));
         var o = BuildObject(inner, prefab.Root, parent, scene, null);
         ctx.Pending.AddRange(inner.Pending);
         inner.Pending.Clear();
-        var name = ReadString(spec, "name", ctx, parentPath);
         if (name != null) o.Name = name;
         var path = parentPath == null ? o.Name : parentPath + "/" + o.Name;
         ApplyObjectHeader(ctx, spec, o, path);
-        if (spec["id"] is JsonNode idNode)
+        if (ReadString(spec, "id", ctx, path) is string id)
         {
-            var id = idNode.GetValue<string>();
             foreach (var (innerId, target) in inner.Ids) ctx.Register(id + "." + innerId, target, path);
         }
         AddComponents(ctx, spec, o, path);

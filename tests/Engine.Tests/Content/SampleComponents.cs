@@ -12,6 +12,7 @@ public sealed class SampleConfig : DataAsset
 {
     public string variation = "";
     public List<string> names = new();
+    public SampleConfig? next;
 }
 
 public sealed class Settings
