@@ -101,9 +101,17 @@ public sealed class ResourceStore
         throw new ContentException(file, null, null, $"resources of type {type.Name} are not loadable from JSON");
     }
 
+    /// <summary>Largest content file read; a bigger one is refused before it is read.</summary>
+    public const long MaxFileBytes = 100L * 1024 * 1024;
+
     /// <summary>Reads a JSON file, naming the file and the line in the error.</summary>
     public static JsonObject ParseFile(string file)
     {
+        var length = new FileInfo(file).Length;
+        if (length > MaxFileBytes)
+        {
+            throw new ContentException(file, null, null, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the file holds {length / (1024.0 * 1024.0):0.#} MB; a content file may hold at most {MaxFileBytes / (1024 * 1024)} MB"));
+        }
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: JsonOptions);

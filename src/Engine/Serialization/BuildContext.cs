@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Hoist.Engine.Serialization;
@@ -46,7 +47,16 @@ internal sealed class BuildContext
     /// <summary>Counts one more object of this load against <see cref="MaxObjects"/>.</summary>
     public void CountObject(string? objectPath)
     {
-        if (++tally.Objects > MaxObjects) throw new ContentException(File, objectPath, null, $"the load builds more than {MaxObjects:N0} objects");
+        if (++tally.Objects > MaxObjects) throw new ContentException(File, objectPath, null, string.Create(CultureInfo.InvariantCulture, $"the load builds more than {MaxObjects:N0} objects"));
+    }
+
+    /// <summary>Refuses a prefab instance whose <paramref name="objects"/> would take the load past <see cref="MaxObjects"/>.</summary>
+    public void CheckRoomFor(long objects, string objectPath)
+    {
+        if (tally.Objects + objects > MaxObjects)
+        {
+            throw new ContentException(File, objectPath, "prefab", string.Create(CultureInfo.InvariantCulture, $"the load would build more than {MaxObjects:N0} objects ({objects:N0} in this instance)"));
+        }
     }
 
     /// <summary>The context for an instance of <paramref name="prefab"/> included from this file; refuses a prefab that includes itself.</summary>

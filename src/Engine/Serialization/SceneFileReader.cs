@@ -92,7 +92,9 @@ public static class SceneFileReader
         var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
             ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
         var name = ReadString(spec, "name", ctx, parentPath);
-        var inner = ctx.ForPrefab(prefab, parentPath == null ? name ?? prefabPath : parentPath + "/" + (name ?? prefabPath));
+        var instancePath = parentPath == null ? name ?? prefabPath : parentPath + "/" + (name ?? prefabPath);
+        var inner = ctx.ForPrefab(prefab, instancePath);
+        ctx.CheckRoomFor(ObjectsIn(ctx.Resources, prefab, new HashSet<Prefab>()), instancePath);
         var o = BuildObject(inner, prefab.Root, parent, scene, null);
         ctx.Pending.AddRange(inner.Pending);
         inner.Pending.Clear();
@@ -113,6 +115,37 @@ public static class SceneFileReader
             foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
         }
         return o;
+    }
+
+    /// <summary>
+    /// Objects one instance of <paramref name="prefab"/> builds, so a small file that nests prefabs into millions of
+    /// objects is refused before any is built. A prefab that includes itself counts nothing here; building reports it.
+    /// </summary>
+    private static long ObjectsIn(ResourceStore? resources, Prefab prefab, HashSet<Prefab> visiting)
+    {
+        if (prefab.ObjectCount is long known) return known;
+        if (!visiting.Add(prefab)) return 0;
+        var count = ObjectsIn(resources, prefab.Root, visiting);
+        visiting.Remove(prefab);
+        prefab.ObjectCount = count;
+        return count;
+    }
+
+    private static long ObjectsIn(ResourceStore? resources, JsonObject spec, HashSet<Prefab> visiting)
+    {
+        long count = 1;
+        if (spec["prefab"] is JsonValue v && v.TryGetValue<string>(out var path))
+        {
+            count = resources?.Load<Prefab>(path) is Prefab nested ? ObjectsIn(resources, nested, visiting) : 0;
+        }
+        if (spec["children"] is JsonArray children)
+        {
+            foreach (var child in children)
+            {
+                if (child is JsonObject c) count = Math.Min(count + ObjectsIn(resources, c, visiting), long.MaxValue / 2);
+            }
+        }
+        return count;
     }
 
     private static void ApplyOverride(BuildContext ctx, JsonObject entry, SceneObject root, string rootPath)
