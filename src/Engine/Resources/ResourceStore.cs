@@ -19,7 +19,8 @@ public sealed class ResourceStore
     /// <summary>The folder resource paths are relative to.</summary>
     public string Root { get; }
 
-    public static JsonDocumentOptions JsonOptions { get; } = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    /// <summary>Comments and trailing commas are allowed; a key given twice is an error (the parser then also decodes every key).</summary>
+    public static JsonDocumentOptions JsonOptions { get; } = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -27,6 +28,7 @@ public sealed class ResourceStore
     /// A file that exists but is malformed throws a <see cref="ContentException"/>.</summary>
     public object? Load(string path, Type type)
     {
+        if (ContentPath.Leaves(path)) throw new ContentException(Root, null, null, $"resource path '{path}' {ContentPath.LeavesProblem}");
         var key = type.Name + ":" + path;
         if (strong.TryGetValue(key, out var cached)) return cached;
         if (weak.TryGetValue(key, out var w) && w.TryGetTarget(out var alive))
@@ -52,7 +54,7 @@ public sealed class ResourceStore
     public T LoadRequired<T>(string path) where T : class =>
         Load<T>(path) ?? throw new ContentException(FileFor(path, ".json"), null, null, $"no {typeof(T).Name} resource at '{path}'");
 
-    public bool Exists(string path) => File.Exists(FileFor(path, ".json")) || File.Exists(Path.Combine(Root, path));
+    public bool Exists(string path) => !ContentPath.Leaves(path) && (File.Exists(FileFor(path, ".json")) || File.Exists(Path.Combine(Root, path)));
 
     /// <summary>The file behind a resource path, e.g. "Popups/WinPopup" → assets/resources/Popups/WinPopup.json.</summary>
     public string FileFor(string path, string extension) => Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + extension);
@@ -119,7 +121,12 @@ public sealed class ResourceStore
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            var line = e.LineNumber is long n ? $" (line {n + 1})" : "";
+            throw new ContentException(file, null, null, $"not valid JSON{line}: {e.Message}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ContentException(file, null, null, "a key " + JsonText.LoneSurrogate, e);
         }
     }
 }

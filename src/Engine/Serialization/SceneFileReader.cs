@@ -58,11 +58,11 @@ public static class SceneFileReader
 
     internal static DataAsset ReadDataAsset(ResourceStore resources, string file, JsonObject document, Type expected)
     {
-        var typeName = document["type"]?.GetValue<string>() ?? throw new ContentException(file, null, "type", "an asset file needs a \"type\"");
+        var ctx = new BuildContext(null, resources, file);
+        var typeName = ReadString(document, "type", ctx, null) ?? throw new ContentException(file, null, "type", "an asset file needs a \"type\"");
         var type = TypeRegistry.Find(typeName, typeof(DataAsset)) ?? throw new ContentException(file, null, "type", TypeRegistry.Explain(typeName, typeof(DataAsset)));
         if (!expected.IsAssignableFrom(type)) throw new ContentException(file, null, "type", $"'{typeName}' is not a {expected.Name}");
         var asset = (DataAsset)Activator.CreateInstance(type)!;
-        var ctx = new BuildContext(null, resources, file);
         ApplySettings(new PendingSettings(asset, document, ctx, "", new HashSet<string> { "type" }));
         return asset;
     }
@@ -89,6 +89,7 @@ public static class SceneFileReader
     {
         CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
         var prefabPath = ReadString(spec, "prefab", ctx, parentPath)!;
+        if (ContentPath.Leaves(prefabPath)) throw new ContentException(ctx.File, parentPath, "prefab", $"'{prefabPath}' {ContentPath.LeavesProblem}");
         var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
             ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
         var name = ReadString(spec, "name", ctx, parentPath);
@@ -183,7 +184,7 @@ public static class SceneFileReader
         if (spec["layer"] is JsonNode)
         {
             var layerName = ReadString(spec, "layer", ctx, path)!;
-            var layer = Layers.NameToLayer(layerName);
+            var layer = layerName.Length == 0 ? -1 : Layers.NameToLayer(layerName);
             if (layer < 0) throw new ContentException(ctx.File, path, "layer", $"unknown layer '{layerName}'");
             o.Layer = layer;
         }
@@ -206,6 +207,10 @@ public static class SceneFileReader
             var c = AsObject(node, ctx, path, "components");
             var typeName = ReadString(c, "type", ctx, path) ?? throw new ContentException(ctx.File, path, "components", "a component needs a \"type\"");
             var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "type", TypeRegistry.Explain(typeName, typeof(Component)));
+            if (type.IsDefined(typeof(OnePerObjectAttribute), true) && o.GetComponent(type) != null)
+            {
+                throw new ContentException(ctx.File, path, "components", $"a second {typeName}: an object holds at most one");
+            }
             var component = (Component)Activator.CreateInstance(type)!;
             if (c["enabled"] is JsonNode enabled) component.SetEnabledSilently(ReadBool(enabled, ctx, path, "enabled"));
             o.AddComponent(component);
@@ -228,7 +233,12 @@ public static class SceneFileReader
         {
             if (p.Skip.Contains(name)) continue;
             var member = model.Find(name) ?? throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"unknown field '{name}' on {p.Target.GetType().Name}");
-            member.Set(p.Target, ValueReader.Read(node, member.Type, p.Context, p.ObjectPath, owner + name));
+            var value = ValueReader.Read(node, member.Type, p.Context, p.ObjectPath, owner + name);
+            if (member.IsContentPath && value is string relative && ContentPath.Leaves(relative))
+            {
+                throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"'{relative}' {ContentPath.LeavesProblem}");
+            }
+            member.Set(p.Target, value);
         }
     }
 
@@ -244,8 +254,8 @@ public static class SceneFileReader
     {
         var node = spec[key];
         if (node == null) return null;
-        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return s;
-        throw new ContentException(ctx.File, path, key, "expected a string");
+        if (JsonText.TryGetString(node, out var s, out var broken)) return s;
+        throw new ContentException(ctx.File, path, key, broken ? "the text " + JsonText.LoneSurrogate : "expected a string");
     }
 
     private static bool ReadBool(JsonNode node, BuildContext ctx, string? path, string field) =>
