@@ -238,7 +238,16 @@ public static class SceneFileReader
             {
                 throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"'{relative}' {ContentPath.LeavesProblem}");
             }
-            member.Set(p.Target, value);
+            try
+            {
+                member.Set(p.Target, value);
+            }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            {
+                // A setting property that checks its value refused it.
+                if (e.InnerException is ContentException inner) throw inner;
+                throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"the value was refused: {e.InnerException.Message}", e.InnerException);
+            }
         }
     }
 

@@ -21,12 +21,7 @@ public sealed class LoadLimitTests : IDisposable
     [Fact]
     public void PrefabsNestingIntoMillionsOfObjectsAreRefusedBeforeBuilding()
     {
-        // 22 levels of two copies each: a few kilobytes of files, four million objects.
-        for (var i = 0; i < 22; i++)
-        {
-            var children = i < 21 ? $", \"children\": [ {{ \"prefab\": \"Prefabs/P{i + 1}\" }}, {{ \"prefab\": \"Prefabs/P{i + 1}\" }} ]" : "";
-            content.Write($"resources/Prefabs/P{i}.json", $"{{ \"root\": {{ \"name\": \"P{i}\"{children} }} }}");
-        }
+        content.WriteDoublingPrefabs(22); // a few kilobytes of files, four million objects
         content.Write("scenes/Bomb.json", """{ "objects": [ { "name": "Ground" }, { "prefab": "Prefabs/P0", "name": "Tower" } ] }""");
         var host = content.Host();
         var error = Assert.Throws<ContentException>(() => host.Scenes.LoadSceneNow("Bomb"));

@@ -51,11 +51,7 @@ public sealed class PrefabCycleTests : IDisposable
     [Fact]
     public void SamePrefabTwiceOnEachLevelIsNoCycle()
     {
-        for (var i = 0; i < 10; i++)
-        {
-            var child = i < 9 ? $", \"children\": [ {{ \"prefab\": \"Prefabs/P{i + 1}\" }}, {{ \"prefab\": \"Prefabs/P{i + 1}\" }} ]" : "";
-            content.Write($"resources/Prefabs/P{i}.json", $"{{ \"root\": {{ \"name\": \"P{i}\"{child} }} }}");
-        }
+        content.WriteDoublingPrefabs(10);
         content.Write("scenes/Tree.json", """{ "objects": [ { "prefab": "Prefabs/P0" } ] }""");
         var scene = content.Host().Scenes.LoadSceneNow("Tree");
         Assert.Equal(1023, Count(scene.RootObjects.Single().Transform));
