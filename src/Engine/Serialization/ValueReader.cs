@@ -115,15 +115,14 @@ internal static class ValueReader
 
     private static object ReadEnum(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
-        var flags = type.IsDefined(typeof(FlagsAttribute), false);
-        var defined = Enum.GetValues(type).Cast<object>().Select(e => Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        var choices = $"one of: {string.Join(", ", Enum.GetNames(type))}";
+        var model = EnumModels.GetOrAdd(type, static t => new EnumModel(t));
+        var flags = model.IsFlags;
+        var choices = model.Choices;
         if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
         {
             var d = ReadNumber(node, ctx, path, field);
-            var allBits = defined.Aggregate(0L, (all, e) => all | e);
             var named = d == Math.Floor(d) && Math.Abs(d) < 1e18
-                && (flags ? ((long)d & ~allBits) == 0 : System.Array.IndexOf(defined, (long)d) >= 0);
+                && (flags ? ((long)d & ~model.AllBits) == 0 : System.Array.IndexOf(model.Values, (long)d) >= 0);
             if (!named) throw Error(ctx, path, field, $"{v.ToJsonString()} names no {type.Name}{(flags ? " flags" : "")} ({choices})");
             return Enum.ToObject(type, (long)d);
         }
@@ -142,14 +141,39 @@ internal static class ValueReader
             names.AddRange(Value<string>(node, ctx, path, field, $"a {type.Name} name").Split(','));
         }
         var given = string.Join(", ", names);
-        names = names.Select(n => n.Trim()).ToList();
-        if (names.Count == 0 || names.Exists(n => !Enum.GetNames(type).Contains(n, StringComparer.Ordinal)))
+        long combined = 0;
+        foreach (var name in names)
         {
-            throw Error(ctx, path, field, $"'{given}' is not a {type.Name} ({choices})");
+            var index = System.Array.IndexOf(model.Names, name.Trim());
+            if (index < 0) throw Error(ctx, path, field, $"'{given}' is not a {type.Name} ({choices})");
+            combined |= model.Values[index];
         }
+        if (names.Count == 0) throw Error(ctx, path, field, $"'{given}' is not a {type.Name} ({choices})");
         if (names.Count > 1 && !flags) throw Error(ctx, path, field, $"'{given}' names several values, but a {type.Name} holds one ({choices})");
-        var combined = names.Aggregate(0L, (all, n) => all | Convert.ToInt64(Enum.Parse(type, n), System.Globalization.CultureInfo.InvariantCulture));
         return Enum.ToObject(type, combined);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EnumModel> EnumModels = new();
+
+    /// <summary>An enum's member names with their values (same order), and whether it is a set of flags.</summary>
+    private sealed class EnumModel
+    {
+        public EnumModel(Type type)
+        {
+            Names = Enum.GetNames(type);
+            Values = Names.Select(n => Convert.ToInt64(Enum.Parse(type, n), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            AllBits = Values.Aggregate(0L, (all, e) => all | e);
+            IsFlags = type.IsDefined(typeof(FlagsAttribute), false);
+            Choices = $"one of: {string.Join(", ", Names)}";
+        }
+
+        /// <summary>The names for an error message: "one of: A, B".</summary>
+        public string Choices { get; }
+
+        public string[] Names { get; }
+        public long[] Values { get; }
+        public long AllBits { get; }
+        public bool IsFlags { get; }
     }
 
     private static float[] Floats(JsonNode node, int min, int max, BuildContext ctx, string path, string field)
