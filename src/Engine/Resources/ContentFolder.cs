@@ -51,6 +51,7 @@ public sealed class ContentFolder
         Layers.Reset();
         if (doc["layers"] is JsonObject layers)
         {
+            JsonText.Open(layers, ProjectFile, null, "layers");
             foreach (var (index, node) in layers)
             {
                 if (!int.TryParse(index, out var i) || i < 0 || i > 31) throw new ContentException(ProjectFile, null, "layers", $"'{index}' is not a layer number from 0 to 31");

@@ -19,8 +19,8 @@ public sealed class ResourceStore
     /// <summary>The folder resource paths are relative to.</summary>
     public string Root { get; }
 
-    /// <summary>Comments and trailing commas are allowed; a key given twice is an error (the parser then also decodes every key).</summary>
-    public static JsonDocumentOptions JsonOptions { get; } = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+    /// <summary>Comments and trailing commas are allowed. Keys are checked as the loader opens each object (<see cref="JsonText.Open"/>).</summary>
+    public static JsonDocumentOptions JsonOptions { get; } = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -117,16 +117,14 @@ public sealed class ResourceStore
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: JsonOptions);
-            return node as JsonObject ?? throw new ContentException(file, null, null, "the file must hold one JSON object");
+            var root = node as JsonObject ?? throw new ContentException(file, null, null, "the file must hold one JSON object");
+            JsonText.Open(root, file, null, null);
+            return root;
         }
         catch (JsonException e)
         {
             var line = e.LineNumber is long n ? $" (line {n + 1})" : "";
             throw new ContentException(file, null, null, $"not valid JSON{line}: {e.Message}", e);
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ContentException(file, null, null, "a key " + JsonText.LoneSurrogate, e);
         }
     }
 }

@@ -69,6 +69,7 @@ public static class SceneFileReader
 
     private static SceneObject BuildObject(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
     {
+        JsonText.Open(spec, ctx.File, parentPath, null);
         if (spec["prefab"] != null) return BuildPrefabInstance(ctx, spec, parent, scene, parentPath);
         CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
         var name = ReadString(spec, "name", ctx, parentPath) ?? "Object";
@@ -135,6 +136,7 @@ public static class SceneFileReader
     private static long ObjectsIn(ResourceStore? resources, JsonObject spec, HashSet<Prefab> visiting)
     {
         long count = 1;
+        if (!JsonText.TryOpen(spec, out _)) return count; // building it reports the broken key
         if (spec["prefab"] is JsonValue v && v.TryGetValue<string>(out var path))
         {
             count = resources?.Load<Prefab>(path) is Prefab nested ? ObjectsIn(resources, nested, visiting) : 0;
@@ -205,6 +207,7 @@ public static class SceneFileReader
         foreach (var node in AsArray(components, ctx, path, "components"))
         {
             var c = AsObject(node, ctx, path, "components");
+            JsonText.Open(c, ctx.File, path, "components");
             var typeName = ReadString(c, "type", ctx, path) ?? throw new ContentException(ctx.File, path, "components", "a component needs a \"type\"");
             var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "type", TypeRegistry.Explain(typeName, typeof(Component)));
             if (type.IsDefined(typeof(OnePerObjectAttribute), true) && o.GetComponent(type) != null)
@@ -229,6 +232,7 @@ public static class SceneFileReader
     {
         var model = TypeModel.Of(p.Target.GetType());
         var owner = p.Target is Component ? p.Target.GetType().Name + "." : "";
+        JsonText.Open(p.Fields, p.Context.File, p.ObjectPath, owner.Length > 0 ? owner.TrimEnd('.') : null);
         foreach (var (name, node) in p.Fields)
         {
             if (p.Skip.Contains(name)) continue;
@@ -253,6 +257,7 @@ public static class SceneFileReader
 
     private static void CheckKeys(JsonObject spec, HashSet<string> allowed, string file, string? path)
     {
+        JsonText.Open(spec, file, path, null);
         foreach (var (key, _) in spec)
         {
             if (!allowed.Contains(key)) throw new ContentException(file, path, key, $"unknown key '{key}' (expected one of: {string.Join(", ", allowed)})");

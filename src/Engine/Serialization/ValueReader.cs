@@ -70,12 +70,14 @@ internal static class ValueReader
         {
             var element = type.GetGenericArguments()[1];
             if (node is not JsonObject entries) throw Error(ctx, path, field, $"expected an object, got {Describe(node)}");
+            JsonText.Open(entries, ctx.File, path, field);
             var dictionary = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var (key, value) in entries) dictionary[key] = Read(value, element, ctx, path, $"{field}.{key}");
             return dictionary;
         }
         if (node is JsonObject obj && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null) && !type.IsAbstract)
         {
+            JsonText.Open(obj, ctx.File, path, field);
             var record = Activator.CreateInstance(type)!;
             var model = TypeModel.Of(type);
             foreach (var (name, value) in obj)
@@ -198,6 +200,7 @@ internal static class ValueReader
 
     private static object? ReadReference(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
+        if (node is JsonObject wrapper) JsonText.Open(wrapper, ctx.File, path, field);
         var id = Value<string>(node is JsonObject o && o["ref"] is JsonNode r ? r : node, ctx, path, field, "an id");
         var (head, rest) = SplitId(id);
         if (!ctx.Ids.TryGetValue(head, out var target)) throw Error(ctx, path, field, $"no object or component with id '{head}' in this file");
@@ -221,6 +224,7 @@ internal static class ValueReader
 
     private static object ReadAsset(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
+        if (node is JsonObject wrapper) JsonText.Open(wrapper, ctx.File, path, field);
         var assetPath = Value<string>(node is JsonObject o && o["asset"] is JsonNode a ? a : node, ctx, path, field, "an asset path");
         if (ContentPath.Leaves(assetPath)) throw Error(ctx, path, field, $"'{assetPath}' {ContentPath.LeavesProblem}");
         if (ctx.Resources == null) throw Error(ctx, path, field, "no resource folder to load assets from");
@@ -244,6 +248,7 @@ internal static class ValueReader
         {
             var here = $"{field}[{i}]";
             if (items[i] is not JsonObject call) throw Error(ctx, path, here, "expected {\"target\", \"method\"}");
+            JsonText.Open(call, ctx.File, path, here);
             var targetNode = call["target"] ?? throw Error(ctx, path, here, "a call needs a \"target\"");
             var methodName = Value<string>(call["method"] ?? throw Error(ctx, path, here, "a call needs a \"method\""), ctx, path, here, "a method name");
             var componentName = call["component"] is JsonNode cn ? Value<string>(cn, ctx, path, here, "a component type") : null;

@@ -55,7 +55,10 @@ public sealed class HostileContentTests : IDisposable
         { Scene + "=" + Drone("\"other\": { \"ref\": [] }"), Scene, "Drone", "Sample.other", "expected an id" },
         { Scene + "=" + Drone("\"spawn\": { \"asset\": true }"), Scene, "Drone", "Sample.spawn", "expected an asset path" },
         { Scene + """={ "objects": [ { "name": "A", "\ud800": 1 } ] }""", Scene, null, null, "lone surrogate" },
-        { Scene + """={ "objects": [ { "name": "A", "name": "B" } ] }""", Scene, null, null, "Duplicate property 'name'" },
+        { Scene + """={ "objects": [ { "name": "A", "name": "B" } ] }""", Scene, null, null, "a key is given twice" },
+        { Scene + "=" + Drone("\"count\": 1, \"count\": 2"), Scene, "Drone", "components", "a key is given twice" },
+        { Scene + "=" + Drone("\"settings\": { \"weight\": 1, \"\\udc00\": 2 }"), Scene, "Drone", "Sample.settings", "a key holds a lone surrogate" },
+        { "resources/Prefabs/P.json={ \"root\": { \"name\": \"P\", \"children\": [ { \"name\": \"Q\", \"id\": \"q\", \"id\": \"r\" } ] } }|" + Scene + """={ "objects": [ { "prefab": "Prefabs/P" } ] }""", "resources/Prefabs/P.json", "P", null, "a key is given twice" },
         // values that used to load
         { Scene + "=" + Drone("\"flavour\": -1"), Scene, "Drone", "Sample.flavour", "names no Flavour" },
         { Scene + "=" + Drone("\"flavour\": 99999"), Scene, "Drone", "Sample.flavour", "names no Flavour" },
