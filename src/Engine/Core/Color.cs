@@ -47,9 +47,10 @@ public struct Color : IEquatable<Color>
     public static bool TryParseHex(string text, out Color color)
     {
         color = default;
-        var s = text.StartsWith('#') ? text[1..] : text;
+        if (!text.StartsWith('#')) return false;
+        var s = text[1..];
         if (s.Length != 6 && s.Length != 8) return false;
-        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
         color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;

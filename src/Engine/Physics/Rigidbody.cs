@@ -8,6 +8,7 @@ namespace Hoist.Engine.Physics;
 /// <see cref="angularVelocity"/> are kept in sync both ways: the system writes the body's values back after each
 /// step, and a script that assigns them sets the body's velocity for the next step.
 /// </summary>
+[OnePerObject]
 public sealed class Rigidbody : Component
 {
     public float mass = 1f;

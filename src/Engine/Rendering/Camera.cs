@@ -6,6 +6,7 @@ namespace Hoist.Engine.Rendering;
 /// A perspective camera looking along its transform's forward (+z). Screen points are pixels of
 /// <see cref="Screen"/> with the origin at the bottom-left corner; their z is the distance in front of the camera.
 /// </summary>
+[OnePerObject]
 public sealed class Camera : Component, IRenderListMember
 {
     public const string MainCameraTag = "MainCamera";

@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Component, IRenderListMember
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
     /// <summary>A model file (glTF, OBJ...) under assets/ that replaces the primitive when set.</summary>
+    [Serialization.ContentPath]
     public string? modelPath;
 
     /// <summary>The materials as stored: shared with every copy of this object. Element 0 is the main one.</summary>

@@ -48,16 +48,26 @@ public sealed class ContentFolder
         host.Layers.Reset();
         if (doc["layers"] is JsonObject layers)
         {
-            foreach (var (index, name) in layers)
+            JsonText.Open(layers, ProjectFile, null, "layers");
+            foreach (var (index, node) in layers)
             {
                 if (!int.TryParse(index, out var i) || i < 0 || i > 31) throw new ContentException(ProjectFile, null, "layers", $"'{index}' is not a layer number from 0 to 31");
-                host.Layers.Define(i, name?.GetValue<string>() ?? "");
+                var name = ReadName(node, $"layers.{index}", "a layer");
+                var taken = host.Layers.NameToLayer(name);
+                if (taken >= 0 && taken != i) throw new ContentException(ProjectFile, null, $"layers.{index}", $"'{name}' already names layer {taken}");
+                host.Layers.Define(i, name);
             }
         }
         host.KnownTags.Clear();
         if (doc["tags"] is JsonArray tags)
         {
-            foreach (var t in tags) host.KnownTags.Add(t!.GetValue<string>());
+            for (var i = 0; i < tags.Count; i++) host.KnownTags.Add(ReadName(tags[i], $"tags[{i}]", "a tag"));
         }
+    }
+
+    private string ReadName(JsonNode? node, string field, string what)
+    {
+        if (JsonText.TryGetString(node, out var name, out var broken) && name.Trim().Length > 0) return name;
+        throw new ContentException(ProjectFile, null, field, broken ? "the text " + JsonText.LoneSurrogate : $"{what} needs a name (a non-empty string)");
     }
 }

@@ -18,6 +18,9 @@ public sealed class Prefab
     internal string File { get; }
     internal JsonObject Root { get; }
 
+    /// <summary>How many objects one instance builds, nested prefabs included (counted on first need).</summary>
+    internal long? ObjectCount { get; set; }
+
     /// <summary>Builds a new copy of the tree under <paramref name="parent"/> (or as a root of the active scene) and wakes it.</summary>
     public SceneObject Instantiate(Transform? parent = null) => Serialization.SceneFileReader.InstantiatePrefab(EngineHost.Current, this, parent);
 

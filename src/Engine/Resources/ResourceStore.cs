@@ -12,12 +12,14 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, object> strong = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> weak = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     public ResourceStore(string root) => Root = Path.GetFullPath(root);
 
     /// <summary>The folder resource paths are relative to.</summary>
     public string Root { get; }
 
+    /// <summary>Comments and trailing commas are allowed. Keys are checked as the loader opens each object (<see cref="JsonText.Open"/>).</summary>
     public static JsonDocumentOptions JsonOptions { get; } = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -26,6 +28,7 @@ public sealed class ResourceStore
     /// A file that exists but is malformed throws a <see cref="ContentException"/>.</summary>
     public object? Load(string path, Type type)
     {
+        if (ContentPath.Leaves(path)) throw new ContentException(Root, null, null, $"resource path '{path}' {ContentPath.LeavesProblem}");
         var key = type.Name + ":" + path;
         if (strong.TryGetValue(key, out var cached)) return cached;
         if (weak.TryGetValue(key, out var w) && w.TryGetTarget(out var alive))
@@ -33,16 +36,25 @@ public sealed class ResourceStore
             strong[key] = alive;
             return alive;
         }
-        var loaded = LoadFresh(path, type);
-        if (loaded != null) strong[key] = loaded;
-        return loaded;
+        // An asset whose settings lead back to itself would otherwise recurse until the stack runs out.
+        if (!loading.Add(key)) throw new ContentException(FileFor(path, ".json"), null, null, $"'{path}' refers back to itself");
+        try
+        {
+            var loaded = LoadFresh(path, type);
+            if (loaded != null) strong[key] = loaded;
+            return loaded;
+        }
+        finally
+        {
+            loading.Remove(key);
+        }
     }
 
     /// <summary>Like <see cref="Load"/> but a missing file is an error too.</summary>
     public T LoadRequired<T>(string path) where T : class =>
         Load<T>(path) ?? throw new ContentException(FileFor(path, ".json"), null, null, $"no {typeof(T).Name} resource at '{path}'");
 
-    public bool Exists(string path) => File.Exists(FileFor(path, ".json")) || File.Exists(Path.Combine(Root, path));
+    public bool Exists(string path) => !ContentPath.Leaves(path) && (File.Exists(FileFor(path, ".json")) || File.Exists(Path.Combine(Root, path)));
 
     /// <summary>The file behind a resource path, e.g. "Popups/WinPopup" → assets/resources/Popups/WinPopup.json.</summary>
     public string FileFor(string path, string extension) => Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + extension);
@@ -91,17 +103,28 @@ public sealed class ResourceStore
         throw new ContentException(file, null, null, $"resources of type {type.Name} are not loadable from JSON");
     }
 
+    /// <summary>Largest content file read; a bigger one is refused before it is read.</summary>
+    public const long MaxFileBytes = 100L * 1024 * 1024;
+
     /// <summary>Reads a JSON file, naming the file and the line in the error.</summary>
     public static JsonObject ParseFile(string file)
     {
+        var length = new FileInfo(file).Length;
+        if (length > MaxFileBytes)
+        {
+            throw new ContentException(file, null, null, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the file holds {length / (1024.0 * 1024.0):0.#} MB; a content file may hold at most {MaxFileBytes / (1024 * 1024)} MB"));
+        }
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: JsonOptions);
-            return node as JsonObject ?? throw new ContentException(file, null, null, "the file must hold one JSON object");
+            var root = node as JsonObject ?? throw new ContentException(file, null, null, "the file must hold one JSON object");
+            JsonText.Open(root, file, null, null);
+            return root;
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            var line = e.LineNumber is long n ? $" (line {n + 1})" : "";
+            throw new ContentException(file, null, null, $"not valid JSON{line}: {e.Message}", e);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class SceneFileSource : ISceneSource
 
     public string FileFor(string sceneName) => Path.Combine(folder, sceneName + ".json");
 
-    public bool Has(string sceneName) => File.Exists(FileFor(sceneName));
+    public bool Has(string sceneName) => !ContentPath.Leaves(sceneName) && File.Exists(FileFor(sceneName));
 
     public IEnumerable<string> SceneNames() =>
         Directory.Exists(folder)

@@ -38,7 +38,7 @@ public static class SceneFileReader
 
     internal static SceneObject InstantiatePrefab(EngineHost host, Prefab prefab, Transform? parent)
     {
-        var ctx = new BuildContext(host, host.HasResources ? host.Resources : null, prefab.File);
+        var ctx = new BuildContext(host, host.HasResources ? host.Resources : null, prefab.File, prefab.Path);
         var wasBuilding = host.Building;
         host.Building = true;
         SceneObject root;
@@ -59,21 +59,23 @@ public static class SceneFileReader
 
     internal static DataAsset ReadDataAsset(ResourceStore resources, string file, JsonObject document, Type expected)
     {
-        var typeName = document["type"]?.GetValue<string>() ?? throw new ContentException(file, null, "type", "an asset file needs a \"type\"");
+        var ctx = new BuildContext(null, resources, file);
+        var typeName = ReadString(document, "type", ctx, null) ?? throw new ContentException(file, null, "type", "an asset file needs a \"type\"");
         var type = TypeRegistry.Find(typeName, typeof(DataAsset)) ?? throw new ContentException(file, null, "type", TypeRegistry.Explain(typeName, typeof(DataAsset)));
         if (!expected.IsAssignableFrom(type)) throw new ContentException(file, null, "type", $"'{typeName}' is not a {expected.Name}");
         var asset = (DataAsset)Activator.CreateInstance(type)!;
-        var ctx = new BuildContext(null, resources, file);
         ApplySettings(new PendingSettings(asset, document, ctx, "", AssetKeys));
         return asset;
     }
 
     private static SceneObject BuildObject(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
     {
+        JsonText.Open(spec, ctx.File, parentPath, null);
         if (spec["prefab"] != null) return BuildPrefabInstance(ctx, spec, parent, scene, parentPath);
         CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
         var name = ReadString(spec, "name", ctx, parentPath) ?? "Object";
         var path = parentPath == null ? name : parentPath + "/" + name;
+        ctx.CountObject(path);
         var o = new SceneObject(ctx.Host, name, scene);
         if (parent != null) o.Transform.SetParent(parent, false);
         ApplyObjectHeader(ctx, spec, o, path);
@@ -89,19 +91,21 @@ public static class SceneFileReader
     {
         CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
         var prefabPath = ReadString(spec, "prefab", ctx, parentPath)!;
+        if (ContentPath.Leaves(prefabPath)) throw new ContentException(ctx.File, parentPath, "prefab", $"'{prefabPath}' {ContentPath.LeavesProblem}");
         var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
             ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
-        var inner = new BuildContext(ctx.Host, ctx.Resources, prefab.File);
+        var name = ReadString(spec, "name", ctx, parentPath);
+        var instancePath = parentPath == null ? name ?? prefabPath : parentPath + "/" + (name ?? prefabPath);
+        var inner = ctx.ForPrefab(prefab, instancePath);
+        ctx.CheckRoomFor(ObjectsIn(ctx.Resources, prefab, new HashSet<Prefab>()), instancePath);
         var o = BuildObject(inner, prefab.Root, parent, scene, null);
         ctx.Pending.AddRange(inner.Pending);
         inner.Pending.Clear();
-        var name = ReadString(spec, "name", ctx, parentPath);
         if (name != null) o.Name = name;
         var path = parentPath == null ? o.Name : parentPath + "/" + o.Name;
         ApplyObjectHeader(ctx, spec, o, path);
-        if (spec["id"] is JsonNode idNode)
+        if (ReadString(spec, "id", ctx, path) is string id)
         {
-            var id = idNode.GetValue<string>();
             foreach (var (innerId, target) in inner.Ids) ctx.Register(id + "." + innerId, target, path);
         }
         AddComponents(ctx, spec, o, path);
@@ -114,6 +118,38 @@ public static class SceneFileReader
             foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
         }
         return o;
+    }
+
+    /// <summary>
+    /// Objects one instance of <paramref name="prefab"/> builds, so a small file that nests prefabs into millions of
+    /// objects is refused before any is built. A prefab that includes itself counts nothing here; building reports it.
+    /// </summary>
+    private static long ObjectsIn(ResourceStore? resources, Prefab prefab, HashSet<Prefab> visiting)
+    {
+        if (prefab.ObjectCount is long known) return known;
+        if (!visiting.Add(prefab)) return 0;
+        var count = ObjectsIn(resources, prefab.Root, visiting);
+        visiting.Remove(prefab);
+        prefab.ObjectCount = count;
+        return count;
+    }
+
+    private static long ObjectsIn(ResourceStore? resources, JsonObject spec, HashSet<Prefab> visiting)
+    {
+        long count = 1;
+        if (!JsonText.TryOpen(spec, out _)) return count; // building it reports the broken key
+        if (spec["prefab"] is JsonValue v && v.TryGetValue<string>(out var path))
+        {
+            count = resources?.Load<Prefab>(path) is Prefab nested ? ObjectsIn(resources, nested, visiting) : 0;
+        }
+        if (spec["children"] is JsonArray children)
+        {
+            foreach (var child in children)
+            {
+                if (child is JsonObject c) count = Math.Min(count + ObjectsIn(resources, c, visiting), long.MaxValue / 2);
+            }
+        }
+        return count;
     }
 
     private static void ApplyOverride(BuildContext ctx, JsonObject entry, SceneObject root, string rootPath, Scene? scene)
@@ -157,7 +193,7 @@ public static class SceneFileReader
         if (spec["layer"] is JsonNode)
         {
             var layerName = ReadString(spec, "layer", ctx, path)!;
-            var layer = Layers.NameToLayer(layerName);
+            var layer = layerName.Length == 0 ? -1 : Layers.NameToLayer(layerName);
             if (layer < 0) throw new ContentException(ctx.File, path, "layer", $"unknown layer '{layerName}'");
             o.Layer = layer;
         }
@@ -178,8 +214,13 @@ public static class SceneFileReader
         foreach (var node in AsArray(components, ctx, path, "components"))
         {
             var c = AsObject(node, ctx, path, "components");
+            JsonText.Open(c, ctx.File, path, "components");
             var typeName = ReadString(c, "type", ctx, path) ?? throw new ContentException(ctx.File, path, "components", "a component needs a \"type\"");
             var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "type", TypeRegistry.Explain(typeName, typeof(Component)));
+            if (type.IsDefined(typeof(OnePerObjectAttribute), true) && o.GetComponent(type) != null)
+            {
+                throw new ContentException(ctx.File, path, "components", $"a second {typeName}: an object holds at most one");
+            }
             var component = (Component)Activator.CreateInstance(type)!;
             if (c["enabled"] is JsonNode enabled) component.SetEnabledSilently(ReadBool(enabled, ctx, path, "enabled"));
             o.AddComponent(component);
@@ -198,16 +239,32 @@ public static class SceneFileReader
     {
         var model = TypeModel.Of(p.Target.GetType());
         var owner = p.Target is Component ? p.Target.GetType().Name + "." : "";
+        JsonText.Open(p.Fields, p.Context.File, p.ObjectPath, owner.Length > 0 ? owner.TrimEnd('.') : null);
         foreach (var (name, node) in p.Fields)
         {
             if (p.Skip.Contains(name)) continue;
             var member = model.Find(name) ?? throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"unknown field '{name}' on {p.Target.GetType().Name}");
-            member.Set(p.Target, ValueReader.Read(node, member.Type, p.Context, p.ObjectPath, owner + name));
+            var value = ValueReader.Read(node, member.Type, p.Context, p.ObjectPath, owner + name);
+            if (member.IsContentPath && value is string relative && ContentPath.Leaves(relative))
+            {
+                throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"'{relative}' {ContentPath.LeavesProblem}");
+            }
+            try
+            {
+                member.Set(p.Target, value);
+            }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            {
+                // A setting property that checks its value refused it.
+                if (e.InnerException is ContentException inner) throw inner;
+                throw new ContentException(p.Context.File, p.ObjectPath, owner + name, $"the value was refused: {e.InnerException.Message}", e.InnerException);
+            }
         }
     }
 
     private static void CheckKeys(JsonObject spec, HashSet<string> allowed, string file, string? path)
     {
+        JsonText.Open(spec, file, path, null);
         foreach (var (key, _) in spec)
         {
             if (!allowed.Contains(key)) throw new ContentException(file, path, key, $"unknown key '{key}' (expected one of: {string.Join(", ", allowed)})");
@@ -218,8 +275,8 @@ public static class SceneFileReader
     {
         var node = spec[key];
         if (node == null) return null;
-        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return s;
-        throw new ContentException(ctx.File, path, key, "expected a string");
+        if (JsonText.TryGetString(node, out var s, out var broken)) return s;
+        throw new ContentException(ctx.File, path, key, broken ? "the text " + JsonText.LoneSurrogate : "expected a string");
     }
 
     private static bool ReadBool(JsonNode node, BuildContext ctx, string? path, string field) =>

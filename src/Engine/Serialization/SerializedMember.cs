@@ -13,6 +13,7 @@ public sealed class SerializedMember
         this.field = field;
         Name = field.Name;
         Type = field.FieldType;
+        IsContentPath = field.IsDefined(typeof(ContentPathAttribute));
     }
 
     public SerializedMember(PropertyInfo property)
@@ -20,10 +21,14 @@ public sealed class SerializedMember
         this.property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        IsContentPath = property.IsDefined(typeof(ContentPathAttribute));
     }
 
     public string Name { get; }
     public Type Type { get; }
+
+    /// <summary>A string naming a file under the content folder (<see cref="ContentPathAttribute"/>).</summary>
+    public bool IsContentPath { get; }
 
     public object? Get(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 

@@ -5,13 +5,9 @@ namespace Hoist.Engine.Serialization;
 /// <summary>Finds component and asset types by the names content files use: the simple type name, or the full name when two types share it.</summary>
 public static class TypeRegistry
 {
-    private static readonly ConcurrentDictionary<string, Type?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type Base, string Name), Type?> Cache = new();
 
-    public static Type? Find(string name, Type baseType)
-    {
-        var key = baseType.FullName + "|" + name;
-        return Cache.GetOrAdd(key, _ => Search(name, baseType));
-    }
+    public static Type? Find(string name, Type baseType) => Cache.GetOrAdd((baseType, name), static key => Search(key.Name, key.Base));
 
     /// <summary>Why <see cref="Find"/> returned nothing: unknown, or ambiguous between several types.</summary>
     public static string Explain(string name, Type baseType)

@@ -39,7 +39,12 @@ internal static class ValueReader
         if (type == typeof(Quaternion))
         {
             var f = Floats(node, 3, 4, ctx, path, field);
-            return f.Length == 3 ? MathUtil.FromEuler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+            if (f.Length == 3) return MathUtil.FromEuler(f[0], f[1], f[2]);
+            var q = new Quaternion(f[0], f[1], f[2], f[3]);
+            var length = q.Length();
+            // Too short to normalise into a rotation (all zeros, or so small the square underflows).
+            if (!(length > 1e-6f) || !float.IsFinite(length)) throw Error(ctx, path, field, "a quaternion of length 0 is no rotation");
+            return Quaternion.Normalize(q);
         }
         if (type == typeof(Color)) return ReadColor(node, ctx, path, field);
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type)) return ReadReference(node, type, ctx, path, field);
@@ -65,12 +70,14 @@ internal static class ValueReader
         {
             var element = type.GetGenericArguments()[1];
             if (node is not JsonObject entries) throw Error(ctx, path, field, $"expected an object, got {Describe(node)}");
+            JsonText.Open(entries, ctx.File, path, field);
             var dictionary = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var (key, value) in entries) dictionary[key] = Read(value, element, ctx, path, $"{field}.{key}");
             return dictionary;
         }
         if (node is JsonObject obj && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null) && !type.IsAbstract)
         {
+            JsonText.Open(obj, ctx.File, path, field);
             var record = Activator.CreateInstance(type)!;
             var model = TypeModel.Of(type);
             foreach (var (name, value) in obj)
@@ -83,30 +90,92 @@ internal static class ValueReader
         throw Error(ctx, path, field, $"cannot read a {type.Name} from {Describe(node)}");
     }
 
-    public static float ReadFloat(JsonNode node, BuildContext ctx, string path, string field) => (float)ReadNumber(node, ctx, path, field);
+    public static float ReadFloat(JsonNode node, BuildContext ctx, string path, string field)
+    {
+        var d = ReadNumber(node, ctx, path, field);
+        var f = (float)d;
+        return float.IsFinite(f) ? f : throw Error(ctx, path, field, $"{d.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range for a float");
+    }
 
     private static double ReadNumber(JsonNode node, BuildContext ctx, string path, string field)
     {
-        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number) return v.GetValue<double>();
-        throw Error(ctx, path, field, $"expected a number, got {Describe(node)}");
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) throw Error(ctx, path, field, $"expected a number, got {Describe(node)}");
+        var d = v.GetValue<double>();
+        return double.IsFinite(d) ? d : throw Error(ctx, path, field, $"{v.ToJsonString()} is out of range");
     }
 
     private static T Value<T>(JsonNode node, BuildContext ctx, string path, string field, string expected)
     {
-        if (node is JsonValue v && v.TryGetValue<T>(out var value)) return value;
+        if (typeof(T) == typeof(string))
+        {
+            if (JsonText.TryGetString(node, out var text, out var broken)) return (T)(object)text;
+            if (broken) throw Error(ctx, path, field, "the text " + JsonText.LoneSurrogate);
+        }
+        else if (node is JsonValue v && v.TryGetValue<T>(out var value)) return value;
         throw Error(ctx, path, field, $"expected {expected}, got {Describe(node)}");
     }
 
     private static object ReadEnum(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
+        var model = EnumModels.GetOrAdd(type, static t => new EnumModel(t));
+        var flags = model.IsFlags;
+        var choices = model.Choices;
         if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
         {
-            return Enum.ToObject(type, v.GetValue<int>());
+            var d = ReadNumber(node, ctx, path, field);
+            var named = d == Math.Floor(d) && Math.Abs(d) < 1e18
+                && (flags ? ((long)d & ~model.AllBits) == 0 : System.Array.IndexOf(model.Values, (long)d) >= 0);
+            if (!named) throw Error(ctx, path, field, $"{v.ToJsonString()} names no {type.Name}{(flags ? " flags" : "")} ({choices})");
+            return Enum.ToObject(type, (long)d);
         }
-        var names = node is JsonArray parts ? string.Join(", ", parts.Select(p => p?.GetValue<string>())) : Value<string>(node, ctx, path, field, "a name");
-        var allNamed = names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).All(n => System.Array.IndexOf(Enum.GetNames(type), n) >= 0);
-        if (allNamed && Enum.TryParse(type, names, false, out var result)) return result!;
-        throw Error(ctx, path, field, $"'{names}' is not a {type.Name} (one of: {string.Join(", ", Enum.GetNames(type))})");
+        var names = new List<string>();
+        if (node is JsonArray parts)
+        {
+            for (var i = 0; i < parts.Count; i++)
+            {
+                names.Add(parts[i] is JsonNode part
+                    ? Value<string>(part, ctx, path, $"{field}[{i}]", $"a {type.Name} name")
+                    : throw Error(ctx, path, $"{field}[{i}]", $"expected a {type.Name} name, got null"));
+            }
+        }
+        else
+        {
+            names.AddRange(Value<string>(node, ctx, path, field, $"a {type.Name} name").Split(','));
+        }
+        var given = string.Join(", ", names);
+        long combined = 0;
+        foreach (var name in names)
+        {
+            var index = System.Array.IndexOf(model.Names, name.Trim());
+            if (index < 0) throw Error(ctx, path, field, $"'{given}' is not a {type.Name} ({choices})");
+            combined |= model.Values[index];
+        }
+        if (names.Count == 0) throw Error(ctx, path, field, $"'{given}' is not a {type.Name} ({choices})");
+        if (names.Count > 1 && !flags) throw Error(ctx, path, field, $"'{given}' names several values, but a {type.Name} holds one ({choices})");
+        return Enum.ToObject(type, combined);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EnumModel> EnumModels = new();
+
+    /// <summary>An enum's member names with their values (same order), and whether it is a set of flags.</summary>
+    private sealed class EnumModel
+    {
+        public EnumModel(Type type)
+        {
+            Names = Enum.GetNames(type);
+            Values = Names.Select(n => Convert.ToInt64(Enum.Parse(type, n), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            AllBits = Values.Aggregate(0L, (all, e) => all | e);
+            IsFlags = type.IsDefined(typeof(FlagsAttribute), false);
+            Choices = $"one of: {string.Join(", ", Names)}";
+        }
+
+        /// <summary>The names for an error message: "one of: A, B".</summary>
+        public string Choices { get; }
+
+        public string[] Names { get; }
+        public long[] Values { get; }
+        public long AllBits { get; }
+        public bool IsFlags { get; }
     }
 
     private static float[] Floats(JsonNode node, int min, int max, BuildContext ctx, string path, string field)
@@ -120,8 +189,9 @@ internal static class ValueReader
 
     private static Color ReadColor(JsonNode node, BuildContext ctx, string path, string field)
     {
-        if (node is JsonValue v && v.TryGetValue<string>(out var hex))
+        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String)
         {
+            var hex = Value<string>(node, ctx, path, field, "a colour");
             return Color.TryParseHex(hex, out var c) ? c : throw Error(ctx, path, field, $"'{hex}' is not a colour (#RRGGBB or #RRGGBBAA)");
         }
         var f = Floats(node, 3, 4, ctx, path, field);
@@ -130,7 +200,8 @@ internal static class ValueReader
 
     private static object? ReadReference(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
-        var id = node is JsonObject o && o["ref"] is JsonNode r ? r.GetValue<string>() : Value<string>(node, ctx, path, field, "an id");
+        if (node is JsonObject wrapper) JsonText.Open(wrapper, ctx.File, path, field);
+        var id = Value<string>(node is JsonObject o && o["ref"] is JsonNode r ? r : node, ctx, path, field, "an id");
         var (head, rest) = SplitId(id);
         if (!ctx.Ids.TryGetValue(head, out var target)) throw Error(ctx, path, field, $"no object or component with id '{head}' in this file");
         if (rest != null)
@@ -153,7 +224,9 @@ internal static class ValueReader
 
     private static object ReadAsset(JsonNode node, Type type, BuildContext ctx, string path, string field)
     {
-        var assetPath = node is JsonObject o && o["asset"] is JsonNode a ? a.GetValue<string>() : Value<string>(node, ctx, path, field, "an asset path");
+        if (node is JsonObject wrapper) JsonText.Open(wrapper, ctx.File, path, field);
+        var assetPath = Value<string>(node is JsonObject o && o["asset"] is JsonNode a ? a : node, ctx, path, field, "an asset path");
+        if (ContentPath.Leaves(assetPath)) throw Error(ctx, path, field, $"'{assetPath}' {ContentPath.LeavesProblem}");
         if (ctx.Resources == null) throw Error(ctx, path, field, "no resource folder to load assets from");
         object? asset;
         try
@@ -175,6 +248,7 @@ internal static class ValueReader
         {
             var here = $"{field}[{i}]";
             if (items[i] is not JsonObject call) throw Error(ctx, path, here, "expected {\"target\", \"method\"}");
+            JsonText.Open(call, ctx.File, path, here);
             var targetNode = call["target"] ?? throw Error(ctx, path, here, "a call needs a \"target\"");
             var methodName = Value<string>(call["method"] ?? throw Error(ctx, path, here, "a call needs a \"method\""), ctx, path, here, "a method name");
             var componentName = call["component"] is JsonNode cn ? Value<string>(cn, ctx, path, here, "a component type") : null;
@@ -209,7 +283,7 @@ internal static class ValueReader
         JsonObject => "an object",
         JsonValue v => v.GetValueKind() switch
         {
-            JsonValueKind.String => $"the text \"{v.GetValue<string>()}\"",
+            JsonValueKind.String => JsonText.TryGetString(v, out var text, out _) ? $"the text \"{text}\"" : "broken text",
             JsonValueKind.Number => $"the number {v}",
             _ => v.ToJsonString(),
         },

@@ -6,6 +6,7 @@ namespace Hoist.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    [Serialization.ContentPath]
     public string sprite = "";
 
     /// <summary>Corner radius in canvas units; 0 draws square corners.</summary>

@@ -10,6 +10,7 @@ namespace Hoist.Engine.UI;
 /// UI objects are screen pixels and the object's local scale and z rotation apply as usual. Moving the transform
 /// directly moves the anchored position with it.
 /// </summary>
+[OnePerObject]
 public sealed class RectTransform : Component
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);

@@ -21,6 +21,16 @@ public sealed class ContentFixture : IDisposable
         return file;
     }
 
+    /// <summary>Prefabs/P0 to P(levels-1), each holding two instances of the next: 2^levels - 1 objects from P0.</summary>
+    public void WriteDoublingPrefabs(int levels)
+    {
+        for (var i = 0; i < levels; i++)
+        {
+            var children = i < levels - 1 ? $", \"children\": [ {{ \"prefab\": \"Prefabs/P{i + 1}\" }}, {{ \"prefab\": \"Prefabs/P{i + 1}\" }} ]" : "";
+            Write($"resources/Prefabs/P{i}.json", $"{{ \"root\": {{ \"name\": \"P{i}\"{children} }} }}");
+        }
+    }
+
     public EngineHost Host()
     {
         var host = new EngineHost();

@@ -8,10 +8,19 @@ public enum Flavour
     Spicy,
 }
 
+[Flags]
+public enum Spices
+{
+    None = 0,
+    Salt = 1,
+    Pepper = 2,
+}
+
 public sealed class SampleConfig : DataAsset
 {
     public string variation = "";
     public List<string> names = new();
+    public SampleConfig? next;
 }
 
 public sealed class Settings
@@ -29,6 +38,8 @@ public sealed class Sample : Component
     public Vector3 offset;
     public Color tint = Color.White;
     public Flavour flavour;
+    public Spices spices;
+    public Quaternion turn = Quaternion.Identity;
     public SceneObject? other;
     public Transform? otherTransform;
     public Sample? peer;
