@@ -78,7 +78,6 @@ internal sealed class PhysicsBody
         Body.AngularVelocity = JVector.Zero;
         foreach (var constraint in Body.Constraints) constraint.ResetWarmStart();
         Body.ClearContactCache();
-        SyncedVersion = int.MinValue;
         PullTransform();
     }
 
