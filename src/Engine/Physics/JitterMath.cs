@@ -13,4 +13,14 @@ internal static class JitterMath
     public static JMatrix ToMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(ToJ(q));
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    public static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Whether a body's pose and velocities are all finite.</summary>
+    public static bool IsFinite(Jitter2.Dynamics.RigidBody body)
+    {
+        var q = body.Orientation;
+        return IsFinite(body.Position) && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) &&
+            float.IsFinite(q.W) && IsFinite(body.Velocity) && IsFinite(body.AngularVelocity);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Hoist.Engine.Physics;
 
@@ -42,6 +43,7 @@ internal sealed class PhysicsBody
     public bool AppliedCcd;
     public RigidbodyConstraints AppliedConstraints = (RigidbodyConstraints)(-1);
     public bool MovedKinematically;
+    public bool ReportedInvalidState;
 
     public bool IsStatic => Owner == null;
 
@@ -59,6 +61,24 @@ internal sealed class PhysicsBody
         }
         Body.Position = JitterMath.ToJ(position + Vector3.Transform(CenterOfMass, rotation));
         Body.Orientation = JitterMath.ToJ(rotation);
+    }
+
+    /// <summary>
+    /// Puts a body the solver broke (non-finite pose or velocity) back at its transform, which still holds the last
+    /// valid pose, at rest and with no remembered impulses. Warns once per body.
+    /// </summary>
+    public void RestoreLastPose()
+    {
+        if (!ReportedInvalidState)
+        {
+            ReportedInvalidState = true;
+            Log.Warning($"'{Transform.SceneObject.Path}' left a physics step with an invalid pose; it is put back where it was, at rest.");
+        }
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        foreach (var constraint in Body.Constraints) constraint.ResetWarmStart();
+        Body.ClearContactCache();
+        PullTransform();
     }
 
     /// <summary>Writes the Jitter2 body's pose into the transform.</summary>

@@ -65,6 +65,7 @@ public sealed class PhysicsSystem : EngineSystem
         };
         Filter = new PhysicsFilter(this);
         World.BroadPhaseFilter = Filter;
+        World.NarrowPhaseFilter = new PlanarContactFilter();
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
     }
@@ -326,11 +327,24 @@ public sealed class PhysicsSystem : EngineSystem
         }
         StepCount++;
 
+        RecoverInvalidBodies();
         BodyMotion.WriteBack(bodies);
         foreach (var rope in ropes) rope.AfterStep();
         Contacts.Update();
         Contacts.Deliver();
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    // A solver breakdown nothing upstream prevents must not leave NaN in the scene: the bodies it broke go back
+    // to their last valid pose at rest, a broken rope is laid out afresh.
+    private void RecoverInvalidBodies()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Body.IsActive && !JitterMath.IsFinite(pb.Body)) pb.RestoreLastPose();
+        }
+        foreach (var rope in ropes) rope.RecoverInvalidSegments(this);
     }
 
     /// <summary>

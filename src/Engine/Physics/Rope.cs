@@ -47,6 +47,7 @@ public sealed class Rope : Component
     private End finish;
     private float builtLength;
     private float segmentLength;
+    private bool reportedInvalidState;
 
     /// <summary>The chain from start to end in world space: segment count + 1 points.</summary>
     public IReadOnlyList<Vector3> Points => points;
@@ -229,6 +230,22 @@ public sealed class Rope : Component
         if (segments.Count == 0) return;
         start.Follow(dt);
         finish.Follow(dt);
+    }
+
+    /// <summary>A segment the solver broke (non-finite state) takes the rope down; the next sync lays it out afresh.</summary>
+    internal void RecoverInvalidSegments(PhysicsSystem s)
+    {
+        for (var i = 0; i < segments.Count; i++)
+        {
+            if (JitterMath.IsFinite(segments[i])) continue;
+            if (!reportedInvalidState)
+            {
+                reportedInvalidState = true;
+                Log.Warning($"'{SceneObject.Path}' left a physics step with an invalid segment; the rope is laid out again.");
+            }
+            Teardown(s);
+            return;
+        }
     }
 
     internal void AfterStep()
