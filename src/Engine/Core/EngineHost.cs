@@ -76,6 +76,9 @@ public sealed class EngineHost
 
     public ClipboardState Clipboard { get; } = new();
 
+    /// <summary>Opens web links (http and https only) in the desktop's browser; tests replace its process starter.</summary>
+    public LinkOpener Links { get; } = new();
+
     public HostLog Log { get; } = new();
 
     /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
