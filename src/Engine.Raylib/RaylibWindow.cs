@@ -95,6 +95,8 @@ public sealed class RaylibWindow
         }
         finally
         {
+            // The quit notice and the teardown come first, while the clipboard hooks and the window still exist.
+            host.Shutdown();
             host.Clipboard.Reader = null;
             host.Clipboard.Writer = null;
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.

@@ -72,5 +72,16 @@ public sealed class GameApp : IDisposable
     /// <summary>Runs <paramref name="frames"/> fixed-length frames (or until something asks to quit).</summary>
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
-    public void Dispose() => store?.Dispose();
+    /// <summary>Ends the run (quit notice, then the teardown of every scene) and lets go of the data folder.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Host.Shutdown();
+        }
+        finally
+        {
+            store?.Dispose();
+        }
+    }
 }
