@@ -34,6 +34,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private int caretPosition;
     private bool pressedThisFrame;
     private float focusedAt;
+    private bool activateOnEnable;
 
     /// <summary>The content. Setting it from code filters it like typing and raises <see cref="onValueChanged"/> when it changes.</summary>
     [Serialized]
@@ -54,9 +55,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
-    /// <summary>Starts editing with the caret at the end (what a click does).</summary>
+    /// <summary>Starts editing with the caret at the end (what a click does); before the field is enabled, as soon as it is.</summary>
     public void ActivateInputField()
     {
+        if (!IsActiveAndEnabled)
+        {
+            activateOnEnable = true;
+            return;
+        }
         if (!IsInteractable()) return;
         if (!IsFocused) focusedAt = Time.UnscaledTime;
         IsFocused = true;
@@ -81,7 +87,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         pressedThisFrame = true;
     }
 
-    protected internal override void OnEnable() => ShowState();
+    protected internal override void OnEnable()
+    {
+        ShowState();
+        if (!activateOnEnable) return;
+        activateOnEnable = false;
+        ActivateInputField();
+    }
 
     protected internal override void OnDisable()
     {
