@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = new WindowOptions { Frames = 0 };
+        var options = new WindowOptions { Frames = 0, Audio = false };
         var objects = 0;
         var scene = DemoScene.Name;
         (int Width, int Height)? resize = null;

@@ -28,6 +28,7 @@ public sealed class EngineHost
     private bool paused;
     private ResourceStore? resources;
     private InputState? input;
+    private Audio.SoundService? sound;
 
     public EngineHost()
     {
@@ -78,6 +79,9 @@ public sealed class EngineHost
 
     /// <summary>Opens web links (http and https only) in the desktop's browser; tests replace its process starter.</summary>
     public LinkOpener Links { get; } = new();
+
+    /// <summary>Sound effects: registered by the game, played through the device the window attaches.</summary>
+    public Audio.SoundService Sound => sound ??= new Audio.SoundService(this);
 
     public HostLog Log { get; } = new();
 

@@ -48,6 +48,9 @@ public sealed class GameApp : IDisposable
         host.Time.UseFixedFrameTime = options.Headless;
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
+        Services.GameSounds.Register(host);
+        // A headless run has no device to play through; say so once instead of trying.
+        if (options.Headless) host.Sound.StaySilent("headless run");
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
