@@ -86,12 +86,10 @@ internal sealed class UiRenderer : IDisposable
             }
             var source = new Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
             var dest = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
-            if (image.preserveAspect && tex.Height > 0 && size.Y > 0)
+            if (image.preserveAspect && source.Height > 0f)
             {
-                var aspect = source.Width / source.Height;
-                var w = MathF.Min(size.X, size.Y * aspect);
-                var h = w / aspect;
-                dest = new Rectangle(topLeft.X + (size.X - w) * 0.5f, topLeft.Y + (size.Y - h) * 0.5f, w, h);
+                var (offset, fitted) = Image.FitAspect(size, source.Width / source.Height);
+                dest = new Rectangle(topLeft.X + offset.X, topLeft.Y + offset.Y, fitted.X, fitted.Y);
             }
             Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, -rotation, tint);
             return;
