@@ -52,7 +52,7 @@ public sealed class RenderBenchmark : IBenchmark
         var options = new WindowOptions
         {
             Width = width, Height = height, Frames = frames, VSync = false, Msaa = false, ReportFrameTimes = true,
-            Title = "Hoist render benchmark",
+            Title = "Hoist render benchmark", Audio = false,
         };
         var window = new RaylibWindow(host, options);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;

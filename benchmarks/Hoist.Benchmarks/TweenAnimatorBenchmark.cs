@@ -142,6 +142,27 @@ public sealed class TweenAnimatorBenchmark : IBenchmark
             parameters = { new AnimatorParameter { name = "Press", type = AnimatorParameterType.Trigger } },
             states = { idle, pressed },
             anyStateTransitions = { new AnimatorTransition { to = "Pressed", conditions = { new AnimatorCondition { parameter = "Press", mode = AnimatorConditionMode.If } } } },
+            // A second layer over the first: it sways the child, overriding the base layer's turn of it.
+            layers =
+            {
+                new AnimatorLayer
+                {
+                    name = "Sway",
+                    states =
+                    {
+                        new AnimatorState
+                        {
+                            name = "Sway",
+                            clip = new AnimationClip
+                            {
+                                loop = true,
+                                length = 0.7f,
+                                curves = { new ClipCurve { path = "Child", property = "localEulerAngles.z", keys = { new Keyframe(0, -10), new Keyframe(0.35f, 10), new Keyframe(0.7f, -10) } } },
+                            },
+                        },
+                    },
+                },
+            },
         };
     }
 

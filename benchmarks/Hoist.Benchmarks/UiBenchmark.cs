@@ -47,6 +47,9 @@ public sealed class UiBenchmark : IBenchmark
             else if (phase == 0) Input.QueuePointerDown(0, at);
             else if (phase == 59) Input.QueuePointerUp(0, at);
             else Input.QueuePointerMove(0, at);
+            // A modifier key goes down and up now and then (keys that type nothing).
+            if (phase == 10) Input.State.Keyboard.QueueKeyDown(Key.LeftShift);
+            if (phase == 20) Input.State.Keyboard.QueueKeyUp(Key.LeftShift);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Tick(GameTime.FixedFrameTime);
@@ -83,6 +86,15 @@ public sealed class UiBenchmark : IBenchmark
         var label = UiFactory.CreateText("Level", hud.Transform, "LEVEL 12", 72);
         label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0.5f, 1);
         count++;
+        // A tagged label and a focused text field: both must cost nothing while they do not change.
+        var rich = UiFactory.CreateText("Rich", hud.Transform, "Get <color=#FFD040>2x</color> coins <size=60>now</size>", 44, new Vector2(500, 160));
+        rich.RectTransform.AnchoredPosition = new Vector2(0, 300);
+        var field = UiFactory.CreateInputField("Field", hud.Transform, "Level", new Vector2(400, 90));
+        field.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 150);
+        field.contentType = InputContentType.IntegerNumber;
+        field.Text = "12";
+        field.ActivateInputField();
+        count += 5;
 
         var popups = UiFactory.CreateCanvas("Popups", 10);
         var panel = UiFactory.CreateImage("Panel", popups.Transform, new Color(0, 0, 0, 0.8f), new Vector2(900, 1400));

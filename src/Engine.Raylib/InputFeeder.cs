@@ -16,6 +16,7 @@ internal sealed class InputFeeder
     private int touchCount;
     private bool mouseHeld;
     private Vector2 lastMouse = new(float.NaN);
+    private readonly KeyFeeder keys = new();
 
     public void Feed(InputState input, int renderHeight, float dpiScale, bool focused)
     {
@@ -29,6 +30,7 @@ internal sealed class InputFeeder
 
         FeedTouches(input, renderHeight, dpiScale, focused);
 
+        keys.Feed(input.Keyboard, focused);
         if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
     }
 

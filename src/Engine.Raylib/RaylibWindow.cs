@@ -79,6 +79,7 @@ public sealed class RaylibWindow
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
+        RaylibAudio? audio = null;
         var target = new FrameTarget();
         try
         {
@@ -88,6 +89,12 @@ public sealed class RaylibWindow
             host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
+            if (options.Audio)
+            {
+                audio = new RaylibAudio();
+                host.Sound.Attach(audio);
+            }
+            else host.Sound.StaySilent("audio is off for this window");
             Loop(scene, ui, target);
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
@@ -95,9 +102,13 @@ public sealed class RaylibWindow
         }
         finally
         {
+            // The quit notice and the teardown come first, while the clipboard hooks and the window still exist.
+            host.Shutdown();
             host.Clipboard.Reader = null;
             host.Clipboard.Writer = null;
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
+            host.Sound.Detach();
+            audio?.Dispose();
             target.Dispose();
             ui?.Dispose();
             scene?.Dispose();

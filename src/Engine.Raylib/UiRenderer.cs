@@ -86,12 +86,10 @@ internal sealed class UiRenderer : IDisposable
             }
             var source = new Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
             var dest = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
-            if (image.preserveAspect && tex.Height > 0 && size.Y > 0)
+            if (image.preserveAspect && source.Height > 0f)
             {
-                var aspect = source.Width / source.Height;
-                var w = MathF.Min(size.X, size.Y * aspect);
-                var h = w / aspect;
-                dest = new Rectangle(topLeft.X + (size.X - w) * 0.5f, topLeft.Y + (size.Y - h) * 0.5f, w, h);
+                var (offset, fitted) = Image.FitAspect(size, source.Width / source.Height);
+                dest = new Rectangle(topLeft.X + offset.X, topLeft.Y + offset.Y, fitted.X, fitted.Y);
             }
             Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, -rotation, tint);
             return;
@@ -160,23 +158,41 @@ internal sealed class UiRenderer : IDisposable
         var size = text.ScreenFontSize;
         if (size < 1f) return;
         var tint = LitShader.ToColor(color);
-        var scale = size / FontFace.AtlasSize;
         var lineHeight = fonts.LineHeight(text.fontSize) * text.lineSpacing * text.ScreenScale;
-        var drop = (lineHeight - size) * 0.5f;
+        var runs = text.Runs;
         for (var l = 0; l < lines.Count; l++)
         {
-            var s = lines[l].Text;
-            fonts.Require(s, text.bold);
+            var line = lines[l];
+            fonts.Require(line.Text, text.bold);
             var origin = text.LineScreenPosition(l);
-            var x = origin.X;
-            var y = height - origin.Y + drop;
-            for (var i = 0; i < s.Length; i++)
+            var top = height - origin.Y;
+            if (line.RunCount == 0)
             {
-                var cp = FontFace.CodepointAt(s, ref i);
-                var face = fonts.FaceFor(cp, text.bold);
-                if (cp > 32 && face.IsUsable) Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), size, tint);
-                x += face.Advance(cp) * scale;
+                DrawChars(line.Text, 0, line.Text.Length, text.bold, origin.X, top + (lineHeight - size) * 0.5f, size, tint);
+                continue;
             }
+            for (var r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+            {
+                var run = runs[r];
+                var runSize = run.FontSize * text.ScreenScale;
+                if (runSize < 1f) continue;
+                var runLine = fonts.LineHeight(run.FontSize) * text.lineSpacing * text.ScreenScale;
+                var runTint = run.HasColor ? LitShader.ToColor(run.Color.WithAlpha(run.Color.A * color.A)) : tint;
+                var y = top + run.Drop * text.ScreenScale + (runLine - runSize) * 0.5f;
+                DrawChars(line.Text, run.Start, run.Start + run.Length, text.bold, origin.X + run.OffsetX * text.ScreenScale, y, runSize, runTint);
+            }
+        }
+    }
+
+    private void DrawChars(string s, int start, int end, bool bold, float x, float y, float size, Raylib_cs.Color tint)
+    {
+        var scale = size / FontFace.AtlasSize;
+        for (var i = start; i < end; i++)
+        {
+            var cp = FontFace.CodepointAt(s, ref i);
+            var face = fonts.FaceFor(cp, bold);
+            if (cp > 32 && face.IsUsable) Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), size, tint);
+            x += face.Advance(cp) * scale;
         }
     }
 

@@ -27,6 +27,9 @@ public sealed record WindowOptions
     /// <summary>Folder the model files and fonts are read from; defaults to ./assets beside the executable.</summary>
     public string? AssetsRoot { get; init; }
 
+    /// <summary>Opens the audio device for the sound service; off for tools that play nothing.</summary>
+    public bool Audio { get; init; } = true;
+
     /// <summary>Prints the average frame time every few seconds and when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hoist.Game.Frame;
 
 namespace Hoist.Desktop;
@@ -27,6 +28,10 @@ public static class Program
         try
         {
             using var app = GameApp.Start(options, sceneLog: Console.Out);
+            // A termination signal ends the loop after its frame, so components get the quit notice and the store
+            // closes cleanly instead of the process dying mid-frame.
+            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(app));
+            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(app));
             if (options.Headless) return RunHeadless(app, options);
             return WindowRunner.Run(app, options);
         }
@@ -47,6 +52,12 @@ public static class Program
         }
     }
 
+    private static Action<PosixSignalContext> QuitOnSignal(GameApp app) => context =>
+    {
+        context.Cancel = true;
+        app.Host.RequestQuit();
+    };
+
     private static int RunHeadless(GameApp app, GameOptions options)
     {
         if (options.Frames <= 0)
@@ -55,6 +66,7 @@ public static class Program
             return 2;
         }
         app.RunFrames(options.Frames);
+        app.Host.Shutdown();
         Console.Out.Flush();
         return 0;
     }

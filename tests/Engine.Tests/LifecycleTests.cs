@@ -17,6 +17,7 @@ public sealed class LifecycleTests
         protected internal override void LateUpdate() => Calls.Add(label + ":LateUpdate");
         protected internal override void OnDisable() => Calls.Add(label + ":OnDisable");
         protected internal override void OnDestroy() => Calls.Add(label + ":OnDestroy");
+        protected internal override void OnApplicationQuit() => Calls.Add(label + ":OnApplicationQuit");
     }
 
     private sealed class Sequencer : Component
@@ -44,6 +45,30 @@ public sealed class LifecycleTests
     }
 
     public LifecycleTests() => Recorder.Calls.Clear();
+
+    [Fact]
+    public void ShutdownSendsTheQuitNoticeToActiveComponentsBeforeTheTeardown()
+    {
+        var host = new EngineHost();
+        new SceneObject("a").AddComponent<Recorder>().label = "a";
+        var kept = new SceneObject("k");
+        kept.AddComponent<Recorder>().label = "k";
+        host.DontDestroyOnLoad(kept);
+        var hidden = new SceneObject("h");
+        hidden.AddComponent<Recorder>().label = "h";
+        hidden.SetActive(false);
+        var quitting = 0;
+        host.ApplicationQuitting += () => quitting++;
+        host.RunFrames(1);
+        Recorder.Calls.Clear();
+
+        host.Shutdown();
+        host.Shutdown();
+
+        Assert.Equal(new[] { "a:OnApplicationQuit", "k:OnApplicationQuit", "a:OnDisable", "a:OnDestroy", "h:OnDestroy", "k:OnDisable", "k:OnDestroy" }, Recorder.Calls);
+        Assert.Equal(1, quitting);
+        Assert.True(host.HasShutDown);
+    }
 
     [Fact]
     public void CallbacksRunOnceEachInOrder()

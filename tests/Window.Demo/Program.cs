@@ -8,8 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = new WindowOptions { Frames = 0 };
+        var options = new WindowOptions { Frames = 0, Audio = false };
         var objects = 0;
+        var scene = DemoScene.Name;
         (int Width, int Height)? resize = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -26,15 +27,17 @@ public static class Program
                     resize = (Int(parts[0]), Int(parts[1]));
                     i++;
                     break;
+                case "--scene": scene = value; i++; break;
                 case "--report": options = options with { ReportFrameTimes = true }; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --scene RenderDemo|WidgetDemo --report");
                     return 1;
             }
         }
         var host = new EngineHost();
         DemoScene.Register(host, objects);
-        host.Scenes.LoadSceneNow(DemoScene.Name);
+        WidgetDemoScene.Register(host);
+        host.Scenes.LoadSceneNow(scene);
         var window = new RaylibWindow(host, options);
         // A resize a few frames in, as a player dragging the border would.
         if (resize is { } size) window.PerFrame = () => { if (window.FramesDrawn == 3) window.RequestSize(size.Width, size.Height); };

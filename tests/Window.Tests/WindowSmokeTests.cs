@@ -101,6 +101,33 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Math.Abs((minX + maxX) / 2f - 480f) < 6f, $"centred: {box}");
     }
 
+    [XvfbFact]
+    public void TaggedTextShowsItsColoursAndSizesAndAFocusedFieldItsCaret()
+    {
+        var shot = Path.Combine(folder, "widgets.png");
+        var (code, output) = DemoProcess.Run(true, null, "--scene", "WidgetDemo", "--width", "540", "--height", "960", "--frames", "4", "--screenshot", shot);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var image = PngImage.Load(shot);
+
+        // The label (centred 500 units above the middle, scale 0.5): red and green runs, the green one in big type.
+        var red = Count(image, 0, 180, 540, 280, p => p.R > 180 && p.G < 110 && p.B < 110);
+        var green = Count(image, 0, 180, 540, 280, p => p.G > 180 && p.R < 120 && p.B < 120);
+        Assert.True(red > 60, $"the red run is drawn ({red} pixels)");
+        Assert.True(green > 4 * red, $"the big green run is drawn larger than the red one ({green} against {red} pixels)");
+        Assert.True(Count(image, 0, 180, 540, 280, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the untagged text and the unknown tag are drawn");
+
+        // The focused field (600 × 110 units, 100 above the middle) holds "1234" and, just after it, the caret: one
+        // dark column taller than the digits' gaps.
+        var columns = 0;
+        for (var x = 175; x < 215; x++)
+        {
+            if (Count(image, x, 412, x + 1, 448, p => p.R < 80 && p.G < 80 && p.B < 80) > 24) columns++;
+        }
+        Assert.True(columns is >= 1 and <= 4, $"one caret bar after the text ({columns} dark columns)");
+        // The empty field shows its grey placeholder.
+        Assert.True(Count(image, 125, 512, 300, 548, p => p.R is > 110 and < 170 && Math.Abs(p.R - p.B) < 12) > 40, "the placeholder is drawn");
+    }
+
     /// <summary>The play button's colour, (0.22, 0.75, 0.36).</summary>
     private static bool IsButtonGreen((byte R, byte G, byte B, byte A) p) =>
         Math.Abs(p.R - 56) < 16 && Math.Abs(p.G - 191) < 16 && Math.Abs(p.B - 92) < 16;

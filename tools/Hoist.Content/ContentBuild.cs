@@ -1,3 +1,4 @@
+using Hoist.Content.Characters;
 using Hoist.Content.Levels;
 using Hoist.Content.Screens;
 
@@ -24,6 +25,7 @@ public static class ContentBuild
         };
         files.AddRange(EndgameBuilder.Build());
         files.Add(FillProgressBuilder.Build());
+        files.AddRange(CharacterBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
         files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));

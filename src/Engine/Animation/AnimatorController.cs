@@ -3,7 +3,9 @@ namespace Hoist.Engine.Animation;
 /// <summary>
 /// A state machine for <see cref="Animator"/>s, authored as a configuration asset:
 /// <c>{ "type": "AnimatorController", "parameters": [...], "defaultState": "Idle", "states": [...], "anyStateTransitions": [...] }</c>.
-/// One controller is shared by every animator that uses it; per-object state lives in the animator.
+/// The states here form the base layer (index 0, named "Base Layer"); <c>"layers"</c> adds further layers, each
+/// playing over the ones before it. One controller is shared by every animator that uses it; per-object state lives
+/// in the animator.
 /// </summary>
 public sealed class AnimatorController : DataAsset
 {
@@ -13,6 +15,9 @@ public sealed class AnimatorController : DataAsset
     public string defaultState = "";
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> anyStateTransitions = new();
+
+    /// <summary>Layers after the base layer, in the order they apply.</summary>
+    public List<AnimatorLayer> layers = new();
 
     private ControllerModel? model;
 

@@ -5,7 +5,8 @@ namespace Hoist.Engine.Core;
 /// <summary>
 /// Base of everything attached to a scene object. Override the lifecycle methods you need; the engine calls only
 /// those a type overrides. Order: Awake (created, once the object is active) → OnEnable → Start (before the first
-/// frame the component takes part in) → FixedUpdate / Update / LateUpdate each step and frame → OnDisable → OnDestroy.
+/// frame the component takes part in) → FixedUpdate / Update / LateUpdate each step and frame → OnDisable → OnDestroy;
+/// OnApplicationQuit comes before the teardown's OnDisable and OnDestroy when the application ends.
 /// </summary>
 public abstract class Component
 {
@@ -62,6 +63,13 @@ public abstract class Component
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// The application is about to end (window closed, quit requested, a termination signal, the end of a timed
+    /// run). Called once, on every active component, before the final OnDisable and OnDestroy; save what must
+    /// outlive the run here.
+    /// </summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);

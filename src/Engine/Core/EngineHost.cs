@@ -28,6 +28,7 @@ public sealed class EngineHost
     private bool paused;
     private ResourceStore? resources;
     private InputState? input;
+    private Audio.SoundService? sound;
 
     public EngineHost()
     {
@@ -76,6 +77,12 @@ public sealed class EngineHost
 
     public ClipboardState Clipboard { get; } = new();
 
+    /// <summary>Opens web links (http and https only) in the desktop's browser; tests replace its process starter.</summary>
+    public LinkOpener Links { get; } = new();
+
+    /// <summary>Sound effects: registered by the game, played through the device the window attaches.</summary>
+    public Audio.SoundService Sound => sound ??= new Audio.SoundService(this);
+
     public HostLog Log { get; } = new();
 
     /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
@@ -91,7 +98,16 @@ public sealed class EngineHost
     /// <summary>Frames per second the window should aim for; the backend reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool quitRequested;
+
+    /// <summary>Set by <see cref="RequestQuit"/> (from any thread); the running loop ends after the current frame.</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>True once <see cref="Shutdown"/> has run: the quit notice went out and every object is gone.</summary>
+    public bool HasShutDown { get; private set; }
+
+    /// <summary>Raised by <see cref="Shutdown"/> after the components' quit notice, before the teardown.</summary>
+    public event Action? ApplicationQuitting;
     public bool IsPaused => paused;
 
     /// <summary>Raised when the application loses (true) or regains (false) the foreground.</summary>
@@ -133,7 +149,32 @@ public sealed class EngineHost
     public void AddEndOfFrameHandler(Action handler) => endOfFrameHandlers.Add(handler);
     public void RemoveEndOfFrameHandler(Action handler) => endOfFrameHandlers.Remove(handler);
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the loop driving this host to stop; safe from a signal handler's thread.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>
+    /// Ends the run: every active component gets <see cref="Component.OnApplicationQuit"/>, then every scene (the
+    /// kept one too) is torn down with the usual OnDisable and OnDestroy. Call it on the host's thread when the loop
+    /// has stopped; later calls do nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (HasShutDown) return;
+        HasShutDown = true;
+        current = this;
+        foreach (var scene in Scenes.AllLiveScenes().ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray()) Lifecycle.RaiseApplicationQuit(root);
+        }
+        ApplicationQuitting?.Invoke();
+        foreach (var scene in Scenes.AllLiveScenes().ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                if (!root.IsDestroyed) Lifecycle.DestroyObjectNow(root);
+            }
+        }
+    }
 
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of wall-clock time.</summary>
     public void Tick(float realSeconds)

@@ -27,6 +27,18 @@ public static class Input
         remove => State.BackPressed -= value;
     }
 
+    /// <summary>Held (down this or an earlier frame, not yet released).</summary>
+    public static bool GetKey(Key key) => State.Keyboard.IsHeld(key);
+
+    /// <summary>Went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => State.Keyboard.WentDown(key);
+
+    /// <summary>Went up this frame.</summary>
+    public static bool GetKeyUp(Key key) => State.Keyboard.WentUp(key);
+
+    /// <summary>Code points typed this frame.</summary>
+    public static IReadOnlyList<int> TypedText => State.Keyboard.TypedText;
+
     public static void SetScreenSize(int width, int height) => State.SetScreenSize(width, height);
     public static void QueuePointerDown(int id, Vector2 position) => State.QueuePointerDown(id, position);
     public static void QueuePointerMove(int id, Vector2 position) => State.QueuePointerMove(id, position);

@@ -20,6 +20,9 @@ public sealed class InputState
     {
     }
 
+    /// <summary>Keys held, pressed and released this frame, and the text typed.</summary>
+    public KeyboardState Keyboard { get; } = new();
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
 
@@ -103,6 +106,8 @@ public sealed class InputState
         queue.Clear();
         foreach (var e in frameEvents) Apply(e);
 
+        Keyboard.BeginFrame();
+
         BackPressedThisFrame = backQueued > 0;
         var backs = backQueued;
         backQueued = 0;
@@ -139,6 +144,7 @@ public sealed class InputState
         frameEvents.Clear();
         pointers.Clear();
         backQueued = 0;
+        Keyboard.Reset();
     }
 
     private void Apply(PointerEvent e)

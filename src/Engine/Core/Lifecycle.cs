@@ -194,6 +194,20 @@ internal sealed class Lifecycle
         }
     }
 
+    public void RaiseApplicationQuit(SceneObject root)
+    {
+        var objects = new List<SceneObject>();
+        CollectAll(root, objects);
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsActiveAndEnabled) Safe(c, static x => x.OnApplicationQuit());
+            }
+        }
+    }
+
     private static void Collect(SceneObject o, List<SceneObject> into, bool becomingActive)
     {
         if (becomingActive && !o.ActiveSelf) return;

@@ -10,6 +10,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Clicks the button from code (does nothing when it is not interactable).</summary>
     public void Press()
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (!IsInteractable()) return;
+        var sound = SceneObject.Host.Sound;
+        if (sound.ButtonClickSound.Length > 0) sound.Play(sound.ButtonClickSound);
+        onClick.Invoke();
     }
 }

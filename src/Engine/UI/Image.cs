@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hoist.Engine.UI;
 
 /// <summary>
@@ -30,8 +32,20 @@ public sealed class Image : Graphic
 
     public bool HasSprite => !string.IsNullOrEmpty(sprite);
 
-    /// <summary>Keeps the sprite's aspect ratio inside the rect (the backend letterboxes it).</summary>
+    /// <summary>Keeps the sprite's aspect ratio inside the rect (the backend letterboxes it with <see cref="FitAspect"/>).</summary>
     public bool preserveAspect;
+
+    /// <summary>
+    /// The largest box of <paramref name="aspect"/> (width / height) inside a rect of <paramref name="size"/>, centred:
+    /// its offset from the rect's corner and its size. A degenerate aspect or rect gives the whole rect.
+    /// </summary>
+    public static (Vector2 Offset, Vector2 Size) FitAspect(Vector2 size, float aspect)
+    {
+        if (!(aspect > 0f) || float.IsInfinity(aspect) || !(size.X > 0f) || !(size.Y > 0f)) return (Vector2.Zero, size);
+        var width = MathF.Min(size.X, size.Y * aspect);
+        var fitted = new Vector2(width, width / aspect);
+        return ((size - fitted) * 0.5f, fitted);
+    }
 
     /// <summary>
     /// The visible part of a horizontal or vertical fill in local units (the whole rect for simple images).

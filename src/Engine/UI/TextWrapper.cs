@@ -10,19 +10,31 @@ internal static class TextWrapper
     /// <summary>Splits <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> (no limit when not wrapping).</summary>
     public static void Wrap(string text, float fontSize, bool bold, bool wrap, float maxWidth, IFontMetrics metrics, List<string> lines)
     {
+        var ranges = new List<(int Start, int End)>();
+        Wrap(text, wrap, maxWidth, (start, end) => metrics.MeasureWidth(text.AsSpan(start, end - start), fontSize, bold), ranges);
+        lines.Clear();
+        foreach (var (start, end) in ranges) lines.Add(text[start..end]);
+    }
+
+    /// <summary>
+    /// Splits <paramref name="text"/> into line ranges [start, end) no wider than <paramref name="maxWidth"/> by
+    /// <paramref name="measure"/> (the width of a range); trailing spaces of a broken line are left out.
+    /// </summary>
+    public static void Wrap(string text, bool wrap, float maxWidth, Func<int, int, float> measure, List<(int Start, int End)> lines)
+    {
         lines.Clear();
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
             var end = i > start && text[i - 1] == '\r' ? i - 1 : i;
-            if (wrap && maxWidth > 0) WrapParagraph(text, start, end, fontSize, bold, maxWidth, metrics, lines);
-            else lines.Add(text[start..end]);
+            if (wrap && maxWidth > 0) WrapParagraph(text, start, end, maxWidth, measure, lines);
+            else lines.Add((start, end));
             start = i + 1;
         }
     }
 
-    private static void WrapParagraph(string text, int start, int end, float fontSize, bool bold, float maxWidth, IFontMetrics metrics, List<string> lines)
+    private static void WrapParagraph(string text, int start, int end, float maxWidth, Func<int, int, float> measure, List<(int, int)> lines)
     {
         var lineStart = start;
         while (lineStart < end)
@@ -32,11 +44,11 @@ internal static class TextWrapper
             for (; i < end; i++)
             {
                 if (text[i] == ' ' || IsWide(text[i])) lastBreak = i;
-                if (i > lineStart && metrics.MeasureWidth(text.AsSpan(lineStart, i - lineStart + 1), fontSize, bold) > maxWidth) break;
+                if (i > lineStart && measure(lineStart, i + 1) > maxWidth) break;
             }
             if (i >= end)
             {
-                lines.Add(text[lineStart..end]);
+                lines.Add((lineStart, end));
                 return;
             }
             // Break after the last space, before the last wide character, or, without either, inside the word.
@@ -45,7 +57,9 @@ internal static class TextWrapper
             else if (text[lastBreak] == ' ') cut = lastBreak;
             else cut = lastBreak == i ? i : lastBreak + 1;
             if (cut <= lineStart) cut = Math.Max(i, lineStart + 1);
-            lines.Add(text[lineStart..cut].TrimEnd(' '));
+            var lineEnd = cut;
+            while (lineEnd > lineStart && text[lineEnd - 1] == ' ') lineEnd--;
+            lines.Add((lineStart, lineEnd));
             lineStart = cut;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }

@@ -63,4 +63,36 @@ public static class UiFactory
         text.RectTransform.Stretch();
         return button;
     }
+
+    /// <summary>A one-line text field: a rounded box with "Text", "Placeholder" and the caret under "Text".</summary>
+    public static InputField CreateInputField(string name, Transform parent, string placeholderText = "", Vector2 size = default, float fontSize = 40f)
+    {
+        var box = CreateImage(name, parent, Color.White, size == default ? new Vector2(400, 90) : size);
+        box.cornerRadius = 12f;
+        var field = box.SceneObject.AddComponent<InputField>();
+        field.targetGraphic = box;
+        var placeholder = CreateText("Placeholder", box.Transform, placeholderText, fontSize);
+        placeholder.color = new Color(0.5f, 0.5f, 0.5f);
+        placeholder.alignment = TextAnchor.MiddleLeft;
+        placeholder.wrap = false;
+        Inset(placeholder.RectTransform);
+        var text = CreateText("Text", box.Transform, "", fontSize);
+        text.color = Color.Black;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.wrap = false;
+        Inset(text.RectTransform);
+        var caret = CreateImage("Caret", text.Transform, Color.Black, new Vector2(3, fontSize));
+        caret.raycastTarget = false;
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.caret = caret;
+        return field;
+
+        static void Inset(RectTransform rt)
+        {
+            rt.Stretch();
+            rt.OffsetMin = new Vector2(16, 6);
+            rt.OffsetMax = new Vector2(-16, -6);
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Services;
 
 namespace Hoist.Game.Controls;
 
@@ -74,7 +75,12 @@ public sealed class Player : Component
 
     public void RaiseOverPickable() => OverPickable?.Invoke();
 
-    public void RaiseTryToPickUpObject(GrabState state) => TryToPickUpObject?.Invoke(state);
+    public void RaiseTryToPickUpObject(GrabState state)
+    {
+        if (state == GrabState.GRAB) Sound.Play(GameSounds.Grab);
+        else if (state == GrabState.RELEASE) Sound.Play(GameSounds.Release);
+        TryToPickUpObject?.Invoke(state);
+    }
 
     protected override void OnEnable() => SetDroneSkins();
 

@@ -50,6 +50,9 @@ public sealed class GameApp : IDisposable
         if (options.PhysicsThreads is int threads) Engine.Physics.PhysicsSystem.Of(host).Threads = threads;
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
+        Services.GameSounds.Register(host);
+        // A headless run has no device to play through; say so once instead of trying.
+        if (options.Headless) host.Sound.StaySilent("headless run");
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
@@ -74,5 +77,16 @@ public sealed class GameApp : IDisposable
     /// <summary>Runs <paramref name="frames"/> fixed-length frames (or until something asks to quit).</summary>
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
-    public void Dispose() => store?.Dispose();
+    /// <summary>Ends the run (quit notice, then the teardown of every scene) and lets go of the data folder.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Host.Shutdown();
+        }
+        finally
+        {
+            store?.Dispose();
+        }
+    }
 }

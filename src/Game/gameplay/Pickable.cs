@@ -4,6 +4,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
+using Hoist.Game.Services;
 
 namespace Hoist.Game.Gameplay;
 
@@ -159,6 +160,7 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
         if (!isHapticPlayed)
         {
             HapticFeedbackManager.SetHapticImpact(ImpactType.Medium);
+            Sound.Play(GameSounds.PiecePlaced);
             isHapticPlayed = true;
         }
     }

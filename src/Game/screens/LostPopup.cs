@@ -28,6 +28,7 @@ public sealed class LostPopup : IPopUp
     public override void Open()
     {
         base.Open();
+        Sound.Play(GameSounds.Lose);
         Btn?.onClick.AddListener(Close);
         ADManager.Instance?.PauseGamePlayTimer();
         Invoke(nameof(CheckForInterstitialAds), InterstitialCheckSeconds);

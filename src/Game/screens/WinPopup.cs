@@ -32,6 +32,7 @@ public sealed class WinPopup : IPopUp
     public override void Open()
     {
         base.Open();
+        Sound.Play(GameSounds.Win);
         dooberometer_active_delay = EngineHost.Current.Store.GetFloat(DooberometerDelayKey, 1f);
         Dooberometer?.SetActive(false);
         Btn?.onClick.AddListener(Close);

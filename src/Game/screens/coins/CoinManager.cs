@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
+using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens.Coins;
 
@@ -50,6 +51,7 @@ public sealed class CoinManager : Component
         var balance = (long)GetCurrentCoinValue() + coinValue;
         var stored = (int)Math.Clamp(balance, 0, int.MaxValue);
         EngineHost.Current.Store.SetInt(BalanceKey, stored);
+        if (coinValue > 0) Sound.Play(GameSounds.Coin);
         return stored;
     }
 

@@ -1,0 +1,114 @@
+namespace Hoist.Engine.Core;
+
+/// <summary>
+/// Keys and typed text of one host. The backend queues key changes and typed characters at any time;
+/// <see cref="BeginFrame"/> moves them into this frame's view, so a key pressed and released within one frame still
+/// counts as down (and up) in that frame. Nothing here allocates once the buffers have grown.
+/// </summary>
+public sealed class KeyboardState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] up = new bool[KeyCount];
+    private readonly bool[] repeated = new bool[KeyCount];
+    private readonly List<(Key Key, KeyChange Change)> queue = new();
+    private readonly List<int> queuedText = new();
+    private readonly List<int> typed = new();
+
+    internal KeyboardState()
+    {
+    }
+
+    private enum KeyChange
+    {
+        Down,
+        Up,
+        Repeat,
+    }
+
+    /// <summary>Unicode code points typed this frame, in order (control keys such as Backspace are keys, not text).</summary>
+    public IReadOnlyList<int> TypedText => typed;
+
+    /// <summary>The key is held (it went down in this or an earlier frame and has not been released before this frame).</summary>
+    public bool IsHeld(Key key) => held[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WentDown(Key key) => down[(int)key];
+
+    /// <summary>The key went up this frame.</summary>
+    public bool WentUp(Key key) => up[(int)key];
+
+    /// <summary>The key went down this frame or the system repeated it while held (Backspace held deletes on).</summary>
+    public bool PressedOrRepeated(Key key) => down[(int)key] || repeated[(int)key];
+
+    public void QueueKeyDown(Key key) => Queue(key, KeyChange.Down);
+    public void QueueKeyUp(Key key) => Queue(key, KeyChange.Up);
+
+    /// <summary>The system's auto-repeat for a held key.</summary>
+    public void QueueKeyRepeat(Key key) => Queue(key, KeyChange.Repeat);
+
+    /// <summary>A typed character as a Unicode code point; control characters are ignored.</summary>
+    public void QueueText(int codepoint)
+    {
+        if (codepoint < 32 || codepoint is >= 0x7F and < 0xA0 || codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) return;
+        queuedText.Add(codepoint);
+    }
+
+    /// <summary>Releases every held key at the next frame (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (var k = 1; k < KeyCount; k++)
+        {
+            if (held[k]) Queue((Key)k, KeyChange.Up);
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(repeated);
+        // A key that went up last frame is released now; one that goes down and up inside this frame is seen
+        // down and up, and held no longer.
+        foreach (var (key, change) in queue)
+        {
+            var k = (int)key;
+            switch (change)
+            {
+                case KeyChange.Down:
+                    if (!held[k]) down[k] = true;
+                    held[k] = true;
+                    break;
+                case KeyChange.Up:
+                    if (held[k]) up[k] = true;
+                    held[k] = false;
+                    break;
+                case KeyChange.Repeat:
+                    if (held[k]) repeated[k] = true;
+                    break;
+            }
+        }
+        queue.Clear();
+        typed.Clear();
+        typed.AddRange(queuedText);
+        queuedText.Clear();
+    }
+
+    internal void Reset()
+    {
+        queue.Clear();
+        queuedText.Clear();
+        typed.Clear();
+        Array.Clear(held);
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(repeated);
+    }
+
+    private void Queue(Key key, KeyChange change)
+    {
+        if (key == Key.None || (uint)key >= (uint)KeyCount) return;
+        queue.Add((key, change));
+    }
+}

@@ -1,0 +1,47 @@
+using Hoist.Engine.Audio;
+
+namespace Hoist.Game.Services;
+
+/// <summary>
+/// The game's sound effects, synthesised at start-up (a few kilobytes each, the same bytes every run) and played by
+/// name where things happen: the claw grabbing and letting go, a piece settling on its goal, the result popups, a
+/// coin credit and button clicks.
+/// </summary>
+public static class GameSounds
+{
+    public const string Grab = "grab";
+    public const string Release = "release";
+    public const string PiecePlaced = "placed";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Coin = "coin";
+    public const string Button = "button";
+
+    /// <summary>Registers every sound with the host's sound service and makes buttons click.</summary>
+    public static void Register(EngineHost host)
+    {
+        var sound = host.Sound;
+        sound.Register(Grab, SoundSynth.Wav(
+            new SoundPart(0f, 0.09f, SoundWave.Sine, 320f, 640f, 0.7f),
+            new SoundPart(0f, 0.02f, SoundWave.Noise, 0f, 0f, 0.25f, 0.001f)), 0.8f);
+        sound.Register(Release, SoundSynth.Wav(
+            new SoundPart(0f, 0.11f, SoundWave.Sine, 620f, 260f, 0.7f)), 0.7f);
+        sound.Register(PiecePlaced, SoundSynth.Wav(
+            new SoundPart(0f, 0.16f, SoundWave.Sine, 190f, 80f, 0.9f, 0.002f),
+            new SoundPart(0f, 0.05f, SoundWave.Noise, 0f, 0f, 0.3f, 0.001f)));
+        sound.Register(Win, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.16f, SoundWave.Triangle, 523f, 523f, 0.55f),
+            new SoundPart(0.10f, 0.16f, SoundWave.Triangle, 659f, 659f, 0.55f),
+            new SoundPart(0.20f, 0.16f, SoundWave.Triangle, 784f, 784f, 0.55f),
+            new SoundPart(0.30f, 0.40f, SoundWave.Triangle, 1047f, 1047f, 0.6f)));
+        sound.Register(Lose, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.22f, SoundWave.Square, 392f, 370f, 0.3f),
+            new SoundPart(0.22f, 0.45f, SoundWave.Square, 262f, 196f, 0.3f)), 0.8f);
+        sound.Register(Coin, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.07f, SoundWave.Square, 988f, 988f, 0.3f, 0.001f),
+            new SoundPart(0.06f, 0.20f, SoundWave.Square, 1319f, 1319f, 0.3f, 0.001f)), 0.6f);
+        sound.Register(Button, SoundSynth.Wav(
+            new SoundPart(0f, 0.04f, SoundWave.Sine, 900f, 700f, 0.6f, 0.001f)), 0.6f);
+        sound.ButtonClickSound = Button;
+    }
+}
