@@ -26,6 +26,18 @@ public static class DemoProcess
 
     public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        // xvfb-run -a picks a free display number, then starts the server: another virtual X server starting at
+        // the same moment can take that number in between, and the demo cannot open its display. Try again then.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(underXvfb, environment, args);
+            var lostTheDisplay = underXvfb && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
+            if (!lostTheDisplay || attempt == 3) return result;
+        }
+    }
+
+    private static (int ExitCode, string Output) RunOnce(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
         var start = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
