@@ -25,12 +25,12 @@ internal sealed class WaterShader : IDisposable
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             float t = time * waveSpeed;
-            float a = world.x * 0.9 + t * 1.3;
-            float b = world.z * 0.7 - t * 1.1;
-            float c = (world.x + world.z) * 1.7 + t * 2.3;
-            float h = sin(a) * 0.5 + sin(b) * 0.35 + sin(c) * 0.15;
-            float dx = cos(a) * 0.45 + cos(c) * 0.255;
-            float dz = cos(b) * 0.245 + cos(c) * 0.255;
+            float a = world.x * 1.6 + t * 1.3;
+            float b = world.z * 1.9 - t * 1.7;
+            float c = (world.x + world.z) * 2.9 + t * 2.3;
+            float h = sin(a) * 0.45 + sin(b) * 0.35 + sin(c) * 0.2;
+            float dx = cos(a) * 0.72 + cos(c) * 0.58;
+            float dz = cos(b) * 0.665 + cos(c) * 0.58;
             world.y += h * waveHeight;
             fragNormal = normalize(vec3(-dx * waveHeight * 2.0, 1.0, -dz * waveHeight * 2.0));
             fragCrest = h;
@@ -61,10 +61,10 @@ internal sealed class WaterShader : IDisposable
             vec3 base = colDiffuse.rgb * (0.75 + 0.35 * (fragCrest * 0.5 + 0.5));
             float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
             vec3 color = base * (ambient * 1.1 + lightColor * direct * 0.8) + fresnel * 0.25 * vec3(0.8, 0.9, 1.0);
-            float foam = smoothstep(0.55, 0.85, fragCrest);
-            color = mix(color, foamColor, foam * 0.8);
+            float foam = smoothstep(0.62, 0.9, fragCrest);
+            color = mix(color, foamColor, foam * 0.55);
             vec3 halfway = normalize(toEye - lightDir);
-            color += lightColor * pow(max(dot(n, halfway), 0.0), 60.0) * 0.6;
+            color += lightColor * pow(max(dot(n, halfway), 0.0), 90.0) * 0.45;
             finalColor = vec4(applyFog(color, length(fragWorld - viewPos)), colDiffuse.a);
         }
         """;

@@ -10,6 +10,8 @@ public static class Program
     {
         var options = new WindowOptions { Frames = 0 };
         var objects = 0;
+        var scene = "level";
+        var depthOfField = true;
         (int Width, int Height)? resize = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -27,14 +29,32 @@ public static class Program
                     i++;
                     break;
                 case "--report": options = options with { ReportFrameTimes = true }; break;
+                case "--scene": scene = value; i++; break;
+                case "--no-dof": depthOfField = false; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report --scene level|effects|models --no-dof");
                     return 1;
             }
         }
         var host = new EngineHost();
-        DemoScene.Register(host, objects);
-        host.Scenes.LoadSceneNow(DemoScene.Name);
+        switch (scene)
+        {
+            case "level":
+                DemoScene.Register(host, objects);
+                host.Scenes.LoadSceneNow(DemoScene.Name);
+                break;
+            case "effects":
+                EffectsDemoScene.Register(host, depthOfField);
+                host.Scenes.LoadSceneNow(EffectsDemoScene.Name);
+                break;
+            case "models":
+                ModelsDemoScene.Register(host);
+                host.Scenes.LoadSceneNow(ModelsDemoScene.Name);
+                break;
+            default:
+                Console.Error.WriteLine($"Unknown scene '{scene}': level, effects or models.");
+                return 1;
+        }
         var window = new RaylibWindow(host, options);
         // A resize a few frames in, as a player dragging the border would.
         if (resize is { } size) window.PerFrame = () => { if (window.FramesDrawn == 3) window.RequestSize(size.Width, size.Height); };

@@ -160,13 +160,13 @@ public static class LowPolyModels
         Part("Horn", PrimitiveMesh.Cone, Iron, new Vector3(0.5f, 0.39f, 0f), new Vector3(0.26f, 0.34f, 0.26f), new Vector3(0f, 0f, -90f)),
         Part("Shine", PrimitiveMesh.Cube, Steel, new Vector3(0.02f, 0.465f, 0f), new Vector3(0.6f, 0.01f, 0.24f)));
 
-    /// <summary>A shovel whose blade carries "Blade/DirtHeap" (library mesh "DirtHeap": blend shape 0 flattens it).</summary>
+    /// <summary>A shovel whose blade's front (+z) carries "DirtHeap" (library mesh "DirtHeap": blend shape 0 flattens it).</summary>
     private static ModelPart Shovel() => ModelPart.Group("Shovel").Add(
         Part("Handle", PrimitiveMesh.Cylinder, Wood, new Vector3(0f, 0.82f, 0f), new Vector3(0.06f, 0.5f, 0.06f)),
         Part("Grip", PrimitiveMesh.Cube, DarkWood, new Vector3(0f, 1.33f, 0f), new Vector3(0.24f, 0.06f, 0.06f)),
         Part("Neck", PrimitiveMesh.Cube, Iron, new Vector3(0f, 0.36f, 0f), new Vector3(0.08f, 0.12f, 0.06f)),
-        Part("Blade", PrimitiveMesh.Cube, Steel, new Vector3(0f, 0.16f, 0f), new Vector3(0.42f, 0.34f, 0.04f)).Add(
-            Part("DirtHeap", LowPolyMeshes.DirtHeap, Dirt, new Vector3(0f, -0.1f, 0.5f), new Vector3(0.9f, 2.4f, 0.9f), new Vector3(-90f, 0f, 0f))));
+        Part("Blade", PrimitiveMesh.Cube, Steel, new Vector3(0f, 0.16f, 0f), new Vector3(0.42f, 0.34f, 0.04f)),
+        Part("DirtHeap", LowPolyMeshes.DirtHeap, Dirt, new Vector3(0f, 0.13f, 0.02f), new Vector3(0.4f, 0.3f, 0.32f), new Vector3(90f, 0f, 0f)));
 
     private static ModelPart Brush() => ModelPart.Group("Brush").Add(
         Part("Handle", PrimitiveMesh.Cylinder, Wood, new Vector3(0f, 0.5f, 0f), new Vector3(0.06f, 0.34f, 0.06f)),

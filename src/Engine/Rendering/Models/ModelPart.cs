@@ -50,6 +50,38 @@ public sealed class ModelPart
         }
     }
 
+    /// <summary>The box around every mesh of the model, in the space of this part's parent (so it includes this
+    /// part's own transform).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Grow(Matrix4x4.Identity, ref min, ref max);
+        return min.X > max.X ? (Vector3.Zero, Vector3.Zero) : (min, max);
+    }
+
+    private void Grow(Matrix4x4 parentToRoot, ref Vector3 min, ref Vector3 max)
+    {
+        var local = Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(Euler)) * Matrix4x4.CreateTranslation(Position);
+        var toRoot = local * parentToRoot;
+        if (HasMesh)
+        {
+            var mesh = MeshName != null ? MeshLibrary.Get(MeshName) : PrimitiveMeshes.Get(Mesh);
+            if (mesh != null)
+            {
+                var (lo, hi) = mesh.Bounds;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var p = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);
+                    var w = Vector3.Transform(p, toRoot);
+                    min = Vector3.Min(min, w);
+                    max = Vector3.Max(max, w);
+                }
+            }
+        }
+        foreach (var child in children) child.Grow(toRoot, ref min, ref max);
+    }
+
     /// <summary>Builds the part and its children as scene objects in the active scene (under <paramref name="parent"/>).</summary>
     public SceneObject Instantiate(Transform? parent = null)
     {
