@@ -33,9 +33,9 @@ internal sealed class DepthOfFieldPass : IDisposable
         uniform vec4 planes;
         uniform float maxBlur;
         out vec4 finalColor;
-        const vec2 taps[12] = vec2[](
+        const vec2 taps[8] = vec2[](
             vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866),
-            vec2(0.0, 0.5), vec2(0.433, -0.25), vec2(-0.433, -0.25), vec2(0.0, -0.5), vec2(0.433, 0.25), vec2(-0.433, 0.25));
+            vec2(0.0, 0.45), vec2(0.0, -0.45));
         float eyeDepth(vec2 uv)
         {
             float d = texture(depthTex, uv).r * 2.0 - 1.0;
@@ -47,12 +47,14 @@ internal sealed class DepthOfFieldPass : IDisposable
         }
         void main()
         {
-            float b = blurAt(eyeDepth(fragTexCoord));
             vec4 sum = texture(texture0, fragTexCoord);
+            // Nothing was drawn here (the sky is one flat colour): blurring it would change nothing.
+            if (texture(depthTex, fragTexCoord).r >= 0.99999) { finalColor = vec4(sum.rgb, 1.0); return; }
+            float b = blurAt(eyeDepth(fragTexCoord));
             float weight = 1.0;
             if (b > 0.02) {
                 vec2 radius = texel * maxBlur * b;
-                for (int i = 0; i < 12; i++) {
+                for (int i = 0; i < 8; i++) {
                     vec2 uv = fragTexCoord + taps[i] * radius;
                     // A sharp thing in front must not smear into the blurred background behind it.
                     float w = blurAt(eyeDepth(uv));

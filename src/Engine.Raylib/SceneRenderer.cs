@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         water.BeginFrame(viewProjection, time, world.MainLight, eye);
         outline.BeginFrame(viewProjection);
         DrawOpaque(world, camera, eye);
-        DrawDirt();
+        DrawDirt(eye);
         DrawOutlines(world);
         DrawWater();
         DrawTransparent();
@@ -252,15 +252,18 @@ internal sealed class SceneRenderer : IDisposable
     /// Dirt: a lumpy blob at every live entry of the material's "_Positions", all in one instanced draw; each blob's
     /// size, turn and shade come from its index, so the heap keeps its look as particles go.
     /// </summary>
-    private unsafe void DrawDirt()
+    private float[] blobDepths = new float[64];
+
+    private unsafe void DrawDirt(Vector3 eye)
     {
         if (dirts.Count == 0) return;
-        var blob = meshes.Custom(MeshLibrary.Get(Rendering.Models.LowPolyMeshes.Blob)!);
+        var blob = meshes.Custom(BlobMesh);
         foreach (var r in dirts)
         {
             var material = r.sharedMaterials[0];
             var positions = material.GetVectorArray(Rendering.Material.PositionsProperty);
             if (instanceScratch.Length < positions.Length) instanceScratch = new Matrix4x4[Math.Max(positions.Length, instanceScratch.Length * 2)];
+            if (blobDepths.Length < positions.Length) blobDepths = new float[Math.Max(positions.Length, blobDepths.Length * 2)];
             var size = material.GetFloat("_BlobSize", 0.9f);
             var c = material.color;
             var count = 0;
@@ -276,9 +279,12 @@ internal sealed class SceneRenderer : IDisposable
                 m.M14 = c.R * shade;
                 m.M24 = c.G * shade;
                 m.M34 = c.B * shade;
+                blobDepths[count] = Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), eye);
                 instanceScratch[count++] = GlMatrices.ToRaylib(m);
             }
             if (count == 0) continue;
+            // Near blobs first: the depth test then throws away the many hidden ones behind before they are shaded.
+            Array.Sort(blobDepths, instanceScratch, 0, count);
             instancedShader.SetSurface(Neutral);
             fixed (Matrix4x4* transforms = instanceScratch)
             {
@@ -288,6 +294,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         dirts.Clear();
     }
+
+    private static readonly MeshData BlobMesh = MeshLibrary.Get(Rendering.Models.LowPolyMeshes.Blob)!;
 
     private static float DirtHash(int i)
     {

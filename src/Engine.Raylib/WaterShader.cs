@@ -10,6 +10,8 @@ namespace Hoist.Engine.RaylibBackend;
 /// </summary>
 internal sealed class WaterShader : IDisposable
 {
+    // Lit per vertex: the grid is fine enough for the soft light of water, and software GL pays per pixel, of which
+    // water covers many.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,9 +20,14 @@ internal sealed class WaterShader : IDisposable
         uniform float time;
         uniform float waveHeight;
         uniform float waveSpeed;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out float fragCrest;
+        uniform vec4 colDiffuse;
+        uniform vec3 foamColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec3 fragColor;
+        FOG
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -32,41 +39,27 @@ internal sealed class WaterShader : IDisposable
             float dx = cos(a) * 0.72 + cos(c) * 0.58;
             float dz = cos(b) * 0.665 + cos(c) * 0.58;
             world.y += h * waveHeight;
-            fragNormal = normalize(vec3(-dx * waveHeight * 2.0, 1.0, -dz * waveHeight * 2.0));
-            fragCrest = h;
-            fragWorld = world.xyz;
+            vec3 n = normalize(vec3(-dx * waveHeight * 2.0, 1.0, -dz * waveHeight * 2.0));
+            vec3 toEye = normalize(viewPos - world.xyz);
+            float direct = max(dot(n, -lightDir), 0.0);
+            // Deeper colour in the troughs, the sky's tint at grazing angles, foam on the crests, the sun's glint.
+            vec3 base = colDiffuse.rgb * (0.75 + 0.35 * (h * 0.5 + 0.5));
+            float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            vec3 color = base * (ambient * 1.1 + lightColor * direct * 0.8) + fresnel * 0.25 * vec3(0.8, 0.9, 1.0);
+            color = mix(color, foamColor, smoothstep(0.62, 0.9, h) * 0.55);
+            vec3 halfway = normalize(toEye - lightDir);
+            color += lightColor * pow(max(dot(n, halfway), 0.0), 90.0) * 0.45;
+            fragColor = applyFog(color, length(world.xyz - viewPos));
             gl_Position = viewProj * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in float fragCrest;
+        in vec3 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 foamColor;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
         out vec4 finalColor;
-        FOG
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragWorld);
-            float direct = max(dot(n, -lightDir), 0.0);
-            // Deeper colour in the troughs, the sky's tint at grazing angles, foam on the crests.
-            vec3 base = colDiffuse.rgb * (0.75 + 0.35 * (fragCrest * 0.5 + 0.5));
-            float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-            vec3 color = base * (ambient * 1.1 + lightColor * direct * 0.8) + fresnel * 0.25 * vec3(0.8, 0.9, 1.0);
-            float foam = smoothstep(0.62, 0.9, fragCrest);
-            color = mix(color, foamColor, foam * 0.55);
-            vec3 halfway = normalize(toEye - lightDir);
-            color += lightColor * pow(max(dot(n, halfway), 0.0), 90.0) * 0.45;
-            finalColor = vec4(applyFog(color, length(fragWorld - viewPos)), colDiffuse.a);
-        }
+        void main() { finalColor = vec4(fragColor, colDiffuse.a); }
         """;
 
     private readonly int viewProjLoc;
@@ -83,7 +76,7 @@ internal sealed class WaterShader : IDisposable
 
     public WaterShader()
     {
-        Shader = ShaderLoader.Load(VertexSource, FragmentSource.Replace("FOG", ShaderLoader.FogFunction), "water");
+        Shader = ShaderLoader.Load(VertexSource.Replace("FOG", ShaderLoader.FogFunction), FragmentSource, "water");
         viewProjLoc = Raylib.GetShaderLocation(Shader, "viewProj");
         timeLoc = Raylib.GetShaderLocation(Shader, "time");
         waveHeightLoc = Raylib.GetShaderLocation(Shader, "waveHeight");

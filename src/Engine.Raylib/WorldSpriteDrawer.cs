@@ -112,6 +112,9 @@ internal sealed class WorldSpriteDrawer
         foreach (var ch in text) if (ch == '\n') lines++;
         var top = lines * lineHeight * 0.5f;
         var start = 0;
+        var texture = 0u;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var line = 0; line < lines; line++)
         {
             var end = text.IndexOf('\n', start);
@@ -124,14 +127,28 @@ internal sealed class WorldSpriteDrawer
             {
                 var cp = FontFace.CodepointAt(span, ref i);
                 var face = fonts.FaceFor(cp, t.bold);
-                if (cp > 32 && face.IsUsable) Glyph(face.Font, cp, t.Transform.Position, right * unit, up * unit, x, y, tint);
+                if (cp > 32 && face.IsUsable)
+                {
+                    // One batch per atlas: switching the texture ends the batch, so only switch between fonts.
+                    if (face.Font.Texture.Id != texture)
+                    {
+                        texture = face.Font.Texture.Id;
+                        Rlgl.End();
+                        Rlgl.SetTexture(texture);
+                        Rlgl.Begin(DrawMode.Quads);
+                        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                    }
+                    Glyph(face.Font, cp, t.Transform.Position, right * unit, up * unit, x, y);
+                }
                 x += face.Advance(cp);
             }
             start = end + 1;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    private static unsafe void Glyph(Font font, int codepoint, Vector3 origin, Vector3 right, Vector3 up, float x, float y, Raylib_cs.Color tint)
+    private static unsafe void Glyph(Font font, int codepoint, Vector3 origin, Vector3 right, Vector3 up, float x, float y)
     {
         var index = Raylib.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];
@@ -150,15 +167,10 @@ internal sealed class WorldSpriteDrawer
         var v1 = (rec.Y + rec.Height + pad) / th;
         var tl = origin + right * left + up * topY;
         var bl = tl - up * h;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(u0, v0); Vertex(tl);
         Rlgl.TexCoord2f(u0, v1); Vertex(bl);
         Rlgl.TexCoord2f(u1, v1); Vertex(bl + right * w);
         Rlgl.TexCoord2f(u1, v0); Vertex(tl + right * w);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void Triangle(Vector3 a, Vector3 b, Vector3 c)

@@ -20,6 +20,7 @@ public static class MeshLibrary
     /// <summary>The mesh called <paramref name="name"/>, or null (with one warning per name) when there is none.</summary>
     public static MeshData? Get(string name)
     {
+        if (Made.TryGetValue(name, out var made)) return made.Value; // the per-frame path: no closure
         if (!LowPolyMeshes.Builders.TryGetValue(name, out var build))
         {
             lock (Warned)

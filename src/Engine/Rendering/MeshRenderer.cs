@@ -42,7 +42,24 @@ public sealed class MeshRenderer : Component, IRenderListMember
 
     /// <summary>The code-made mesh this renderer draws before any blend shape: <see cref="CustomMesh"/>, else the
     /// library mesh named by <see cref="meshName"/>; null for primitives and model files.</summary>
-    public MeshData? SourceMesh => customMesh ?? (string.IsNullOrEmpty(meshName) ? null : MeshLibrary.Get(meshName));
+    public MeshData? SourceMesh
+    {
+        get
+        {
+            if (customMesh != null) return customMesh;
+            if (string.IsNullOrEmpty(meshName)) return null;
+            // Looked up once per name: renderers ask for it several times a frame.
+            if (!ReferenceEquals(meshName, resolvedName))
+            {
+                resolvedMesh = MeshLibrary.Get(meshName);
+                resolvedName = meshName;
+            }
+            return resolvedMesh;
+        }
+    }
+
+    private string? resolvedName;
+    private MeshData? resolvedMesh;
 
     /// <summary>Blend shapes of <see cref="SourceMesh"/> (0 for meshes without any).</summary>
     public int BlendShapeCount => SourceMesh?.BlendShapes.Count ?? 0;

@@ -229,10 +229,10 @@ public static class LowPolyMeshes
         return b.Build();
     }
 
-    /// <summary>A coarse ball one unit across for dirt particles: 5 rings, 7 slices.</summary>
+    /// <summary>A coarse ball one unit across for dirt particles (4 rings, 6 slices): hundreds are drawn at once.</summary>
     private static MeshData BuildBlob()
     {
-        const int rings = 5;
+        const int rings = 4;
         var profile = new (float, float, Vector2)[rings + 1];
         for (var j = 0; j <= rings; j++)
         {
@@ -241,7 +241,7 @@ public static class LowPolyMeshes
             profile[j] = (n.X * 0.5f, n.Y * 0.5f, n);
         }
         var b = new MeshBuilder();
-        b.AddRevolution(profile, 7);
+        b.AddRevolution(profile, 6);
         return b.Build();
     }
 
