@@ -1,4 +1,5 @@
 using Hoist.Content.Levels;
+using Hoist.Content.Models;
 using Hoist.Content.Screens;
 
 namespace Hoist.Content;
@@ -24,6 +25,7 @@ public static class ContentBuild
         };
         files.AddRange(EndgameBuilder.Build());
         files.Add(FillProgressBuilder.Build());
+        files.AddRange(ModelPrefabBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
         files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));

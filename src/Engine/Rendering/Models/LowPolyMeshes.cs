@@ -82,7 +82,8 @@ public static class LowPolyMeshes
                 var angle = MathF.Tau * (i % slices) / slices;
                 var lump = j == 0 || j == rings ? 1f : 1f + 0.12f * Hash(seed, i % slices, j);
                 var r = radius * t * lump;
-                var y = height * (1f - t * t) * (j == rings ? 0f : 1f + 0.08f * Hash(seed + 1, i % slices, j));
+                // The peak stays one point and the rim on the ground; only the rings between get lumps.
+                var y = j == rings ? 0f : height * (1f - t * t) * (j == 0 ? 1f : 1f + 0.08f * Hash(seed + 1, i % slices, j));
                 var (sin, cos) = MathF.SinCos(angle);
                 var p = new Vector3(r * cos, y, r * sin);
                 // Normal of the smooth dome; the deformer rebuilds it once a blend shape is weighted.

@@ -36,12 +36,12 @@ public static class LowPolyModels
         ["Shovel"] = Shovel,
         ["Brush"] = Brush,
         ["Drill"] = Drill,
-        ["Apple"] = () => Apple(new Color(0.88f, 0.14f, 0.12f), Leaf, spots: false),
-        ["Banana"] = () => Banana(new Color(1f, 0.86f, 0.2f), spots: false),
+        ["Apple"] = () => Apple("Apple", new Color(0.88f, 0.14f, 0.12f), Leaf, spots: false),
+        ["Banana"] = () => Banana("Banana", new Color(1f, 0.86f, 0.2f), spots: false),
         ["Orange"] = Orange,
         ["Coconut"] = Coconut,
-        ["RottenApple"] = () => Apple(RottenColor(new Color(0.88f, 0.14f, 0.12f)), RottenColor(Leaf), spots: true),
-        ["RottenBanana"] = () => Banana(RottenColor(new Color(1f, 0.86f, 0.2f)), spots: true),
+        ["RottenApple"] = () => Apple("RottenApple", RottenColor(new Color(0.88f, 0.14f, 0.12f)), RottenColor(Leaf), spots: true),
+        ["RottenBanana"] = () => Banana("RottenBanana", RottenColor(new Color(1f, 0.86f, 0.2f)), spots: true),
         ["Crate"] = Crate,
         ["TrashCan"] = TrashCan,
         ["DialScale"] = DialScale,
@@ -73,7 +73,7 @@ public static class LowPolyModels
     {
         var trousers = new Color(0.2f, 0.3f, 0.6f);
         return ModelPart.Group("Person").Add(
-            ModelPart.Group("Hips", new Vector3(0f, 0.46f, 0f)).Add(
+            ModelPart.Group("Hips", new Vector3(0f, 0.37f, 0f)).Add(
                 Part("Body", PrimitiveMesh.Capsule, shirt, new Vector3(0f, 0.2f, 0f), new Vector3(0.36f, 0.2f, 0.26f)),
                 ModelPart.Group("Head", new Vector3(0f, 0.44f, 0f)).Add(
                     Part("Face", PrimitiveMesh.Sphere, Skin, new Vector3(0f, 0.17f, 0f), new Vector3(0.36f)),
@@ -187,18 +187,18 @@ public static class LowPolyModels
                 Part("Flute", PrimitiveMesh.Cube, Iron, new Vector3(0f, 0f, 0.2f), new Vector3(0.065f, 0.015f, 0.2f), new Vector3(0f, 0f, 45f))));
     }
 
-    private static ModelPart Apple(Color skin, Color leaf, bool spots)
+    private static ModelPart Apple(string name, Color skin, Color leaf, bool spots)
     {
-        var apple = ModelPart.Group("Apple").Add(
+        var apple = ModelPart.Group(name).Add(
             Part("Fruit", PrimitiveMesh.Sphere, skin, new Vector3(0f, 0.24f, 0f), new Vector3(0.5f, 0.46f, 0.5f)),
             Part("Stem", PrimitiveMesh.Cylinder, DarkWood, new Vector3(0f, 0.5f, 0f), new Vector3(0.03f, 0.05f, 0.03f)),
             Part("Leaf", PrimitiveMesh.Sphere, leaf, new Vector3(0.07f, 0.51f, 0f), new Vector3(0.13f, 0.03f, 0.07f), new Vector3(0f, 0f, 25f)));
         return spots ? apple.Add(Spots(new Vector3(0f, 0.24f, 0f), 0.25f)) : apple;
     }
 
-    private static ModelPart Banana(Color peel, bool spots)
+    private static ModelPart Banana(string name, Color peel, bool spots)
     {
-        var banana = ModelPart.Group("Banana").Add(
+        var banana = ModelPart.Group(name).Add(
             Part("Fruit", LowPolyMeshes.Banana, peel, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f)),
             Part("TipL", PrimitiveMesh.Sphere, DarkWood, new Vector3(-0.39f, 0.28f, 0f), new Vector3(0.05f)),
             Part("TipR", PrimitiveMesh.Sphere, DarkWood, new Vector3(0.39f, 0.28f, 0f), new Vector3(0.05f)));
