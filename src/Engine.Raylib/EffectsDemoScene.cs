@@ -24,11 +24,12 @@ public static class EffectsDemoScene
     private static readonly Color Sky = new(0.66f, 0.8f, 0.95f);
 
     /// <summary>Registers the scene; <paramref name="depthOfField"/> false leaves the blur out (to compare against),
-    /// <paramref name="digging"/> removes a dirt particle every few frames and keeps the pile's scoops moving.</summary>
-    public static void Register(EngineHost host, bool depthOfField = true, bool digging = false) =>
-        host.Scenes.Code.Register(Name, _ => Build(depthOfField, digging));
+    /// <paramref name="digging"/> removes a dirt particle every few frames and keeps the pile's scoops moving, and
+    /// <paramref name="blendWeights"/> sets every blend shape of the pile and the heap to one weight.</summary>
+    public static void Register(EngineHost host, bool depthOfField = true, bool digging = false, float? blendWeights = null) =>
+        host.Scenes.Code.Register(Name, _ => Build(depthOfField, digging, blendWeights));
 
-    public static void Build(bool depthOfField = true, bool digging = false)
+    public static void Build(bool depthOfField = true, bool digging = false, float? blendWeights = null)
     {
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -38,8 +39,8 @@ public static class EffectsDemoScene
         RenderSettings.FogEndDistance = 90f;
         RenderSettings.AmbientLight = new Color(0.4f, 0.42f, 0.48f);
         // The flood intro's move: fog and blur close in from far away.
-        EngineHost.Current.RenderSettings.TweenFogStart(20f, 0.15f);
-        EngineHost.Current.RenderSettings.TweenFogEnd(48f, 0.15f);
+        EngineHost.Current.RenderSettings.TweenFogStart(20f, 0.05f);
+        EngineHost.Current.RenderSettings.TweenFogEnd(48f, 0.05f);
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 5.4f, -7.5f);
@@ -54,8 +55,8 @@ public static class EffectsDemoScene
             dof.gaussianStart = 40f;
             dof.gaussianEnd = 60f;
             dof.maxBlur = 9f;
-            dof.TweenStart(17f, 0.15f);
-            dof.TweenEnd(27f, 0.15f);
+            dof.TweenStart(17f, 0.05f);
+            dof.TweenEnd(27f, 0.05f);
         }
 
         var sun = new SceneObject("Sun");
@@ -69,7 +70,7 @@ public static class EffectsDemoScene
         ground.SharedMaterial.name = "Grass";
         Shape("Bank", PrimitiveMesh.Cube, new Color(0.62f, 0.52f, 0.36f), new Vector3(0f, -0.15f, 3.2f), new Vector3(30f, 0.5f, 0.6f));
 
-        AddDirt(digging);
+        AddDirt(digging, blendWeights);
         AddFruit();
         AddFarAway();
         AddBubbles();
@@ -100,7 +101,7 @@ public static class EffectsDemoScene
     }
 
     /// <summary>The dirt volume's look: 500 particles in a mound, drawn from the material's "_Positions".</summary>
-    private static void AddDirt(bool digging)
+    private static void AddDirt(bool digging, float? blendWeights)
     {
         var positions = new Vector4[DirtParticles];
         var centre = new Vector3(-2.3f, 0.1f, 6.2f);
@@ -134,6 +135,11 @@ public static class EffectsDemoScene
         var shovel = Model("Shovel", new Vector3(0.2f, 0.1f, 5.6f), new Vector3(0f, 165f, 0f), 1.8f);
         var heap = shovel.Transform.Find("DirtHeap")!.SceneObject.GetComponent<MeshRenderer>()!;
         heap.SetBlendShapeWeight(0, 25f);
+        if (blendWeights is { } w)
+        {
+            for (var i = 0; i < 3; i++) pile.SetBlendShapeWeight(i, w);
+            heap.SetBlendShapeWeight(0, w);
+        }
     }
 
     private static void AddFruit()

@@ -18,8 +18,8 @@ public static class ModelsDemoScene
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         // Narrow and far off, so the near row is not drawn much bigger than the far one.
-        camera.Transform.Position = new Vector3(0f, 22.9f, -14.3f);
-        camera.Transform.EulerAngles = new Vector3(58f, 0f, 0f);
+        camera.Transform.Position = new Vector3(0f, 25.4f, -9.2f);
+        camera.Transform.EulerAngles = new Vector3(70f, 0f, 0f);
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 28f;
         cam.clearColor = new Color(0.86f, 0.88f, 0.9f);
@@ -36,14 +36,14 @@ public static class ModelsDemoScene
             var part = LowPolyModels.Get(names[i]);
             var (min, max) = part.Bounds();
             var size = max - min;
-            var fit = 1.25f / MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            var fit = 1.15f / MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             var model = part.Instantiate();
             model.Transform.Position = new Vector3(x - (min.X + max.X) * 0.5f * fit, 0f, z - (min.Z + max.Z) * 0.5f * fit);
             model.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
             model.Transform.LocalScale = new Vector3(fit);
             var label = new SceneObject($"{names[i]} label");
             label.Transform.Position = new Vector3(x, 0.05f, z - 0.95f);
-            label.Transform.EulerAngles = new Vector3(58f, 0f, 0f);
+            label.Transform.EulerAngles = new Vector3(70f, 0f, 0f);
             var text = label.AddComponent<TextMesh>();
             text.text = names[i];
             text.characterSize = 0.27f;
