@@ -33,9 +33,8 @@ internal sealed class DepthOfFieldPass : IDisposable
         uniform vec4 planes;
         uniform float maxBlur;
         out vec4 finalColor;
-        const vec2 taps[8] = vec2[](
-            vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866),
-            vec2(0.0, 0.45), vec2(0.0, -0.45));
+        const vec2 taps[6] = vec2[](
+            vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866));
         float eyeDepth(vec2 uv)
         {
             float d = texture(depthTex, uv).r * 2.0 - 1.0;
@@ -54,7 +53,7 @@ internal sealed class DepthOfFieldPass : IDisposable
             float weight = 1.0;
             if (b > 0.02) {
                 vec2 radius = texel * maxBlur * b;
-                for (int i = 0; i < 8; i++) {
+                for (int i = 0; i < 6; i++) {
                     vec2 uv = fragTexCoord + taps[i] * radius;
                     // A sharp thing in front must not smear into the blurred background behind it.
                     float w = blurAt(eyeDepth(uv));

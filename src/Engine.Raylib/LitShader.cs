@@ -11,6 +11,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,7 +20,8 @@ internal sealed class LitShader : IDisposable
         out vec3 fragTint;
         void main()
         {
-            fragTint = vec3(1.0);
+            // Raylib feeds white for meshes without colours; baked meshes (dirt) carry a shade per vertex.
+            fragTint = vertexColor.rgb;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

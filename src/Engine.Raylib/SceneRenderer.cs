@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         water.BeginFrame(viewProjection, time, world.MainLight, eye);
         outline.BeginFrame(viewProjection);
         DrawOpaque(world, camera, eye);
-        DrawDirt(eye);
+        DrawDirt();
         DrawOutlines(world);
         DrawWater();
         DrawTransparent();
@@ -248,62 +248,25 @@ internal sealed class SceneRenderer : IDisposable
         DrawOne(meshes.Primitive(r.mesh), MaterialAt(materials, 0), world);
     }
 
-    /// <summary>
-    /// Dirt: a lumpy blob at every live entry of the material's "_Positions", all in one instanced draw; each blob's
-    /// size, turn and shade come from its index, so the heap keeps its look as particles go.
-    /// </summary>
-    private float[] blobDepths = new float[64];
+    private readonly Dictionary<Rendering.Material, DirtMesh> dirtMeshes = new(ReferenceEqualityComparer.Instance);
 
-    private unsafe void DrawDirt(Vector3 eye)
+    /// <summary>Dirt: a lumpy blob at every live entry of the material's "_Positions", all in one baked mesh.</summary>
+    private void DrawDirt()
     {
         if (dirts.Count == 0) return;
-        var blob = meshes.Custom(BlobMesh);
         foreach (var r in dirts)
         {
             var material = r.sharedMaterials[0];
-            var positions = material.GetVectorArray(Rendering.Material.PositionsProperty);
-            if (instanceScratch.Length < positions.Length) instanceScratch = new Matrix4x4[Math.Max(positions.Length, instanceScratch.Length * 2)];
-            if (blobDepths.Length < positions.Length) blobDepths = new float[Math.Max(positions.Length, blobDepths.Length * 2)];
-            var size = material.GetFloat("_BlobSize", 0.9f);
-            var c = material.color;
-            var count = 0;
-            for (var i = 0; i < positions.Length; i++)
+            if (!dirtMeshes.TryGetValue(material, out var dirt))
             {
-                var p = positions[i];
-                if (p == Vector4.Zero) continue;
-                var h = DirtHash(i);
-                var s = size * (0.8f + 0.4f * h);
-                var m = Matrix4x4.CreateScale(s, s * (0.75f + 0.3f * DirtHash(i + 7919)), s) * Matrix4x4.CreateRotationY(h * MathF.Tau)
-                    * Matrix4x4.CreateTranslation(p.X, p.Y, p.Z);
-                var shade = 0.82f + 0.3f * DirtHash(i + 104729);
-                m.M14 = c.R * shade;
-                m.M24 = c.G * shade;
-                m.M34 = c.B * shade;
-                blobDepths[count] = Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), eye);
-                instanceScratch[count++] = GlMatrices.ToRaylib(m);
+                dirt = new DirtMesh(MeshLibrary.Get(Rendering.Models.LowPolyMeshes.Blob)!);
+                dirtMeshes[material] = dirt;
             }
-            if (count == 0) continue;
-            // Near blobs first: the depth test then throws away the many hidden ones behind before they are shaded.
-            Array.Sort(blobDepths, instanceScratch, 0, count);
-            instancedShader.SetSurface(Neutral);
-            fixed (Matrix4x4* transforms = instanceScratch)
-            {
-                Raylib.DrawMeshInstanced(blob, instancedShader.Material, transforms, count);
-            }
+            shader.SetSurface(Neutral);
+            Raylib.DrawMesh(dirt.For(material), shader.Material, GlMatrices.ToRaylib(Matrix4x4.Identity));
             MeshDraws++;
         }
         dirts.Clear();
-    }
-
-    private static readonly MeshData BlobMesh = MeshLibrary.Get(Rendering.Models.LowPolyMeshes.Blob)!;
-
-    private static float DirtHash(int i)
-    {
-        var h = (uint)i * 2654435761u;
-        h ^= h >> 16;
-        h *= 0x45d9f3bu;
-        h ^= h >> 16;
-        return (h & 0xFFFF) / 65535f;
     }
 
     private void DrawWater()
@@ -361,6 +324,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        foreach (var dirt in dirtMeshes.Values) dirt.Dispose();
+        dirtMeshes.Clear();
         water.Dispose();
         outline.Dispose();
         instancedShader.Dispose();

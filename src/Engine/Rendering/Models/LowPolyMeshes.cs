@@ -230,10 +230,10 @@ public static class LowPolyMeshes
         return b.Build();
     }
 
-    /// <summary>A coarse ball one unit across for dirt particles (4 rings, 6 slices): hundreds are drawn at once.</summary>
+    /// <summary>A coarse ball one unit across for dirt particles (3 rings, 6 slices, 24 triangles): hundreds are drawn at once.</summary>
     private static MeshData BuildBlob()
     {
-        const int rings = 4;
+        const int rings = 3;
         var profile = new (float, float, Vector2)[rings + 1];
         for (var j = 0; j <= rings; j++)
         {
