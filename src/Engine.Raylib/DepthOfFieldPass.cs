@@ -35,9 +35,9 @@ internal sealed class DepthOfFieldPass : IDisposable
         out vec4 finalColor;
         const vec2 taps[6] = vec2[](
             vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866));
-        float eyeDepth(vec2 uv)
+        float eyeDepth(float raw)
         {
-            float d = texture(depthTex, uv).r * 2.0 - 1.0;
+            float d = raw * 2.0 - 1.0;
             return 2.0 * planes.x * planes.y / (planes.y + planes.x - d * (planes.y - planes.x));
         }
         float blurAt(float z)
@@ -48,15 +48,16 @@ internal sealed class DepthOfFieldPass : IDisposable
         {
             vec4 sum = texture(texture0, fragTexCoord);
             // Nothing was drawn here (the sky is one flat colour): blurring it would change nothing.
-            if (texture(depthTex, fragTexCoord).r >= 0.99999) { finalColor = vec4(sum.rgb, 1.0); return; }
-            float b = blurAt(eyeDepth(fragTexCoord));
+            float raw = texture(depthTex, fragTexCoord).r;
+            if (raw >= 0.99999) { finalColor = vec4(sum.rgb, 1.0); return; }
+            float b = blurAt(eyeDepth(raw));
             float weight = 1.0;
             if (b > 0.02) {
                 vec2 radius = texel * maxBlur * b;
                 for (int i = 0; i < 6; i++) {
                     vec2 uv = fragTexCoord + taps[i] * radius;
                     // A sharp thing in front must not smear into the blurred background behind it.
-                    float w = blurAt(eyeDepth(uv));
+                    float w = blurAt(eyeDepth(texture(depthTex, uv).r));
                     sum += texture(texture0, uv) * w;
                     weight += w;
                 }

@@ -26,6 +26,18 @@ public static class DemoProcess
 
     public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        // xvfb-run -a picks its display number by looking for a free lock file, so two servers started at the same
+        // moment (by other test runs on the machine) can pick the same one and the loser's window finds no display.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(underXvfb, environment, args);
+            if (!underXvfb || attempt == 3 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            Thread.Sleep(500 * attempt);
+        }
+    }
+
+    private static (int ExitCode, string Output) RunOnce(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
         var start = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
