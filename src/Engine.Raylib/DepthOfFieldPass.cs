@@ -54,8 +54,11 @@ internal sealed class DepthOfFieldPass : IDisposable
             float weight = 1.0;
             if (b > 0.02) {
                 vec2 radius = texel * maxBlur * b;
+                // Each pixel turns the ring by its own angle: six taps then blur into grain instead of ghosting.
+                float a = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) * 6.2832;
+                mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a));
                 for (int i = 0; i < 6; i++) {
-                    vec2 uv = fragTexCoord + taps[i] * radius;
+                    vec2 uv = fragTexCoord + (turn * taps[i]) * radius;
                     // A sharp thing in front must not smear into the blurred background behind it.
                     float w = blurAt(eyeDepth(texture(depthTex, uv).r));
                     sum += texture(texture0, uv) * w;
