@@ -25,7 +25,7 @@ public sealed class RenderBenchmark : IBenchmark
         var width = args.Length > 1 ? Parse(args[1]) : 540;
         var height = args.Length > 2 ? Parse(args[2]) : 960;
 
-        if (!DisplayCheck.IsAvailable(out var reason)) return RerunUnderXvfb(args, reason);
+        if (!DisplayCheck.IsAvailable(out var reason)) return XvfbRerun.Run(Name, args, reason);
 
         // Shared materials let the renderer batch the field into instanced draws; own materials (what
         // renderer.Material gives every piece) cost one draw each, the worst case.
@@ -68,22 +68,6 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame, CPU {cpu:F2} ms/frame (all threads, window start included)");
         Console.WriteLine($"  frame time mean {mean:F2} ms, median {times[times.Length / 2]:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms ({1000 / mean:F0} fps)");
         return times[times.Length / 2];
-    }
-
-    private static int RerunUnderXvfb(string[] args, string reason)
-    {
-        if (Environment.GetEnvironmentVariable("HOIST_BENCH_UNDER_XVFB") == "1" || !File.Exists("/usr/bin/xvfb-run"))
-        {
-            Console.Error.WriteLine(reason);
-            return 2;
-        }
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(RenderBenchmark).Assembly.Location, "render" }) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["HOIST_BENCH_UNDER_XVFB"] = "1";
-        using var child = Process.Start(start)!;
-        child.WaitForExit();
-        return child.ExitCode;
     }
 
     private static int Parse(string text) => int.Parse(text, CultureInfo.InvariantCulture);

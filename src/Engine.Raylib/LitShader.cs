@@ -11,6 +11,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,7 +20,8 @@ internal sealed class LitShader : IDisposable
         out vec3 fragTint;
         void main()
         {
-            fragTint = vec3(1.0);
+            // Raylib feeds white for meshes without colours; baked meshes (dirt) carry a shade per vertex.
+            fragTint = vertexColor.rgb;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -136,9 +138,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientLoc, Rgb(RenderSettings.AmbientLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColorLoc, Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        var mode = RenderSettings.Fog ? (float)RenderSettings.FogMode + 1f : 0f;
-        var fog = new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
-        Raylib.SetShaderValue(Shader, fogParamsLoc, fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fogParamsLoc, FogParams(), ShaderUniformDataType.Vec4);
         lastEmission = new Vector3(-1);
         lastUnlit = -1;
     }
@@ -161,6 +161,13 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, unlitLoc, unlit, ShaderUniformDataType.Float);
             lastUnlit = unlit;
         }
+    }
+
+    /// <summary>The fog as the shaders take it: mode (0 = none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
+    public static Vector4 FogParams()
+    {
+        var mode = RenderSettings.Fog ? (float)RenderSettings.FogMode + 1f : 0f;
+        return new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
     }
 
     public static Vector3 Rgb(Engine.Core.Color c) => new(c.R, c.G, c.B);

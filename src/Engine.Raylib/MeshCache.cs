@@ -8,7 +8,7 @@ namespace Hoist.Engine.RaylibBackend;
 internal sealed class MeshCache : IDisposable
 {
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly Dictionary<MeshData, Mesh> custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> custom = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Model?> models = new(StringComparer.Ordinal);
     private readonly string assetsRoot;
 
@@ -16,14 +16,30 @@ internal sealed class MeshCache : IDisposable
 
     public Mesh Primitive(PrimitiveMesh kind) => primitives[(int)kind] ??= Upload(PrimitiveMeshes.Get(kind));
 
-    public Mesh Custom(MeshData data)
+    /// <summary>The GPU copy of a code-made mesh; vertices changed in place since (a blend-shape renderer's
+    /// deformed copy bumps <see cref="MeshData.Version"/>) are sent again.</summary>
+    public unsafe Mesh Custom(MeshData data)
     {
-        if (!custom.TryGetValue(data, out var mesh))
+        if (!custom.TryGetValue(data, out var entry))
         {
-            mesh = Upload(data);
-            custom[data] = mesh;
+            entry = (Upload(data), data.Version);
+            custom[data] = entry;
         }
-        return mesh;
+        else if (entry.Version != data.Version)
+        {
+            var mesh = entry.Mesh;
+            fixed (System.Numerics.Vector3* positions = data.Positions)
+            {
+                Raylib.UpdateMeshBuffer(mesh, 0, positions, data.Positions.Length * 12, 0);
+            }
+            fixed (System.Numerics.Vector3* normals = data.Normals)
+            {
+                Raylib.UpdateMeshBuffer(mesh, 2, normals, data.Normals.Length * 12, 0);
+            }
+            entry = (mesh, data.Version);
+            custom[data] = entry;
+        }
+        return entry.Mesh;
     }
 
     /// <summary>The model at <paramref name="relativePath"/> under the assets folder, or null when it cannot be loaded.</summary>
@@ -80,7 +96,7 @@ internal sealed class MeshCache : IDisposable
             if (primitives[i] is { } m) Raylib.UnloadMesh(m);
             primitives[i] = null;
         }
-        foreach (var m in custom.Values) Raylib.UnloadMesh(m);
+        foreach (var m in custom.Values) Raylib.UnloadMesh(m.Mesh);
         custom.Clear();
         foreach (var m in models.Values)
         {

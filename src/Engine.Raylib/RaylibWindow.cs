@@ -95,6 +95,8 @@ public sealed class RaylibWindow
                 host.Sound.Attach(audio);
             }
             else host.Sound.StaySilent("audio is off for this window");
+            scene.UseUiResources(ui.Fonts, ui.Sprites);
+            depthOfField = new DepthOfFieldPass();
             Loop(scene, ui, target);
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
@@ -110,11 +112,15 @@ public sealed class RaylibWindow
             host.Sound.Detach();
             audio?.Dispose();
             target.Dispose();
+            depthOfField?.Dispose();
+            depthOfField = null;
             ui?.Dispose();
             scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
+
+    private DepthOfFieldPass? depthOfField;
 
     private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
@@ -161,9 +167,23 @@ public sealed class RaylibWindow
             }
 
             Raylib.BeginDrawing();
-            if (capture) target.Begin(width, height);
-            else PixelSpace(width, height);
-            scene.Draw(world, width, height);
+            var time = (float)host.Time.Time;
+            // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
+            var blur = world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
+            if (blur != null)
+            {
+                scene.Draw(world, width, height, time);
+                DepthOfFieldPass.End();
+                if (capture) target.Begin(width, height);
+                PixelSpace(width, height);
+                depthOfField!.Composite(blur, Camera.Main!);
+            }
+            else
+            {
+                if (capture) target.Begin(width, height);
+                else PixelSpace(width, height);
+                scene.Draw(world, width, height, time);
+            }
             PixelSpace(width, height); // the 3D pass leaves raylib's window scale behind; the UI works in render pixels
             // Raylib scales scissor rectangles on a high-DPI window but not in a render texture.
             ui.Draw(uiSystem, height, capture || !options.HighDpi ? 1f : dpi);

@@ -17,6 +17,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes;
     private readonly StrokeDrawer strokes = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new(64);
+    private readonly WaterShader water = new();
+    private readonly OutlineShader outline = new();
+    private readonly List<MeshRenderer> waters = new(8);
+    private readonly List<MeshRenderer> dirts = new(8);
+    private WorldSpriteDrawer? worldSprites;
 
     // Opaque renderers grouped by primitive: fewer vertex-array switches, which software GL pays dearly for.
     private readonly List<MeshRenderer>[] byPrimitive = CreateBuckets();
@@ -26,10 +31,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(string assetsRoot) => meshes = new MeshCache(assetsRoot);
 
+    /// <summary>World-space sprites and texts use the UI's fonts and sprite files; without them they are not drawn.</summary>
+    public void UseUiResources(UiFonts fonts, SpriteCache sprites) => worldSprites = new WorldSpriteDrawer(fonts, sprites);
+
     /// <summary>Draw calls issued for meshes in the last frame (the benchmark reports it).</summary>
     public int MeshDraws { get; private set; }
 
-    public void Draw(RenderWorld world, int width, int height)
+    /// <summary>Draws the scene; <paramref name="time"/> (seconds) moves the water.</summary>
+    public void Draw(RenderWorld world, int width, int height, float time = 0f)
     {
         MeshDraws = 0;
         var camera = Camera.Main;
@@ -55,7 +64,13 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         shader.BeginFrame(world.MainLight, eye);
         instancedShader.BeginFrame(world.MainLight, eye);
+        var viewProjection = view * projection;
+        water.BeginFrame(viewProjection, time, world.MainLight, eye);
+        outline.BeginFrame(viewProjection);
         DrawOpaque(world, camera, eye);
+        DrawDirt();
+        DrawOutlines(world);
+        DrawWater();
         DrawTransparent();
 
         Rlgl.DisableBackfaceCulling();
@@ -64,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         strokes.DrawParticles(world.Particles, camera.Transform.Right, camera.Transform.Up);
         Rlgl.DrawRenderBatchActive();
+        worldSprites?.Draw(world, camera);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -85,12 +101,17 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var materials = r.sharedMaterials;
+            if (materials.Length > 0 && materials[0] is { shader: not SurfaceShader.Lit } special)
+            {
+                (special.shader == SurfaceShader.Water ? waters : dirts).Add(r);
+                continue;
+            }
             if (materials.Length > 0 && materials[0] is { } m && m.IsTransparent)
             {
                 if (m.color.A > 0.001f) transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            if (r.CustomMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
+            if (r.SourceMesh == null && string.IsNullOrEmpty(r.modelPath)) byPrimitive[(int)r.mesh].Add(r);
             else others.Add(r);
         }
         // Props first, near to far, then the big flat floors and walls: the depth test then throws away most hidden
@@ -153,7 +174,8 @@ internal sealed class SceneRenderer : IDisposable
     private static bool InView(MeshRenderer r, Camera camera, Matrix4x4 worldToCamera)
     {
         if (!string.IsNullOrEmpty(r.modelPath)) return true; // model bounds are not known here
-        var mesh = r.CustomMesh ?? PrimitiveMeshes.Get(r.mesh);
+        if (r.sharedMaterials.Length > 0 && r.sharedMaterials[0] is { shader: SurfaceShader.Dirt }) return true; // its blobs lie anywhere
+        var mesh = r.SourceMesh ?? PrimitiveMeshes.Get(r.mesh);
         var scale = r.Transform.LossyScale;
         var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return camera.IsVisible(r.Transform.Position, mesh.BoundingRadius * largest, worldToCamera);
@@ -207,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var materials = r.sharedMaterials;
         var world = r.Transform.LocalToWorldMatrix;
-        if (r.CustomMesh is { } data)
+        if (r.DrawnMesh is { } data)
         {
             DrawOne(meshes.Custom(data), MaterialAt(materials, 0), world);
             return;
@@ -226,6 +248,67 @@ internal sealed class SceneRenderer : IDisposable
         DrawOne(meshes.Primitive(r.mesh), MaterialAt(materials, 0), world);
     }
 
+    private readonly Dictionary<Rendering.Material, DirtMesh> dirtMeshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Dirt: a lumpy blob at every live entry of the material's "_Positions", all in one baked mesh.</summary>
+    private void DrawDirt()
+    {
+        if (dirts.Count == 0) return;
+        foreach (var r in dirts)
+        {
+            var material = r.sharedMaterials[0];
+            if (!dirtMeshes.TryGetValue(material, out var dirt))
+            {
+                dirt = new DirtMesh(MeshLibrary.Get(Rendering.Models.LowPolyMeshes.Blob)!);
+                dirtMeshes[material] = dirt;
+            }
+            shader.SetSurface(Neutral);
+            Raylib.DrawMesh(dirt.For(material), shader.Material, GlMatrices.ToRaylib(Matrix4x4.Identity));
+            MeshDraws++;
+        }
+        dirts.Clear();
+    }
+
+    private void DrawWater()
+    {
+        foreach (var r in waters)
+        {
+            var material = r.sharedMaterials[0];
+            var mesh = r.DrawnMesh is { } data ? meshes.Custom(data) : meshes.Primitive(r.mesh);
+            water.SetSurface(material);
+            if (material.IsTransparent) Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(mesh, water.Material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
+            if (material.IsTransparent) Rlgl.EnableDepthMask();
+            MeshDraws++;
+        }
+        waters.Clear();
+    }
+
+    /// <summary>Rims around outlined objects: their meshes blown up and drawn inside out in the outline colour.</summary>
+    private void DrawOutlines(RenderWorld world)
+    {
+        if (world.Outlines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0); // cull front faces: the rim is the blown-up mesh's far side
+        for (var i = 0; i < world.Outlines.Count; i++)
+        {
+            var o = world.Outlines.Items[i];
+            if (o.outlineWidth <= 0f || o.outlineColor.A <= 0f) continue;
+            outline.Set(o.outlineColor, o.outlineWidth);
+            var renderers = o.Renderers;
+            for (var k = 0; k < renderers.Count; k++)
+            {
+                var r = renderers[k];
+                if (!r.IsActiveAndEnabled || !string.IsNullOrEmpty(r.modelPath)) continue;
+                var mesh = r.DrawnMesh is { } data ? meshes.Custom(data) : meshes.Primitive(r.mesh);
+                Raylib.DrawMesh(mesh, outline.Material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
+                MeshDraws++;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
     private void DrawOne(Mesh mesh, Rendering.Material material, Matrix4x4 world)
     {
         shader.SetSurface(material);
@@ -241,6 +324,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        foreach (var dirt in dirtMeshes.Values) dirt.Dispose();
+        dirtMeshes.Clear();
+        water.Dispose();
+        outline.Dispose();
         instancedShader.Dispose();
         shader.Dispose();
     }

@@ -22,6 +22,11 @@ internal sealed class UiRenderer : IDisposable
         Text.Metrics = fonts;
     }
 
+    /// <summary>The fonts and sprites, shared with the world-space texts and sprites.</summary>
+    public UiFonts Fonts => fonts;
+
+    public SpriteCache Sprites => sprites;
+
     /// <summary>Draws the UI in render pixels; <paramref name="scissorDivisor"/> undoes raylib's own DPI scaling of clip rectangles.</summary>
     public void Draw(UiSystem ui, int height, float scissorDivisor = 1f)
     {

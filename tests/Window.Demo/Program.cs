@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hoist.Engine.RaylibBackend;
+using Hoist.Engine.Rendering;
 
 namespace Hoist.WindowDemo;
 
@@ -10,7 +11,10 @@ public static class Program
     {
         var options = new WindowOptions { Frames = 0, Audio = false };
         var objects = 0;
-        var scene = DemoScene.Name;
+        var scene = "level";
+        var depthOfField = true;
+        var points = false;
+        float? weights = null;
         (int Width, int Height)? resize = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -27,23 +31,67 @@ public static class Program
                     resize = (Int(parts[0]), Int(parts[1]));
                     i++;
                     break;
-                case "--scene": scene = value; i++; break;
                 case "--report": options = options with { ReportFrameTimes = true }; break;
+                case "--scene": scene = value; i++; break;
+                case "--no-dof": depthOfField = false; break;
+                case "--points": points = true; break;
+                case "--weights": weights = float.Parse(value, CultureInfo.InvariantCulture); i++; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --scene RenderDemo|WidgetDemo --report");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report --scene level|effects|models|WidgetDemo --no-dof --points --weights W");
                     return 1;
             }
         }
         var host = new EngineHost();
-        DemoScene.Register(host, objects);
-        WidgetDemoScene.Register(host);
-        host.Scenes.LoadSceneNow(scene);
+        switch (scene)
+        {
+            case "level":
+                DemoScene.Register(host, objects);
+                host.Scenes.LoadSceneNow(DemoScene.Name);
+                break;
+            case "effects":
+                EffectsDemoScene.Register(host, depthOfField, blendWeights: weights);
+                host.Scenes.LoadSceneNow(EffectsDemoScene.Name);
+                break;
+            case "models":
+                ModelsDemoScene.Register(host);
+                host.Scenes.LoadSceneNow(ModelsDemoScene.Name);
+                break;
+            case WidgetDemoScene.Name:
+                WidgetDemoScene.Register(host);
+                host.Scenes.LoadSceneNow(WidgetDemoScene.Name);
+                break;
+            default:
+                Console.Error.WriteLine($"Unknown scene '{scene}': level, effects, models or {WidgetDemoScene.Name}.");
+                return 1;
+        }
         var window = new RaylibWindow(host, options);
         // A resize a few frames in, as a player dragging the border would.
-        if (resize is { } size) window.PerFrame = () => { if (window.FramesDrawn == 3) window.RequestSize(size.Width, size.Height); };
+        // The points are taken on the last frame: when the window closes, the quit teardown empties the scenes.
+        var lastPoints = new List<string>();
+        window.PerFrame = () =>
+        {
+            if (resize is { } size && window.FramesDrawn == 3) window.RequestSize(size.Width, size.Height);
+            if (points && window.FramesDrawn == options.Frames - 1) TakePoints(host, lastPoints);
+        };
         var code = window.Run();
+        if (code == 0) lastPoints.ForEach(Console.WriteLine);
         if (options.ReportFrameTimes) Console.WriteLine($"paused at exit: {host.IsPaused}");
         return code;
+    }
+
+    /// <summary>Where each top-level object stood on the last frame, in screenshot pixels (origin top-left), so the
+    /// smoke test knows where to look.</summary>
+    private static void TakePoints(EngineHost host, List<string> into)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        into.Clear();
+        foreach (var root in host.Scenes.ActiveScene.RootObjects)
+        {
+            var p = camera.WorldToScreenPoint(root.Transform.Position);
+            if (p.Z <= 0) continue;
+            into.Add(FormattableString.Invariant($"point {root.Name}|{p.X:F1}|{Screen.Height - p.Y:F1}"));
+        }
     }
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);

@@ -26,13 +26,13 @@ public static class DemoProcess
 
     public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        // xvfb-run -a picks a free display number, then starts the server: another virtual X server starting at
-        // the same moment can take that number in between, and the demo cannot open its display. Try again then.
+        // xvfb-run -a picks its display number by looking for a free lock file, so two servers started at the same
+        // moment (by other test runs on the machine) can pick the same one and the loser's window finds no display.
         for (var attempt = 1; ; attempt++)
         {
             var result = RunOnce(underXvfb, environment, args);
-            var lostTheDisplay = underXvfb && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
-            if (!lostTheDisplay || attempt == 3) return result;
+            if (!underXvfb || attempt == 3 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            Thread.Sleep(500 * attempt);
         }
     }
 

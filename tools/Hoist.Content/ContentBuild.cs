@@ -1,5 +1,6 @@
 using Hoist.Content.Characters;
 using Hoist.Content.Levels;
+using Hoist.Content.Models;
 using Hoist.Content.Screens;
 
 namespace Hoist.Content;
@@ -26,6 +27,7 @@ public static class ContentBuild
         files.AddRange(EndgameBuilder.Build());
         files.Add(FillProgressBuilder.Build());
         files.AddRange(CharacterBuilder.Build());
+        files.AddRange(ModelPrefabBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
         files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));

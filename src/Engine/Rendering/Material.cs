@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hoist.Engine.Rendering;
 
 /// <summary>
@@ -13,14 +15,25 @@ public sealed class Material : ICopyable
     public const string EmissionIntensityProperty = "_EmissionIntensity";
     public const string ColorProperty = "_Color";
 
+    /// <summary>The dirt surface's particle positions (world xyz; all zeros for a removed particle).</summary>
+    public const string PositionsProperty = "_Positions";
+
     public string name = "Material";
     public Color color = Color.White;
 
     /// <summary>Ignores lights and fog (flat colour), e.g. for markers.</summary>
     public bool unlit;
 
+    /// <summary>How the backend draws surfaces with this material: lit, an animated water surface, or dirt blobs at
+    /// the positions in "_Positions".</summary>
+    public SurfaceShader shader = SurfaceShader.Lit;
+
     public Dictionary<string, float> floats = new(StringComparer.Ordinal);
     public Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    public Dictionary<string, Vector4[]> vectorArrays = new(StringComparer.Ordinal);
+
+    /// <summary>Bumped by every <see cref="SetVectorArray"/>, so a drawer can tell the positions changed.</summary>
+    public int VectorArrayVersion { get; private set; }
 
     public Material()
     {
@@ -40,6 +53,9 @@ public sealed class Material : ICopyable
         unlit = source.unlit;
         floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
         colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
+        shader = source.shader;
+        vectorArrays = new Dictionary<string, Vector4[]>(StringComparer.Ordinal);
+        foreach (var (key, values) in source.vectorArrays) vectorArrays[key] = (Vector4[])values.Clone();
     }
 
     public Color Color
@@ -51,7 +67,29 @@ public sealed class Material : ICopyable
     public bool IsTransparent => color.A < 0.999f;
 
     public bool HasProperty(string property) =>
-        property == ColorProperty || floats.ContainsKey(property) || colors.ContainsKey(property);
+        property == ColorProperty || floats.ContainsKey(property) || colors.ContainsKey(property) || vectorArrays.ContainsKey(property);
+
+    /// <summary>
+    /// Copies <paramref name="values"/> into the property (the caller keeps its own array). The property keeps the
+    /// length it was first given, as a shader's uniform array would: longer input is cut, shorter input leaves the
+    /// rest as it was. Allocates only the first time a property is set.
+    /// </summary>
+    public void SetVectorArray(string property, ReadOnlySpan<Vector4> values)
+    {
+        if (!vectorArrays.TryGetValue(property, out var stored))
+        {
+            stored = new Vector4[values.Length];
+            vectorArrays[property] = stored;
+        }
+        values[..Math.Min(values.Length, stored.Length)].CopyTo(stored);
+        VectorArrayVersion++;
+    }
+
+    public void SetVectorArray(string property, Vector4[] values) => SetVectorArray(property, (ReadOnlySpan<Vector4>)values);
+
+    /// <summary>The stored values of a vector-array property; empty when it was never set.</summary>
+    public ReadOnlySpan<Vector4> GetVectorArray(string property) =>
+        vectorArrays.TryGetValue(property, out var stored) ? stored : ReadOnlySpan<Vector4>.Empty;
 
     public float GetFloat(string property, float fallback = 0f) => floats.TryGetValue(property, out var v) ? v : fallback;
 

@@ -22,6 +22,44 @@ public sealed class MeshData
     public ushort[] Indices { get; }
     public int TriangleCount => Indices.Length / 3;
 
+    private readonly List<BlendShape> blendShapes = new();
+
+    /// <summary>Named morph targets, in the order they were added (a renderer's weights use the same indices).</summary>
+    public IReadOnlyList<BlendShape> BlendShapes => blendShapes;
+
+    /// <summary>
+    /// Bumped whenever the vertices change in place (a blend-shape renderer's deformed copy), so the backend knows to
+    /// upload them again.
+    /// </summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Adds a morph target: where every vertex goes at weight 100.</summary>
+    public BlendShape AddBlendShape(string name, Vector3[] targetPositions)
+    {
+        if (targetPositions.Length != Positions.Length)
+            throw new ArgumentException($"Blend shape '{name}' has {targetPositions.Length} positions; the mesh has {Positions.Length}.", nameof(targetPositions));
+        var deltas = new Vector3[Positions.Length];
+        for (var i = 0; i < deltas.Length; i++) deltas[i] = targetPositions[i] - Positions[i];
+        var shape = new BlendShape(name, deltas);
+        blendShapes.Add(shape);
+        return shape;
+    }
+
+    /// <summary>Index of the blend shape called <paramref name="name"/>, or -1.</summary>
+    public int BlendShapeIndex(string name)
+    {
+        for (var i = 0; i < blendShapes.Count; i++)
+        {
+            if (blendShapes[i].Name == name) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>A copy with its own vertex arrays (sharing the triangles), for drawing a deformed version.</summary>
+    public MeshData CopyVertices() => new((Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), Uvs, Indices);
+
     /// <summary>Radius of the smallest origin-centred sphere holding every vertex (for visibility tests).</summary>
     public float BoundingRadius
     {

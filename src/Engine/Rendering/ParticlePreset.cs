@@ -8,4 +8,7 @@ public enum ParticlePreset
     Dust,
     Coins,
     Confetti,
+
+    /// <summary>Water thrown up and falling back: a burst of blue-white drops.</summary>
+    Splash,
 }

@@ -82,6 +82,13 @@ public sealed class ParticleSettings
                 new Color(0.25f, 0.6f, 1f), new Color(0.75f, 0.4f, 0.95f),
             },
         },
+        ParticlePreset.Splash => new ParticleSettings
+        {
+            burstCount = 40, lifetime = 0.9f, startSpeed = 5.5f, speedVariation = 0.45f, startSize = 0.22f, endSize = 0.08f,
+            startColor = new Color(0.85f, 0.95f, 1f, 0.95f), endColor = new Color(0.6f, 0.85f, 1f, 0f),
+            angle = 28f, radius = 0.35f, gravity = 1.4f, drag = 0.3f, maxParticles = 80,
+            palette = new[] { new Color(1f, 1f, 1f, 0.95f), new Color(0.7f, 0.88f, 1f, 0.95f), new Color(0.45f, 0.75f, 0.95f, 0.95f) },
+        },
         _ => new ParticleSettings(),
     };
 }

@@ -14,6 +14,13 @@ public sealed class RenderWorld : EngineSystem
     public RenderList<ParticleEffect> Particles { get; } = new();
     public RenderList<LineRenderer> Lines { get; } = new();
     public RenderList<TubeRenderer> Tubes { get; } = new();
+    public RenderList<Outline> Outlines { get; } = new();
+    public RenderList<SpriteRenderer> Sprites { get; } = new();
+    public RenderList<TextMesh> Texts { get; } = new();
+    public RenderList<DepthOfField> DepthOfFields { get; } = new();
+
+    /// <summary>The first enabled depth-of-field pass, or null to draw the scene straight.</summary>
+    public DepthOfField? ActiveDepthOfField => DepthOfFields.Count > 0 ? DepthOfFields.Items[0] : null;
 
     /// <summary>The render world of <paramref name="host"/>, created on first use.</summary>
     public static RenderWorld Of(EngineHost host) => host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld());

@@ -418,6 +418,10 @@ internal sealed class TweenCore
         TweenProperty.SizeDelta => new Vector4(((RectTransform)Target!).SizeDelta, 0f, 0f),
         TweenProperty.Color => ToVector(ReadColor()),
         TweenProperty.Alpha => new Vector4(Target is CanvasGroup g ? g.alpha : ReadColor().A, 0f, 0f, 0f),
+        TweenProperty.FogStart => new Vector4(((RenderSettingsState)Target!).FogStartDistance, 0f, 0f, 0f),
+        TweenProperty.FogEnd => new Vector4(((RenderSettingsState)Target!).FogEndDistance, 0f, 0f, 0f),
+        TweenProperty.DepthOfFieldStart => new Vector4(((DepthOfField)Target!).gaussianStart, 0f, 0f, 0f),
+        TweenProperty.DepthOfFieldEnd => new Vector4(((DepthOfField)Target!).gaussianEnd, 0f, 0f, 0f),
         _ => default,
     };
 
@@ -517,6 +521,18 @@ internal sealed class TweenCore
                 }
             case TweenProperty.Color:
                 WriteColor(new Color(v.X, v.Y, v.Z, v.W));
+                return;
+            case TweenProperty.FogStart:
+                ((RenderSettingsState)Target!).FogStartDistance = v.X;
+                return;
+            case TweenProperty.FogEnd:
+                ((RenderSettingsState)Target!).FogEndDistance = v.X;
+                return;
+            case TweenProperty.DepthOfFieldStart:
+                ((DepthOfField)Target!).gaussianStart = v.X;
+                return;
+            case TweenProperty.DepthOfFieldEnd:
+                ((DepthOfField)Target!).gaussianEnd = v.X;
                 return;
             case TweenProperty.Alpha:
                 if (Target is CanvasGroup g)

@@ -71,6 +71,18 @@ public static class TweenExtensions
 
     public static Tween TweenFade(this CanvasGroup g, float to, float duration) => Make(TweenProperty.Alpha, g, new Vector4(to, 0f, 0f, 0f), duration);
 
+    /// <summary>The linear fog's start distance (world units from the eye) of these render settings, e.g. <c>host.RenderSettings</c>.</summary>
+    public static Tween TweenFogStart(this RenderSettingsState s, float to, float duration) => Make(TweenProperty.FogStart, s, new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>The linear fog's end distance (world units from the eye).</summary>
+    public static Tween TweenFogEnd(this RenderSettingsState s, float to, float duration) => Make(TweenProperty.FogEnd, s, new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>The distance (world units) where the depth-of-field blur begins.</summary>
+    public static Tween TweenStart(this DepthOfField d, float to, float duration) => Make(TweenProperty.DepthOfFieldStart, d, new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>The distance (world units) where the depth-of-field blur is complete.</summary>
+    public static Tween TweenEnd(this DepthOfField d, float to, float duration) => Make(TweenProperty.DepthOfFieldEnd, d, new Vector4(to, 0f, 0f, 0f), duration);
+
     /// <summary>Kills the tweens of this transform; returns how many.</summary>
     public static int KillTweens(this Transform t, bool complete = false) => Tween.Kill(t, complete);
 

@@ -21,4 +21,8 @@ internal enum TweenProperty
     SizeDelta,
     Color,
     Alpha,
+    FogStart,
+    FogEnd,
+    DepthOfFieldStart,
+    DepthOfFieldEnd,
 }
