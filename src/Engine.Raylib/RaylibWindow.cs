@@ -107,7 +107,8 @@ public sealed class RaylibWindow
 
     private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
-        var feeder = new InputFeeder();
+        using var clicks = X11ButtonWatcher.TryStart();
+        var feeder = new InputFeeder(clicks);
         // Only a run that saves its last frame pays for the extra full-screen pass through a render texture.
         var capture = options.ScreenshotPath != null;
         if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
@@ -141,7 +142,7 @@ public sealed class RaylibWindow
             var minimised = Raylib.IsWindowMinimized();
             var focused = Raylib.IsWindowFocused();
             host.SetApplicationPaused(minimised || (options.PauseWhenUnfocused && !focused));
-            feeder.Feed(input, height, dpi, focused && !minimised);
+            feeder.Feed(input, width, height, dpi, focused && !minimised);
 
             if (!minimised)
             {
