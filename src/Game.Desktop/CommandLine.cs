@@ -18,6 +18,9 @@ public static class CommandLine
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
+          --seed N           seed of the run's random numbers
+          --record FILE      write the run's inputs frame by frame to FILE when it ends
+          --replay FILE      play a recorded run back headless; prints its results and a state hash
           --help             show this text
         """;
 
@@ -47,6 +50,9 @@ public static class CommandLine
                     "--config" => options with { Config = Next() },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
+                    "--seed" => options with { Seed = Int(arg, Next()) },
+                    "--record" => options with { Record = Path.GetFullPath(Next()) },
+                    "--replay" => options with { Replay = Path.GetFullPath(Next()) },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -56,8 +62,14 @@ public static class CommandLine
                 return (null, e.Message);
             }
         }
+        if (options.Record != null && options.Replay != null) return (null, "--record and --replay do not go together");
         return (options, null);
     }
+
+    private static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{option} needs a whole number, not '{text}'");
 
     private static int PositiveInt(string option, string text, int min)
     {

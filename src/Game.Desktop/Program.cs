@@ -1,3 +1,4 @@
+using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 
 namespace Hoist.Desktop;
@@ -26,9 +27,23 @@ public static class Program
 
         try
         {
+            if (options.Replay != null) return Replay(options);
+            var header = new List<KeyValuePair<string, string>>();
+            if (options.Record != null) options = RunRecording.Recording(options, header);
             using var app = GameApp.Start(options, sceneLog: Console.Out);
-            if (options.Headless) return RunHeadless(app, options);
-            return WindowRunner.Run(app, options);
+            if (options.Record == null) return options.Headless ? RunHeadless(app, options) : WindowRunner.Run(app, options);
+            LevelResults.Attach(Console.Out);
+            var recorder = RunRecording.Attach(app, header);
+            var code = options.Headless ? RunHeadless(app, options) : WindowRunner.Run(app, options);
+            RunRecording.Save(recorder.Recording, options.Record);
+            Console.WriteLine($"recorded {recorder.Recording.Frames.Count} frames to {options.Record}");
+            Console.WriteLine("state hash: " + StateHash.Of(app.Host));
+            return code;
+        }
+        catch (FormatException e) when (options.Replay != null)
+        {
+            Console.Error.WriteLine($"hoist: cannot replay: {e.Message}");
+            return 2;
         }
         catch (Hoist.Engine.Storage.StoreInUseException e)
         {
@@ -44,6 +59,28 @@ public static class Program
         {
             Console.Error.WriteLine($"hoist: {e.Message}");
             return 2;
+        }
+    }
+
+    private static int Replay(GameOptions options)
+    {
+        var recording = RunRecording.Load(options.Replay!);
+        var temp = options.DataDir == null ? Directory.CreateTempSubdirectory("hoist-replay-").FullName : null;
+        try
+        {
+            using (var app = GameApp.Start(RunRecording.OptionsFor(recording, options with { DataDir = options.DataDir ?? temp }), sceneLog: Console.Out))
+            {
+                LevelResults.Attach(Console.Out);
+                RunRecording.Play(recording, app);
+                Console.WriteLine($"replayed {recording.Frames.Count} frames");
+                Console.WriteLine("state hash: " + StateHash.Of(app.Host));
+            }
+            Console.Out.Flush();
+            return 0;
+        }
+        finally
+        {
+            if (temp != null) Directory.Delete(temp, recursive: true);
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class GameApp : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The opened store (the replay recorder reads the values a run starts from).</summary>
+    public KeyValueStore Store => store!;
+
     /// <summary>
     /// Opens the store, builds the host, applies the options and loads the first scene. A new host starts with
     /// nothing left from an earlier run; <paramref name="prepare"/> may install stand-ins on it before anything loads.
@@ -48,7 +51,9 @@ public sealed class GameApp : IDisposable
         host.Time.UseFixedFrameTime = options.Headless;
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
+        if (options.Seed is int seed) host.Reseed(seed);
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
+        options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
         Screens.SaveProblemNotice.Attach();
