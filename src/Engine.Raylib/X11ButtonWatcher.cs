@@ -109,7 +109,7 @@ internal sealed class X11ButtonWatcher : IDisposable
     private static unsafe bool Select(IntPtr display, out int opcode)
     {
         if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0) return false;
-        int major = 2, minor = 0;
+        int major = 2, minor = 2; // before 2.1 raw events stop while a grab (the press itself) is active
         if (XIQueryVersion(display, ref major, ref minor) != 0) return false;
         var bits = stackalloc byte[4];
         bits[XiRawButtonPress >> 3] |= (byte)(1 << (XiRawButtonPress & 7));
