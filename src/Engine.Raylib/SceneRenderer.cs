@@ -24,7 +24,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public SceneRenderer(string assetsRoot) => meshes = new MeshCache(assetsRoot);
+    public SceneRenderer(string assetsRoot)
+    {
+        meshes = new MeshCache(assetsRoot);
+        // Uploaded now, not in the first frame of the first level that shows each kind.
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>()) meshes.Primitive(kind);
+    }
 
     /// <summary>Draw calls issued for meshes in the last frame (the benchmark reports it).</summary>
     public int MeshDraws { get; private set; }
