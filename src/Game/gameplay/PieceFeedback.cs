@@ -15,7 +15,7 @@ public sealed class PieceFeedback : Component
     public Color glowColor = new(1f, 0.9f, 0.55f, 1f);
 
     /// <summary>Emission while held, as a share of <see cref="glowColor"/>.</summary>
-    public float heldGlow = 0.45f;
+    public float heldGlow = 0.3f;
 
     /// <summary>Emission at the start of the settle flash; it fades to none over <see cref="popSeconds"/>.</summary>
     public float placeFlash = 1f;
