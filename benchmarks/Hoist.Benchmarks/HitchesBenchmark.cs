@@ -58,6 +58,7 @@ public sealed class HitchesBenchmark : IBenchmark
     private static int Child()
     {
         var data = Directory.CreateTempSubdirectory("hoist-hitches-").FullName;
+        if (Environment.GetEnvironmentVariable("HOIST_NO_WARM_UP") != "1") WarmUpRun.Start(Console.Error); // as the desktop window does
         try
         {
             using var app = GameApp.Start(new GameOptions { DataDir = data, QuickAutoplay = true }, sceneLog: TextWriter.Null,

@@ -28,6 +28,7 @@ public static class Program
         try
         {
             if (options.Replay != null) return Replay(options);
+            if (!options.Headless) WarmUpRun.Start(Console.Error);
             var header = new List<KeyValuePair<string, string>>();
             if (options.Record != null) options = RunRecording.Recording(options, header);
             using var app = GameApp.Start(options, sceneLog: Console.Out);
