@@ -61,24 +61,32 @@ public sealed class HitchesBenchmark : IBenchmark
         if (Environment.GetEnvironmentVariable("HOIST_NO_WARM_UP") != "1") WarmUpRun.Start(Console.Error); // as the desktop window does
         try
         {
-            using var app = GameApp.Start(new GameOptions { DataDir = data, QuickAutoplay = true }, sceneLog: TextWriter.Null,
-                prepare: h => h.Log.ConsoleEnabled = false);
-            var host = app.Host;
-            var window = new RaylibWindow(host, new WindowOptions { Width = 540, Height = 960, ReportFrameTimes = true, Title = "Hoist hitches benchmark" });
+            // As the desktop program does: the game starts on another thread while the window opens.
+            var starting = Task.Run(() => GameApp.Start(new GameOptions { DataDir = data, QuickAutoplay = true }, sceneLog: TextWriter.Null,
+                prepare: h => h.Log.ConsoleEnabled = false));
+            using var started = new AppHolder(starting);
+            EngineHost? host = null;
             var scenes = new List<(int Frame, string Name)>();
             var levelsLoaded = 0;
             var quitAt = -1;
-            host.Scenes.SceneLoaded += s =>
+            RaylibWindow window = null!;
+            window = new RaylibWindow(() =>
             {
-                scenes.Add((window.FramesDrawn, s.Name));
-                if (s.Name.StartsWith("Level_", StringComparison.Ordinal) && ++levelsLoaded > Levels) quitAt = window.FramesDrawn + 30;
-            };
+                host = starting.GetAwaiter().GetResult().Host;
+                host.MakeCurrent();
+                host.Scenes.SceneLoaded += s =>
+                {
+                    scenes.Add((window.FramesDrawn, s.Name));
+                    if (s.Name.StartsWith("Level_", StringComparison.Ordinal) && ++levelsLoaded > Levels) quitAt = window.FramesDrawn + 30;
+                };
+                return host;
+            }, new WindowOptions { Width = 540, Height = 960, ReportFrameTimes = true, Title = "Hoist hitches benchmark" });
             double startup = -1;
             window.PerFrame = () =>
             {
                 if (window.FramesDrawn == 1 && startup < 0) startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                if (quitAt >= 0 && window.FramesDrawn >= quitAt) host.RequestQuit();
-                if (window.FramesDrawn > 60 * 60 * 4) host.RequestQuit(); // a stuck run still reports
+                if (quitAt >= 0 && window.FramesDrawn >= quitAt) host!.RequestQuit();
+                if (window.FramesDrawn > 60 * 60 * 4) host!.RequestQuit(); // a stuck run still reports
             };
             if (window.Run() != 0) return 2;
             var times = window.FrameMilliseconds;
@@ -101,6 +109,14 @@ public sealed class HitchesBenchmark : IBenchmark
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private sealed class AppHolder(Task<GameApp> starting) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (starting.Wait(TimeSpan.FromSeconds(30)) && starting.IsCompletedSuccessfully) starting.Result.Dispose();
         }
     }
 

@@ -12,13 +12,25 @@ namespace Hoist.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibWindow
 {
-    private readonly EngineHost host;
+    private readonly Func<EngineHost>? hostWhenOpen;
     private readonly WindowOptions options;
+    private EngineHost host;
 
     public RaylibWindow(EngineHost host, WindowOptions options)
     {
         this.host = host;
         this.options = options;
+    }
+
+    /// <summary>
+    /// A window for a host that another thread is still building: <paramref name="hostWhenOpen"/> is called (and may
+    /// wait) once the window, its shader and its fonts are ready, so both take place at the same time.
+    /// </summary>
+    public RaylibWindow(Func<EngineHost> hostWhenOpen, WindowOptions options)
+    {
+        this.hostWhenOpen = hostWhenOpen;
+        this.options = options;
+        host = null!;
     }
 
     /// <summary>Runs after each engine frame, before drawing (tests and tools hook in here).</summary>
@@ -84,10 +96,12 @@ public sealed class RaylibWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
             Raylib.SetWindowMinSize(180, 320);
-            host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
-            host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
+            if (hostWhenOpen != null) host = hostWhenOpen();
+            ui.MeasureTextsOf(host);
+            host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
+            host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             Loop(scene, ui, target);
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
@@ -95,8 +109,11 @@ public sealed class RaylibWindow
         }
         finally
         {
-            host.Clipboard.Reader = null;
-            host.Clipboard.Writer = null;
+            if (host != null)
+            {
+                host.Clipboard.Reader = null;
+                host.Clipboard.Writer = null;
+            }
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
             target.Dispose();
             ui?.Dispose();

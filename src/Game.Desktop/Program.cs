@@ -28,18 +28,17 @@ public static class Program
         try
         {
             if (options.Replay != null) return Replay(options);
-            if (!options.Headless) WarmUpRun.Start(Console.Error);
             var header = new List<KeyValuePair<string, string>>();
             if (options.Record != null) options = RunRecording.Recording(options, header);
-            using var app = GameApp.Start(options, sceneLog: Console.Out);
-            if (options.Record == null) return options.Headless ? RunHeadless(app, options) : WindowRunner.Run(app, options);
-            LevelResults.Attach(Console.Out);
-            var recorder = RunRecording.Attach(app, header);
-            var code = options.Headless ? RunHeadless(app, options) : WindowRunner.Run(app, options);
-            RunRecording.Save(recorder.Recording, options.Record);
-            Console.WriteLine($"recorded {recorder.Recording.Frames.Count} frames to {options.Record}");
-            Console.WriteLine("state hash: " + StateHash.Of(app.Host));
-            return code;
+            if (options.Headless)
+            {
+                using var app = GameApp.Start(options, sceneLog: Console.Out);
+                var recorder = options.Record != null ? StartRecording(app, header) : null;
+                var code = RunHeadless(app, options);
+                FinishRecording(recorder, app, options);
+                return code;
+            }
+            return RunWindow(options, header);
         }
         catch (FormatException e) when (options.Replay != null)
         {
@@ -61,6 +60,52 @@ public static class Program
             Console.Error.WriteLine($"hoist: {e.Message}");
             return 2;
         }
+    }
+
+    // The game builds its first scene on another thread while the window opens and loads its fonts; a warm-up run
+    // compiles the first level's code meanwhile.
+    private static int RunWindow(GameOptions options, List<KeyValuePair<string, string>> header)
+    {
+        WarmUpRun.Start(Console.Error);
+        var starting = Task.Run(() => GameApp.Start(options, sceneLog: Console.Out));
+        InputRecorder? recorder = null;
+        try
+        {
+            var code = WindowRunner.Run(() =>
+            {
+                var app = starting.GetAwaiter().GetResult();
+                app.Host.MakeCurrent();
+                if (options.Record != null) recorder = StartRecording(app, header);
+                return app.Host;
+            }, options);
+            if (starting.IsCompletedSuccessfully) FinishRecording(recorder, starting.Result, options);
+            return code;
+        }
+        finally
+        {
+            // A window that never opened never asked for the game: it still gets its store closed.
+            try
+            {
+                starting.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception) when (!starting.IsCompletedSuccessfully)
+            {
+            }
+        }
+    }
+
+    private static InputRecorder StartRecording(GameApp app, List<KeyValuePair<string, string>> header)
+    {
+        LevelResults.Attach(Console.Out);
+        return RunRecording.Attach(app, header);
+    }
+
+    private static void FinishRecording(InputRecorder? recorder, GameApp app, GameOptions options)
+    {
+        if (recorder == null || options.Record == null) return;
+        RunRecording.Save(recorder.Recording, options.Record);
+        Console.WriteLine($"recorded {recorder.Recording.Frames.Count} frames to {options.Record}");
+        Console.WriteLine("state hash: " + StateHash.Of(app.Host));
     }
 
     private static int Replay(GameOptions options)
