@@ -17,14 +17,54 @@ internal sealed class InputFeeder
     private bool mouseHeld;
     private Vector2 lastMouse = new(float.NaN);
     private readonly KeyFeeder keys = new();
+    private readonly X11ButtonWatcher? clicks;
+    private int pendingPresses;
+    private int pendingReleases;
+    private int pendingAge;
 
-    public void Feed(InputState input, int renderHeight, float dpiScale, bool focused)
+    /// <param name="clicks">Sees the button changes raylib's once-a-frame state misses; none where X cannot say.</param>
+    public InputFeeder(X11ButtonWatcher? clicks = null) => this.clicks = clicks;
+
+    public void Feed(InputState input, int renderWidth, int renderHeight, float dpiScale, bool focused)
     {
         var mouse = ToScreen(Raylib.GetMousePosition(), renderHeight, dpiScale);
         var down = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !mouseHeld) input.QueuePointerDown(Input.MousePointerId, mouse);
-        else if (!down && mouseHeld) input.QueuePointerUp(Input.MousePointerId, mouse);
-        else if (mouse != lastMouse) input.QueuePointerMove(Input.MousePointerId, mouse);
+        var inside = focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < renderWidth && mouse.Y < renderHeight;
+        var (presses, releases) = clicks?.Take() ?? (0, 0);
+        pendingPresses += presses;
+        pendingReleases += releases;
+        // A raw press and release behind an unchanged state are a click (or a release and press) shorter than a poll.
+        var missed = inside && pendingPresses > 0 && pendingReleases > 0 && down == mouseHeld;
+        if (down && !mouseHeld)
+        {
+            input.QueuePointerDown(Input.MousePointerId, mouse);
+            pendingPresses--; // below zero while the watcher has yet to see it
+        }
+        else if (!down && mouseHeld)
+        {
+            input.QueuePointerUp(Input.MousePointerId, mouse);
+            pendingReleases--;
+        }
+        else if (missed && !down)
+        {
+            input.QueuePointerDown(Input.MousePointerId, mouse);
+            input.QueuePointerUp(Input.MousePointerId, mouse);
+        }
+        else if (missed)
+        {
+            input.QueuePointerUp(Input.MousePointerId, mouse);
+            input.QueuePointerDown(Input.MousePointerId, mouse);
+        }
+        if (missed)
+        {
+            pendingPresses--;
+            pendingReleases--;
+        }
+        // Raw events can reach the watcher a poll before or after raylib; ones still unmatched a few frames on were
+        // seen by raylib already, or belong to another window.
+        pendingAge = (pendingPresses != 0 || pendingReleases != 0) && inside ? pendingAge + 1 : 0;
+        if (pendingAge > 3 || !inside) pendingPresses = pendingReleases = pendingAge = 0;
+        if (down == mouseHeld && !missed && mouse != lastMouse) input.QueuePointerMove(Input.MousePointerId, mouse);
         mouseHeld = down;
         lastMouse = mouse;
 

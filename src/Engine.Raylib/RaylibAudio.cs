@@ -13,6 +13,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio()
     {
+        // Opening ALSA with no sound card at all prints dozens of lines of its own on standard error.
+        if (NoSoundCardOnLinux()) return;
         // Without a device raylib warns on its own; the sound service's one line says it for the game.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
@@ -21,6 +23,24 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     public bool IsReady { get; private set; }
+
+    // The kernel lists no card and no sound server socket is there to route through (a container, a CI runner).
+    private static bool NoSoundCardOnLinux()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
+            if (cards.Length > 0 && !cards.Contains("no soundcards", StringComparison.Ordinal)) return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return false;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime == null || !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
 
     public void Load(string name, byte[] wav)
     {

@@ -12,4 +12,11 @@ public static class RaylibPlatform
         var window = new RaylibWindow(host, options) { PerFrame = perFrame };
         return window.Run();
     }
+
+    /// <summary>As above, for a host that is still being built while the window opens; asked for once it is open.</summary>
+    public static int Run(Func<EngineHost> host, WindowOptions options, Action? perFrame = null)
+    {
+        var window = new RaylibWindow(host, options) { PerFrame = perFrame };
+        return window.Run();
+    }
 }

@@ -12,13 +12,25 @@ namespace Hoist.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibWindow
 {
-    private readonly EngineHost host;
+    private readonly Func<EngineHost>? hostWhenOpen;
     private readonly WindowOptions options;
+    private EngineHost host;
 
     public RaylibWindow(EngineHost host, WindowOptions options)
     {
         this.host = host;
         this.options = options;
+    }
+
+    /// <summary>
+    /// A window for a host that another thread is still building: <paramref name="hostWhenOpen"/> is called (and may
+    /// wait) once the window, its shader and its fonts are ready, so both take place at the same time.
+    /// </summary>
+    public RaylibWindow(Func<EngineHost> hostWhenOpen, WindowOptions options)
+    {
+        this.hostWhenOpen = hostWhenOpen;
+        this.options = options;
+        host = null!;
     }
 
     /// <summary>Runs after each engine frame, before drawing (tests and tools hook in here).</summary>
@@ -85,10 +97,12 @@ public sealed class RaylibWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
             Raylib.SetWindowMinSize(180, 320);
-            host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
-            host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
+            if (hostWhenOpen != null) host = hostWhenOpen();
+            ui.MeasureTextsOf(host);
+            host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
+            host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             if (options.Audio)
             {
                 audio = new RaylibAudio();
@@ -104,12 +118,16 @@ public sealed class RaylibWindow
         }
         finally
         {
-            // The quit notice and the teardown come first, while the clipboard hooks and the window still exist.
-            host.Shutdown();
-            host.Clipboard.Reader = null;
-            host.Clipboard.Writer = null;
+            if (host != null)
+            {
+                // The quit notice and the teardown come first, while the clipboard hooks and the window still exist.
+                options.BeforeQuit?.Invoke();
+                host.Shutdown();
+                host.Clipboard.Reader = null;
+                host.Clipboard.Writer = null;
+                host.Sound.Detach();
+            }
             // Everything GPU-side goes before the context does: unloading after CloseWindow crashes.
-            host.Sound.Detach();
             audio?.Dispose();
             target.Dispose();
             depthOfField?.Dispose();
@@ -124,7 +142,8 @@ public sealed class RaylibWindow
 
     private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
     {
-        var feeder = new InputFeeder();
+        using var clicks = X11ButtonWatcher.TryStart();
+        var feeder = new InputFeeder(clicks);
         // Only a run that saves its last frame pays for the extra full-screen pass through a render texture.
         var capture = options.ScreenshotPath != null;
         if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
@@ -158,7 +177,7 @@ public sealed class RaylibWindow
             var minimised = Raylib.IsWindowMinimized();
             var focused = Raylib.IsWindowFocused();
             host.SetApplicationPaused(minimised || (options.PauseWhenUnfocused && !focused));
-            feeder.Feed(input, height, dpi, focused && !minimised);
+            feeder.Feed(input, width, height, dpi, focused && !minimised);
 
             if (!minimised)
             {

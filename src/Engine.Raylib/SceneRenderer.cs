@@ -29,7 +29,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public SceneRenderer(string assetsRoot) => meshes = new MeshCache(assetsRoot);
+    public SceneRenderer(string assetsRoot)
+    {
+        meshes = new MeshCache(assetsRoot);
+        // Uploaded now, not in the first frame of the first level that shows each kind.
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>()) meshes.Primitive(kind);
+    }
 
     /// <summary>World-space sprites and texts use the UI's fonts and sprite files; without them they are not drawn.</summary>
     public void UseUiResources(UiFonts fonts, SpriteCache sprites) => worldSprites = new WorldSpriteDrawer(fonts, sprites);

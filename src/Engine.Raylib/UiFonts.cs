@@ -20,15 +20,39 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         regular = new FontFace(Path.Combine(folder, "DejaVuSans.ttf"));
         bold = new FontFace(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
         cjk = new FontFace(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
+        // Every character the content files use goes into the atlases now: growing one mid-level redraws the whole
+        // atlas in that frame, a visible hitch.
+        var used = ContentCharacters(assetsRoot);
         foreach (var face in new[] { regular, bold })
         {
             face.Want(32, 126);
             face.Want(160, 255);
             face.Want("−×÷→←↑↓…≥≤≠≈±·—–²°π€★☆✓✔♥⌈⌉", IsLatinSelector);
+            face.Want(used, IsLatinSelector);
             face.Load();
         }
         cjk.Want("获取金币钥匙", IsCjkSelector);
+        cjk.Want(used, IsCjkSelector);
         cjk.Load();
+    }
+
+    /// <summary>The characters beyond ASCII in the scene and resource files under <paramref name="assetsRoot"/>.</summary>
+    private static string ContentCharacters(string assetsRoot)
+    {
+        var seen = new SortedSet<int>();
+        foreach (var folder in new[] { "scenes", "resources" })
+        {
+            var path = Path.Combine(assetsRoot, folder);
+            if (!Directory.Exists(path)) continue;
+            foreach (var file in Directory.EnumerateFiles(path, "*.json", SearchOption.AllDirectories))
+            {
+                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                {
+                    if (rune.Value > 126) seen.Add(rune.Value);
+                }
+            }
+        }
+        return string.Concat(seen.Select(char.ConvertFromUtf32));
     }
 
     public static bool IsCjk(int cp) =>

@@ -19,7 +19,15 @@ internal sealed class UiRenderer : IDisposable
     {
         fonts = new UiFonts(assetsRoot);
         sprites = new SpriteCache(assetsRoot);
-        Text.Metrics = fonts;
+    }
+
+    private EngineHost? measured;
+
+    /// <summary>Texts of <paramref name="host"/> are measured in the real fonts from now on.</summary>
+    public void MeasureTextsOf(EngineHost host)
+    {
+        measured = host;
+        host.TextMetrics = fonts;
     }
 
     /// <summary>The fonts and sprites, shared with the world-space texts and sprites.</summary>
@@ -203,7 +211,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(Text.Metrics, fonts)) Text.Metrics = ApproximateFontMetrics.Instance;
+        if (measured != null && ReferenceEquals(measured.TextMetrics, fonts)) measured.TextMetrics = ApproximateFontMetrics.Instance;
         fonts.Dispose();
         sprites.Dispose();
     }

@@ -30,6 +30,9 @@ public sealed record WindowOptions
     /// <summary>Opens the audio device for the sound service; off for tools that play nothing.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Runs when the window closes, before the host's quit notice and teardown (while the scenes still stand).</summary>
+    public Action? BeforeQuit { get; init; }
+
     /// <summary>Prints the average frame time every few seconds and when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
 }

@@ -20,6 +20,9 @@ public static class CommandLine
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
           --physics-threads N
                              threads for big physics steps (1: the main thread only); the game plays the same
+          --seed N           seed of the run's random numbers
+          --record FILE      write the run's inputs frame by frame to FILE when it ends
+          --replay FILE      play a recorded run back headless; prints its results and a state hash
           --help             show this text
         """;
 
@@ -50,6 +53,9 @@ public static class CommandLine
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },
+                    "--seed" => options with { Seed = Int(arg, Next()) },
+                    "--record" => options with { Record = Path.GetFullPath(Next()) },
+                    "--replay" => options with { Replay = Path.GetFullPath(Next()) },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -59,8 +65,14 @@ public static class CommandLine
                 return (null, e.Message);
             }
         }
+        if (options.Record != null && options.Replay != null) return (null, "--record and --replay do not go together");
         return (options, null);
     }
+
+    private static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{option} needs a whole number, not '{text}'");
 
     private static int PositiveInt(string option, string text, int min)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 
 namespace Hoist.Desktop;
@@ -27,13 +28,29 @@ public static class Program
 
         try
         {
-            using var app = GameApp.Start(options, sceneLog: Console.Out);
-            // A termination signal ends the loop after its frame, so components get the quit notice and the store
-            // closes cleanly instead of the process dying mid-frame.
-            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(app));
-            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(app));
-            if (options.Headless) return RunHeadless(app, options);
-            return WindowRunner.Run(app, options);
+            if (options.Replay != null) return Replay(options);
+            var header = new List<KeyValuePair<string, string>>();
+            if (options.Record != null) options = RunRecording.Recording(options, header);
+            if (options.Headless)
+            {
+                using var app = GameApp.Start(options, sceneLog: Console.Out);
+                var signals = QuitOnSignals(() => app.Host);
+                try
+                {
+                    var recorder = options.Record != null ? StartRecording(app, header) : null;
+                    return RunHeadless(app, options, () => FinishRecording(recorder, app, options));
+                }
+                finally
+                {
+                    Release(signals);
+                }
+            }
+            return RunWindow(options, header);
+        }
+        catch (FormatException e) when (options.Replay != null)
+        {
+            Console.Error.WriteLine($"hoist: cannot replay: {e.Message}");
+            return 2;
         }
         catch (Hoist.Engine.Storage.StoreInUseException e)
         {
@@ -52,13 +69,93 @@ public static class Program
         }
     }
 
-    private static Action<PosixSignalContext> QuitOnSignal(GameApp app) => context =>
+    // A termination signal ends the loop after its frame, so components get the quit notice and the store closes
+    // cleanly instead of the process dying mid-frame.
+    private static IDisposable[] QuitOnSignals(Func<EngineHost?> host)
     {
-        context.Cancel = true;
-        app.Host.RequestQuit();
-    };
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            host()?.RequestQuit();
+        }
+        return [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit)];
+    }
 
-    private static int RunHeadless(GameApp app, GameOptions options)
+    private static void Release(IDisposable[] registrations)
+    {
+        foreach (var r in registrations) r.Dispose();
+    }
+
+    // The game builds its first scene on another thread while the window opens and loads its fonts; a warm-up run
+    // compiles the first level's code meanwhile.
+    private static int RunWindow(GameOptions options, List<KeyValuePair<string, string>> header)
+    {
+        WarmUpRun.Start(Console.Error);
+        var starting = Task.Run(() => GameApp.Start(options, sceneLog: Console.Out));
+        InputRecorder? recorder = null;
+        var signals = QuitOnSignals(() => starting.IsCompletedSuccessfully ? starting.Result.Host : null);
+        try
+        {
+            return WindowRunner.Run(() =>
+            {
+                var app = starting.GetAwaiter().GetResult();
+                app.Host.MakeCurrent();
+                if (options.Record != null) recorder = StartRecording(app, header);
+                return app.Host;
+            }, options, beforeQuit: () => FinishRecording(recorder, starting.Result, options));
+        }
+        finally
+        {
+            Release(signals);
+            // A window that never opened never asked for the game: it still gets its store closed.
+            try
+            {
+                starting.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception) when (!starting.IsCompletedSuccessfully)
+            {
+            }
+        }
+    }
+
+    private static InputRecorder StartRecording(GameApp app, List<KeyValuePair<string, string>> header)
+    {
+        LevelResults.Attach(Console.Out);
+        return RunRecording.Attach(app, header);
+    }
+
+    private static void FinishRecording(InputRecorder? recorder, GameApp app, GameOptions options)
+    {
+        if (recorder == null || options.Record == null) return;
+        RunRecording.Save(recorder.Recording, options.Record);
+        Console.WriteLine($"recorded {recorder.Recording.Frames.Count} frames to {options.Record}");
+        Console.WriteLine("state hash: " + StateHash.Of(app.Host));
+    }
+
+    private static int Replay(GameOptions options)
+    {
+        var recording = RunRecording.Load(options.Replay!);
+        var temp = options.DataDir == null ? Directory.CreateTempSubdirectory("hoist-replay-").FullName : null;
+        try
+        {
+            using (var app = GameApp.Start(RunRecording.OptionsFor(recording, options with { DataDir = options.DataDir ?? temp }), sceneLog: Console.Out))
+            {
+                LevelResults.Attach(Console.Out);
+                RunRecording.Play(recording, app);
+                Console.WriteLine($"replayed {recording.Frames.Count} frames");
+                Console.WriteLine("state hash: " + StateHash.Of(app.Host));
+            }
+            Console.Out.Flush();
+            return 0;
+        }
+        finally
+        {
+            if (temp != null) Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    /// <param name="beforeQuit">Runs after the last frame, while the scenes still stand (the quit teardown empties them).</param>
+    private static int RunHeadless(GameApp app, GameOptions options, Action beforeQuit)
     {
         if (options.Frames <= 0)
         {
@@ -66,6 +163,7 @@ public static class Program
             return 2;
         }
         app.RunFrames(options.Frames);
+        beforeQuit();
         app.Host.Shutdown();
         Console.Out.Flush();
         return 0;

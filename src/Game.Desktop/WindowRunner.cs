@@ -6,12 +6,15 @@ namespace Hoist.Desktop;
 /// <summary>Runs the game in a window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(GameApp app, GameOptions options) =>
-        RaylibPlatform.Run(app.Host, new WindowOptions
+    /// <param name="host">Gives the game's host once the window is open (it may still be starting until then).</param>
+    /// <param name="beforeQuit">Runs when the window closes, before the quit notice and teardown.</param>
+    public static int Run(Func<EngineHost> host, GameOptions options, Action? beforeQuit = null) =>
+        RaylibPlatform.Run(host, new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            BeforeQuit = beforeQuit,
         });
 }

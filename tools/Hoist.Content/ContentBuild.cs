@@ -32,6 +32,7 @@ public static class ContentBuild
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
         files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
+        files.Add(LocalizationBuilder.Build());
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");
         return files;

@@ -85,8 +85,18 @@ public sealed class EngineHost
 
     public HostLog Log { get; } = new();
 
-    /// <summary>The run's random numbers: seeded alike in every host, so a run repeats exactly.</summary>
-    public System.Random Random { get; } = new(RandomSeed);
+    /// <summary>The run's random numbers: seeded alike in every host (or by <see cref="Reseed"/>), so a run repeats exactly.</summary>
+    public System.Random Random { get; private set; } = new(RandomSeed);
+
+    /// <summary>The seed <see cref="Random"/> started from.</summary>
+    public int Seed { get; private set; } = RandomSeed;
+
+    /// <summary>Starts the random numbers over from <paramref name="seed"/>; call it before the first scene loads.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Random = new System.Random(seed);
+    }
 
     /// <summary>Single instances and per-run shared state of the game, one per type.</summary>
     public InstanceRegistry Instances { get; } = new();

@@ -32,7 +32,10 @@ public sealed class InputState
     /// <summary>Pointers known this frame: the hovering or pressed mouse and every finger that is down or went up.</summary>
     public IReadOnlyList<Pointer> Pointers => pointers;
 
-    public bool BackPressedThisFrame { get; private set; }
+    public bool BackPressedThisFrame => BackPressesThisFrame > 0;
+
+    /// <summary>How many times the back key was queued for this frame.</summary>
+    public int BackPressesThisFrame { get; private set; }
 
     /// <summary>Raised during the early update of the frame after the back key (Esc) was queued.</summary>
     public event Action? BackPressed;
@@ -108,7 +111,7 @@ public sealed class InputState
 
         Keyboard.BeginFrame();
 
-        BackPressedThisFrame = backQueued > 0;
+        BackPressesThisFrame = backQueued;
         var backs = backQueued;
         backQueued = 0;
         for (var i = 0; i < backs; i++) BackPressed?.Invoke();

@@ -161,6 +161,15 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         lock (gate) return TryGet(key, out _);
     }
 
+    /// <summary>Every readable key, in ordinal order (a replay copies the store it started from).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (gate) return values.Keys.Where(k => !unreadableKeys.Contains(k)).Order(StringComparer.Ordinal).ToList();
+        }
+    }
+
     /// <summary>The type the key was last written with, or null when the key is absent.</summary>
     public StoredType? TypeOf(string key)
     {

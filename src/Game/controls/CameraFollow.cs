@@ -31,6 +31,7 @@ public sealed class CameraFollow : Component
     private GameplayManager? gameplay;
     private DebugMenu? menu;
     private bool listeningForStart;
+    private Vector3? buildToShow;
 
     public CameraFollow() => follow = Follow;
 
@@ -93,11 +94,17 @@ public sealed class CameraFollow : Component
         SetListeningForStart(true);
     }
 
+    /// <summary>
+    /// From now on the camera trails <paramref name="centre"/> (the finished build) instead of the drone, with the
+    /// same offset, so the player sees what they built before the win popup covers it.
+    /// </summary>
+    public void ShowBuild(Vector3 centre) => buildToShow = centre;
+
     private void Follow()
     {
         var debug = DebugMenu.Instance;
         if (target == null || debug == null) return;
-        var goal = target.Position + offset + debug.MainCameraOffsetPosition;
+        var goal = (buildToShow ?? target.Position) + offset + debug.MainCameraOffsetPosition;
         var k = Math.Clamp(followSpeed * Time.FixedDeltaTime, 0f, 1f);
         Transform.Position += (goal - Transform.Position) * k;
     }

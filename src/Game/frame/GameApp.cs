@@ -21,6 +21,9 @@ public sealed class GameApp : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The opened store (the replay recorder reads the values a run starts from).</summary>
+    public KeyValueStore Store => store!;
+
     /// <summary>
     /// Opens the store, builds the host, applies the options and loads the first scene. A new host starts with
     /// nothing left from an earlier run; <paramref name="prepare"/> may install stand-ins on it before anything loads.
@@ -53,7 +56,9 @@ public sealed class GameApp : IDisposable
         Services.GameSounds.Register(host);
         // A headless run has no device to play through; say so once instead of trying.
         if (options.Headless) host.Sound.StaySilent("headless run");
+        if (options.Seed is int seed) host.Reseed(seed);
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
+        options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         host.Scenes.LoadSceneNow(FirstScene);
         Screens.SaveProblemNotice.Attach();

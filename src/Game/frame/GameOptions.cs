@@ -31,6 +31,18 @@ public sealed record GameOptions
     /// <summary>Threads for big physics steps (1: all on the main thread); null for the machine's default.</summary>
     public int? PhysicsThreads { get; init; }
 
+    /// <summary>Seed of the run's random numbers (the host's default when null).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Write the run's inputs to this file when it ends, for <see cref="Replay"/>.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play a recorded run back headless and print its results and state hash.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Runs on the opened store before anything reads it (a replay restores the values it started from).</summary>
+    public Action<Hoist.Engine.Storage.IKeyValueStore>? PrepareStore { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }

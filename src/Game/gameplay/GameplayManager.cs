@@ -56,6 +56,7 @@ public sealed partial class GameplayManager : Component
     private readonly Action checkForWin;
     private readonly Action followSlots;
     private readonly Action delayedSwitchOff;
+    private readonly Action openWinPopup;
     private bool winCalled;
     private bool lossCalled;
     private bool adTimerStarted;
@@ -67,6 +68,7 @@ public sealed partial class GameplayManager : Component
         checkForWin = CheckForWin;
         followSlots = FollowSlots;
         delayedSwitchOff = SwitchOffWinCheck;
+        openWinPopup = OpenWinPopup;
     }
 
     public static GameplayManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<GameplayManager>();
@@ -290,11 +292,31 @@ public sealed partial class GameplayManager : Component
         SDKManager.Instance.OnLevelCompletedEvent(levels?.CurrentLevel ?? 1);
         UIManager.OnLevelCompleted();
         levels?.CompleteLevel();
-        UIService.Instance?.OpenPopup(PopupType.WinPopup, false);
+        ShowFinishedBuild();
         if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
         OnGameWin?.Invoke();
         skipIntro = false;
     }
+
+    /// <summary>Seconds the camera shows the finished build before the win popup opens.</summary>
+    public const float FinishedBuildSeconds = 1f;
+
+    // The camera swings over to the completed shape; the popup follows once the player has seen it.
+    private void ShowFinishedBuild()
+    {
+        var shape = currentStage - 1 < shapesToMatch.Count && currentStage >= 1 ? shapesToMatch[currentStage - 1] : null;
+        if (camera != null && shape != null && shape.Transform.ChildCount > 0)
+        {
+            var centre = System.Numerics.Vector3.Zero;
+            foreach (var slot in shape.Transform.Children) centre += slot.Position;
+            camera.ShowBuild(centre / shape.Transform.ChildCount);
+        }
+        var updates = UpdateService.Instance;
+        if (updates == null) OpenWinPopup();
+        else updates.AddActionToExecuteInSeconds(openWinPopup, FinishedBuildSeconds);
+    }
+
+    private void OpenWinPopup() => UIService.Instance?.OpenPopup(PopupType.WinPopup, false);
 
     public void Lost()
     {

@@ -56,13 +56,25 @@ public sealed class DooberometerHandler : Component
         return 2;
     }
 
-    /// <summary>The claim label of a zone: the two characters before the digit mean "get".</summary>
-    public static string LabelFor(int multiplier) => multiplier is >= 0 and <= 5 ? Labels[multiplier] : "获取" + multiplier.ToString(CultureInfo.InvariantCulture) + "X";
+    /// <summary>The claim label of a zone in the player's language ("GET 3X"; in Chinese "获取3X").</summary>
+    public static string LabelFor(int multiplier) => Localization.Format(Localization.MultiplierClaimKey, multiplier);
 
     // The texts written every physics step are made once, so the swing allocates nothing.
-    private static readonly string[] Labels = { "获取0X", "获取1X", "获取2X", "获取3X", "获取4X", "获取5X" };
+    private readonly string[] labels = new string[6];
+    private string? labelsIn;
     private readonly string[] amountTexts = new string[6];
     private int amountsFor = -1;
+
+    private string Label(int multiplier)
+    {
+        if (multiplier is < 0 or > 5) return LabelFor(multiplier);
+        if (labelsIn != Localization.Language)
+        {
+            labelsIn = Localization.Language;
+            for (var i = 0; i < labels.Length; i++) labels[i] = LabelFor(i);
+        }
+        return labels[multiplier];
+    }
 
     protected override void OnEnable()
     {
@@ -108,7 +120,7 @@ public sealed class DooberometerHandler : Component
         if (indicator != null) indicator.LocalRotation = MathUtil.FromEuler(new System.Numerics.Vector3(0f, 0f, rotZ));
         var multiplier = MultiplierFor(rotZ);
         if (multiplier == 0) return;
-        var label = LabelFor(multiplier);
+        var label = Label(multiplier);
         if (claimText != null)
         {
             if (claimText.text != label) HapticFeedbackManager.SetHapticImpact(ImpactType.Light);

@@ -122,12 +122,25 @@ public sealed class UIService : Component
         if (Alive(top)) top!.Activate();
     }
 
-    // The back key (Esc on the desktop) closes the top popup, as its own close button would.
+    // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button would.
     protected override void Update()
     {
         if (!Input.BackPressedThisFrame) return;
-        var top = CurrentActivePopup;
-        if (Alive(top) && !top!.IsOnTransition) top.Close();
+        var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var popup = items[i].SceneObject.GetComponentInParent<IPopUp>();
+            if (popup != null && Alive(popup) && allPopupsActive.Contains(popup))
+            {
+                if (!popup.IsOnTransition) popup.Close();
+                return;
+            }
+            if (items[i].SceneObject.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)
+            {
+                panel.Close();
+                return;
+            }
+        }
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -42,7 +42,9 @@ public sealed class WinCheckTests
             Assert.True(MathUtil.Approximately(piece.Transform.Position, slot), $"{piece.Name} did not reach its slot");
             Assert.True(piece.IsSnapped && piece.playedPuffVfx);
         }
-        Assert.Equal(new[] { "level end 4 True after 1 reports", "popup WinPopup", "game win" }, order);
+        Assert.Equal(new[] { "level end 4 True after 1 reports", "game win" }, order);
+        run.Frames((int)(GameplayManager.FinishedBuildSeconds * 60) + 1); // the camera shows the finished build first
+        Assert.Equal(new[] { "level end 4 True after 1 reports", "game win", "popup WinPopup" }, order);
         Assert.Equal(5, LevelManager.Instance.CurrentLevel);
         Assert.False(run.Manager.IsWinCheckOn);
     }
@@ -149,6 +151,7 @@ public sealed class WinCheckTests
         run.Manager.AddOnCheckForWin(true);
         run.Frames(2);
         Assert.Equal(new[] { 1, 1 }, stageEvents);
+        run.Frames((int)(GameplayManager.FinishedBuildSeconds * 60));
         Assert.Equal(new[] { PopupType.WinPopup }, UIService.Instance.OpenedPopups);
         Assert.Equal(1, won);
     }

@@ -102,4 +102,27 @@ public sealed class InLevelScreenTests
         Assert.False(ui.shopIndicator.ActiveSelf);
         Assert.True(ui.shopPanel!.IsOpen);
     }
+
+    [Fact]
+    public void TheBackKeyClosesWhateverIsInFrontPopupOrPanel()
+    {
+        using var run = new ScreensRun(store: s => s.SetInt(CoinManager.BalanceKey, 1000));
+        var ui = UIManager.Instance!;
+        var lost = run.Lose();
+        run.Seconds(1.1f);
+        ui.OnSettingsButtonPressed(); // their buttons are hidden once the level has ended
+        ui.OnShopsButtonPressed();
+        run.Frames(1); // the popups' canvas is in front of the HUD's panels, opened later or not
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.True(lost.IsClosing);
+        Assert.True(ui.shopPanel!.IsOpen && ui.settingsPanel!.IsOpen);
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.False(ui.shopPanel.IsOpen); // opened last, so in front
+        Assert.True(ui.settingsPanel.IsOpen);
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.False(ui.settingsPanel.IsOpen);
+    }
 }

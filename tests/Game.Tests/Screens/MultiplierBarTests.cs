@@ -53,11 +53,16 @@ public sealed class MultiplierBarTests
         Assert.Equal(paid, CoinManager.GetCurrentCoinValue());
     }
 
-    [Fact]
-    public void TheNeedleSwingsWithinSeventeenDegreesAndTheLabelFollowsTheZone()
+    // The labels are the player's language; a language the table lacks reads English.
+    [Theory]
+    [InlineData("zh", "获取{0}X")]
+    [InlineData("en", "GET {0}X")]
+    [InlineData("fr", "GET {0}X")]
+    public void TheNeedleSwingsWithinSeventeenDegreesAndTheLabelFollowsTheZone(string language, string label)
     {
         var (run, bar) = ShowBar();
         using var _ = run;
+        Hoist.Game.Frame.Localization.Language = language;
         run.Frames(1);
         Assert.Equal("0", bar.claimCoinText!.text); // the amounts are set 0.1 s after the bar shows
         Assert.Equal("0", bar.getCoinText!.text);
@@ -73,7 +78,7 @@ public sealed class MultiplierBarTests
             if (m > 0) Assert.Equal((50 * m).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.claimCoinText!.text);
         }
         Assert.InRange(maxAngle, 16.5f, 17f);
-        Assert.Equal(new[] { "获取2X", "获取3X", "获取4X", "获取5X" }, seen.Where(s => s.StartsWith("获取", StringComparison.Ordinal)).Order());
+        Assert.Equal(new[] { 2, 3, 4, 5 }.Select(m => label.Replace("{0}", m.ToString(System.Globalization.CultureInfo.InvariantCulture))), seen.Where(s => s.EndsWith('X')).Order());
         Assert.Equal("50", bar.getCoinText.text);
     }
 

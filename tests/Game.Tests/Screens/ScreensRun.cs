@@ -44,6 +44,8 @@ public sealed class ScreensRun : IDisposable
     {
         var manager = Manager();
         manager.Win();
+        Assert.Null(Screens.CurrentActivePopup); // the camera shows the finished build first
+        Until(() => Screens.CurrentActivePopup != null, (int)(GameplayManager.FinishedBuildSeconds * 60) + 2);
         return Assert.IsType<WinPopup>(Screens.CurrentActivePopup);
     }
 

@@ -43,7 +43,8 @@ public static class LevelSceneBuilder
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
                     .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
                 Collider(p),
-                ComponentSpec.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()))
+                ComponentSpec.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
+                ComponentSpec.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
             .Add(
                 new ObjectSpec("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
                 new ObjectSpec("Puff").With(ComponentSpec.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));

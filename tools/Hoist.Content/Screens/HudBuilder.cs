@@ -37,11 +37,16 @@ public static class HudBuilder
         var label = ComponentSpec.Of<LevelLabelManager>()
             .Ref(nameof(LevelLabelManager.levelNumberText), "levelNumber")
             .Ref(nameof(LevelLabelManager.labelContainer), "levelLabel");
-        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label).Add(
+        var placed = ComponentSpec.Of<PlacedPiecesCounter>()
+            .Ref(nameof(PlacedPiecesCounter.label), "placedText")
+            .Ref(nameof(PlacedPiecesCounter.container), "placed");
+        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label, placed).Add(
             Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
             Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
                 Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
                 Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
+            Obj("Placed", Rect((1, 1), pos: (-168, -236), size: (220, 88)), Image(Palette.Pill, 44, raycast: false)).WithId("placed").Inactive().Add(
+                Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
             RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),

@@ -63,7 +63,7 @@ public static class WinPopupBuilder
                 components: [Button("handler", nameof(DooberometerHandler.OnClaimButtonPressed))], children:
                 [
                     AdBadge((-300, 78)),
-                    Obj("Claim", Rect(pos: (-110, 0), size: (330, 150)), Text("获取5X", 66, Palette.White, true)).WithId("claimText"),
+                    Obj("Claim", Rect(pos: (-110, 0), size: (330, 150)), Text("GET 5X", 66, Palette.White, true)).WithId("claimText"),
                     Coin("Coin", 86, id: "coinClaim", rect: Rect(pos: (100, 0), size: (86, 86))),
                     Obj("Amount", Rect(pos: (245, 0), size: (180, 150)), Text("0", 66, Palette.White, true, "MiddleLeft")).WithId("claimCoin"),
                 ]),

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Hoist.Engine.UI;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Screens;
+
+/// <summary>The HUD's "3 / 8": pieces of the stage settled in their slots and pieces the stage needs. Hidden on levels without a shape.</summary>
+public sealed class PlacedPiecesCounter : Component
+{
+    public Text? label;
+    public SceneObject? container;
+
+    private int shownPlaced = -1;
+    private int shownTotal = -1;
+
+    protected override void Update()
+    {
+        var level = GameplayManager.Instance;
+        var total = level?.currentStagePickables.Count ?? 0;
+        var placed = 0;
+        if (level != null)
+        {
+            foreach (var piece in level.currentStagePickables)
+            {
+                if (level.allPickablesSnapped.Contains(piece)) placed++;
+            }
+        }
+        if (placed == shownPlaced && total == shownTotal) return;
+        shownPlaced = placed;
+        shownTotal = total;
+        container?.SetActive(total > 0);
+        if (label != null) label.text = string.Create(CultureInfo.InvariantCulture, $"{placed} / {total}");
+    }
+}

@@ -1,0 +1,77 @@
+using Hoist.Game.Debug;
+using Hoist.Game.Frame;
+
+namespace Hoist.Game.Tests.Frame;
+
+public sealed class ReplayTests
+{
+    [Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
+    [Fact]
+    public void AnAutopilotLevelReplaysToTheSameResultsAndState()
+    {
+        var header = new List<KeyValuePair<string, string>>();
+        InputRecording recording;
+        List<string> recorded;
+        string recordedHash;
+        using (var data = new TempDataDir())
+        {
+            var options = RunRecording.Recording(new GameOptions { Headless = true, DataDir = data.Path, Autoplay = true, Seed = 7 }, header);
+            using var app = GameApp.Start(options, sceneLog: TextWriter.Null, prepare: h => h.Log.ConsoleEnabled = false);
+            var results = LevelResults.Attach(TextWriter.Null);
+            var recorder = RunRecording.Attach(app, header);
+            Assert.True(app.Host.RunUntil(() => results.Lines.Count > 0, 12000), "the autopilot did not finish level 1");
+            app.RunFrames(120); // into the win popup and its claim
+            recorded = results.Lines.ToList();
+            recordedHash = StateHash.Of(app.Host);
+            var text = new StringWriter();
+            recorder.Recording.Write(text);
+            recording = InputRecording.Read(new StringReader(text.ToString()), "recorded");
+        }
+        Assert.Contains(recording.Events, e => e.Kind == Hoist.Engine.Core.PointerEventKind.Down);
+
+        using (var data = new TempDataDir())
+        {
+            using var app = GameApp.Start(RunRecording.OptionsFor(recording, new GameOptions { DataDir = data.Path }), sceneLog: TextWriter.Null,
+                prepare: h => h.Log.ConsoleEnabled = false);
+            var results = LevelResults.Attach(TextWriter.Null);
+            RunRecording.Play(recording, app);
+            Assert.Equal(recorded, results.Lines);
+            Assert.Equal(recordedHash, StateHash.Of(app.Host));
+        }
+    }
+
+    [Theory]
+    [InlineData("", "line 1: the file ends")]
+    [InlineData("hoist-input-recording 2\n", "line 1: version 2 is not known")]
+    [InlineData("something else\n", "line 1: not an input recording")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 2\n0.016 540 960 0 0 0\nend\n", "line 5: the recording ends after 1 frames where its count says 2")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 1\n0.016 540 960 0 0 1 D -1 10\nend\n", "line 4: the line says 1 events")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 1\n0.016 540 960 0 0 1 X -1 10 10\nend\n", "line 4: event kind 'X'")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 1\n5 540 960 0 0 0\nend\n", "line 4: the frame length 5 is outside")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 1\n0.016 0 960 0 0 0\nend\n", "line 4: the width '0'")]
+    [InlineData("hoist-input-recording 1\nseed 1\nframes 1\n0.016 540 960 0 0 0\n0.016 540 960 0 0 0\n", "line 5: expected 'end'")]
+    public void AMalformedRecordingIsRefusedWithItsLineAndReason(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputRecording.Read(new StringReader(text), "r.txt"));
+        Assert.StartsWith("r.txt, ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void ARecordingReadsBackAsWrittenAndItsHeaderMustHoldASeed()
+    {
+        var recording = new InputRecording();
+        recording.Header.Add(new("seed", "12"));
+        recording.Header.Add(new("store", "text name \"a b\\nc\""));
+        recording.Add(0.0123f, 540, 960, true, 2, [new(Hoist.Engine.Core.PointerEventKind.Down, -1, new(1.5f, 2.25f)), new(Hoist.Engine.Core.PointerEventKind.Up, 3, new(0.1f, 1e-7f))]);
+        var text = new StringWriter();
+        recording.Write(text);
+        var back = InputRecording.Read(new StringReader(text.ToString()), "r");
+        Assert.Equal(recording.Frames, back.Frames);
+        Assert.Equal(recording.Events, back.Events);
+        Assert.Equal(recording.Header, back.Header);
+        Assert.Equal(12, RunRecording.OptionsFor(back, new GameOptions()).Seed);
+        var noSeed = new InputRecording();
+        Assert.Contains("no 'seed'", Assert.Throws<FormatException>(() => RunRecording.OptionsFor(noSeed, new GameOptions())).Message);
+    }
+}

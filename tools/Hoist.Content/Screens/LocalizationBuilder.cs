@@ -1,0 +1,35 @@
+using System.Text.Json.Nodes;
+using Hoist.Content.Json;
+
+namespace Hoist.Content.Screens;
+
+/// <summary>Configs/Localization: the texts shown in the player's language, English first as the fallback.</summary>
+public static class LocalizationBuilder
+{
+    private static readonly (string Key, string Language, string Text)[] Texts =
+    [
+        (Localization.MultiplierClaimKey, "en", "GET {0}X"),
+        (Localization.MultiplierClaimKey, "zh", "获取{0}X"),
+    ];
+
+    public static ContentFile Build()
+    {
+        var texts = new JsonArray();
+        foreach (var (key, language, text) in Texts)
+        {
+            texts.Add(new JsonObject
+            {
+                [nameof(LocalizedText.key)] = key,
+                [nameof(LocalizedText.language)] = language,
+                [nameof(LocalizedText.text)] = text,
+            });
+        }
+        var json = new JsonObject
+        {
+            ["type"] = nameof(LocalizationTable),
+            ["description"] = ContentFile.GeneratedNote,
+            [nameof(LocalizationTable.texts)] = texts,
+        };
+        return new ContentFile("resources/" + Localization.TablePath + ".json", ContentJsonWriter.Write(json));
+    }
+}
