@@ -31,6 +31,9 @@ public sealed class RenderEffectsBenchmark : IBenchmark
         EffectsDemoScene.Register(host, depthOfField: true, digging: true);
         host.Scenes.LoadSceneNow(EffectsDemoScene.Name);
         var world = RenderWorld.Of(host);
+        // Counted before the run: closing the window tears the scene down.
+        var drawn = $"{world.MeshRenderers.Count} mesh renderers, {world.Outlines.Count} outlines, {world.Sprites.Count} sprites, " +
+            $"{world.Texts.Count} texts, depth of field {(world.ActiveDepthOfField != null ? "on" : "off")}";
         var options = new WindowOptions
         {
             Width = width, Height = height, Frames = frames, VSync = false, Msaa = false, ReportFrameTimes = true,
@@ -46,8 +49,7 @@ public sealed class RenderEffectsBenchmark : IBenchmark
         var median = times[times.Length / 2];
         var mean = times.Average();
         var p95 = times[(int)(times.Length * 0.95)];
-        Console.WriteLine($"render-effects at {width}x{height}: {EffectsDemoScene.DirtParticles} dirt particles, {world.MeshRenderers.Count} mesh renderers, " +
-            $"{world.Outlines.Count} outlines, {world.Sprites.Count} sprites, {world.Texts.Count} texts, depth of field {(world.ActiveDepthOfField != null ? "on" : "off")}");
+        Console.WriteLine($"render-effects at {width}x{height}: {EffectsDemoScene.DirtParticles} dirt particles, {drawn}");
         Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, CPU {cpu:F2} ms/frame (all threads, window start included)");
         Console.WriteLine($"  frame time mean {mean:F2} ms, median {median:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms");
         Console.WriteLine($"  {1000 / median:F0} fps at the median ({1000 / median / 60.0 - 1.0:P0} over 60 fps; {Budget - median:F2} ms to spare)");
