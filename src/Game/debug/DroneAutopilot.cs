@@ -23,7 +23,7 @@ public sealed class DroneAutopilot : Component
     private const float PieceTimeout = 25f;
     private const float DefaultPieceDrop = 0.6f;
 
-    /// <summary>Where level ends are reported ("level 3 won in 41.2s").</summary>
+    /// <summary>Where level ends are reported ("level 3 won in 41.2s, 6 pieces").</summary>
     public TextWriter? Report { get; set; }
 
     /// <summary>Levels won and lost so far.</summary>
@@ -138,7 +138,7 @@ public sealed class DroneAutopilot : Component
         if (phase == Phase.Ended) return;
         if (outcome == "won") Wins++;
         else Losses++;
-        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s"));
+        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s, {level?.pickables.Count ?? 0} pieces"));
         Report?.Flush();
         ReleasePointer();
         endedAt = levelTime;
