@@ -264,12 +264,19 @@ public sealed class Player : Component
         return Vector3.Distance(rope.Points[0], rope.Points[^1]) < rope.Length * slackRopeShare;
     }
 
+    /// <summary>The grapple and the piece it carries lose some of their speed relative to the drone each step.</summary>
     private void DampSwing()
     {
-        var body = grapple?.rigidBody;
-        if (swingDamping <= 0 || body == null || body.isKinematic || rigidBody == null) return;
-        var relative = body.velocity - rigidBody.velocity;
+        if (swingDamping <= 0 || rigidBody == null) return;
         var k = 1f - MathF.Exp(-swingDamping * Time.FixedDeltaTime);
+        DampRelative(grapple?.rigidBody, k);
+        if (Alive(lastPickableHighlighted)) DampRelative(lastPickableHighlighted!.rb, k);
+    }
+
+    private void DampRelative(Rigidbody? body, float k)
+    {
+        if (body == null || body.isKinematic) return;
+        var relative = body.velocity - rigidBody!.velocity;
         body.AddForce(new Vector3(-relative.X * k, -relative.Y * k, 0), ForceMode.VelocityChange);
     }
 
