@@ -49,6 +49,12 @@ public sealed class Player : Component
     /// something): the drone is not pushed further down, so the rope never piles up into a loop.
     /// </summary>
     public float slackRopeShare = 0.8f;
+
+    /// <summary>
+    /// The rotors carry what hangs on the taut rope (rope, grapple, legs and the held piece), so a drone left alone
+    /// hovers instead of sinking under the grapple's weight.
+    /// </summary>
+    public bool carriesHangingWeight;
     public CustomDroneSkins? lstCustomDroneSkins;
     public Transform? gerraBody;
     public List<Transform> lstClaw = new();
@@ -74,6 +80,7 @@ public sealed class Player : Component
     private bool listeningForStart;
     private float uiScale = 1f;
     private Rope? rope;
+    private float hangingMass;
 
     public Player()
     {
@@ -102,6 +109,7 @@ public sealed class Player : Component
         ListenForStart(true);
         if (ABTest?.currentConfig != null) SetupStrategy(ABTest.grappleStrategyType);
         SetupRope();
+        hangingMass = HangingMass();
         if (rigidBody != null) rigidBody.mass = DroneMass;
         originalPos = Transform.Position;
         UpdateService.Instance?.AddOnFixedUpdateHandler(move, false);
@@ -125,6 +133,17 @@ public sealed class Player : Component
             this.rope = rope;
             break;
         }
+    }
+
+    private float HangingMass()
+    {
+        var mass = rope != null ? rope.segmentMass * Math.Max(1, rope.segmentCount) : 0f;
+        if (grapple?.rigidBody != null) mass += grapple.rigidBody.mass;
+        foreach (var leg in grapple?.grappleLegsComponent ?? [])
+        {
+            if (leg.GetComponent<Rigidbody>() is { } body) mass += body.mass;
+        }
+        return mass;
     }
 
     private void ListenForStart(bool listen)
@@ -242,6 +261,11 @@ public sealed class Player : Component
                 if (rigidBody.velocity.Y < 0) rigidBody.velocity = rigidBody.velocity with { Y = 0 };
             }
             rigidBody.AddForce(push, ForceMode.VelocityChange);
+        }
+        if (carriesHangingWeight && CanMove && rigidBody != null && !rigidBody.isKinematic && !RopeIsSlack())
+        {
+            var held = Alive(lastPickableHighlighted) && lastPickableHighlighted!.rb != null ? lastPickableHighlighted.rb.mass : 0f;
+            rigidBody.AddForce(-Physics.Gravity * (hangingMass + held), ForceMode.Force);
         }
         DampSwing();
         var position = Transform.Position;

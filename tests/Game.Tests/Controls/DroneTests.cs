@@ -57,7 +57,7 @@ public sealed class DroneTests
         run.Frames(60);
         var stopped = player.Transform.Position;
         run.Frames(30);
-        Assert.True(Vector3.Distance(stopped, player.Transform.Position) < 0.05f, "the drone drifted on after the finger lifted");
+        Assert.True(Vector3.Distance(stopped, player.Transform.Position) < 0.05f, $"the drone drifted on after the finger lifted: {stopped} to {player.Transform.Position}");
     }
 
     [Fact]
