@@ -22,6 +22,12 @@ public sealed class CameraFollow : Component
     public Vector3 extraOffsetRotation;
     public SceneObject? winParticles;
 
+    /// <summary>
+    /// When set, the camera trails the place this framing chooses for the drone (the work area filling the view at
+    /// any aspect ratio) instead of the drone plus <see cref="offset"/>; changes to the offset (group A2) still add.
+    /// </summary>
+    public PlayfieldFraming? framing;
+
     [NotSerialized] public Camera? camera;
     [NotSerialized] public Vector3 startRotation;
     [NotSerialized] public float startFOV;
@@ -32,6 +38,8 @@ public sealed class CameraFollow : Component
     private DebugMenu? menu;
     private bool listeningForStart;
     private Vector3? buildToShow;
+    private Vector3 framedOffset;
+    private bool placed;
 
     public CameraFollow() => follow = Follow;
 
@@ -50,6 +58,7 @@ public sealed class CameraFollow : Component
             menu.OnMainFOVChange += OnMainFOVChange;
         }
         camera = GetComponent<Camera>();
+        framedOffset = offset;
         startRotation = Transform.EulerAngles;
         startFOV = camera?.fieldOfView ?? 60f;
         if (camera != null) camera.fieldOfView += menu?.MainCameraOffsetFOV ?? 0f;
@@ -104,14 +113,27 @@ public sealed class CameraFollow : Component
     {
         var debug = DebugMenu.Instance;
         if (target == null || debug == null) return;
-        var goal = (buildToShow ?? target.Position) + offset + debug.MainCameraOffsetPosition;
+        var goal = Goal() + debug.MainCameraOffsetPosition;
         var k = Math.Clamp(followSpeed * Time.FixedDeltaTime, 0f, 1f);
         Transform.Position += (goal - Transform.Position) * k;
+    }
+
+    // The finished build, for its short look before the win popup, or else the drone.
+    private Vector3 Goal()
+    {
+        var focus = buildToShow ?? target!.Position;
+        return framing != null ? framing.CameraPosition(focus) + offset - framedOffset : focus + offset;
     }
 
     /// <summary>The desktop stand-in for vibration shakes the camera a little; the shake never accumulates.</summary>
     protected override void LateUpdate()
     {
+        // Framed from the first frame the pieces are known, so the level is not first seen from the scene's placement.
+        if (!placed && framing != null && target != null && framing.IsReady)
+        {
+            placed = true;
+            if (!IsFollowing) Transform.Position = Goal() + (DebugMenu.Instance?.MainCameraOffsetPosition ?? Vector3.Zero) + appliedShake;
+        }
         var shake = Platform.DesktopVibration.CurrentShake;
         if (shake == appliedShake) return;
         Transform.Position += shake - appliedShake;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
+using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Services;
@@ -37,6 +38,24 @@ public sealed class Player : Component
     public List<GrappleBaseStrategy> grappleStrategies = new();
     public ABTestConfig? ABTest;
     public float drag = 2f;
+
+    /// <summary>
+    /// Drag per second on the grapple's speed relative to the drone: it calms the swing and the bounce under the
+    /// drone without making the grapple trail behind a drone that flies steadily (0 turns it off).
+    /// </summary>
+    public float swingDamping;
+
+    /// <summary>
+    /// With the grapple closer under the drone than this share of the rope, the rope is slack (the grapple rests on
+    /// something): the drone is not pushed further down, so the rope never piles up into a loop.
+    /// </summary>
+    public float slackRopeShare = 0.8f;
+
+    /// <summary>
+    /// The rotors carry what hangs on the taut rope (rope, grapple, legs and the held piece), so a drone left alone
+    /// hovers instead of sinking under the grapple's weight.
+    /// </summary>
+    public bool carriesHangingWeight;
     public CustomDroneSkins? lstCustomDroneSkins;
     public Transform? gerraBody;
     public List<Transform> lstClaw = new();
@@ -60,6 +79,9 @@ public sealed class Player : Component
     private GameplayManager? gameplay;
     private bool bound;
     private bool listeningForStart;
+    private float uiScale = 1f;
+    private Rope? rope;
+    private float hangingMass;
 
     public Player()
     {
@@ -93,6 +115,7 @@ public sealed class Player : Component
         ListenForStart(true);
         if (ABTest?.currentConfig != null) SetupStrategy(ABTest.grappleStrategyType);
         SetupRope();
+        hangingMass = HangingMass();
         if (rigidBody != null) rigidBody.mass = DroneMass;
         originalPos = Transform.Position;
         UpdateService.Instance?.AddOnFixedUpdateHandler(move, false);
@@ -113,8 +136,20 @@ public sealed class Player : Component
             if (!rope.attachments.Exists(a => a.target == SceneObject)) continue;
             rope.bendCompliance = RopeBendCompliance;
             rope.solverIterations = Math.Min(RopeSolverIterations, Rope.MaxSolverIterations);
+            this.rope = rope;
             break;
         }
+    }
+
+    private float HangingMass()
+    {
+        var mass = rope != null ? rope.segmentMass * Math.Max(1, rope.segmentCount) : 0f;
+        if (grapple?.rigidBody != null) mass += grapple.rigidBody.mass;
+        foreach (var leg in grapple?.grappleLegsComponent ?? [])
+        {
+            if (leg.GetComponent<Rigidbody>() is { } body) mass += body.mass;
+        }
+        return mass;
     }
 
     private void ListenForStart(bool listen)
@@ -189,14 +224,32 @@ public sealed class Player : Component
         Unbind();
     }
 
-    private void OnTap() => startTapPos = InputManager.PointerPosition;
+    private void OnTap()
+    {
+        startTapPos = InputManager.PointerPosition;
+        uiScale = UiScale();
+    }
+
+    /// <summary>
+    /// Screen pixels per unit of the UI's 1080×1920 reference: the push follows the finger's offset in reference
+    /// units, so a drag feels the same on a phone and in a small window.
+    /// </summary>
+    public static float UiScale()
+    {
+        var scaler = Objects.FindFirstOfType<CanvasScaler>();
+        var scale = scaler != null ? scaler.ComputeScale(Screen.Width, Screen.Height) : new CanvasScaler().ComputeScale(Screen.Width, Screen.Height);
+        return scale > 0 && float.IsFinite(scale) ? scale : 1f;
+    }
 
     private void OnTapReleased() => startTapPos = Vector2.Zero;
 
-    /// <summary>The joystick push for a finger at <paramref name="pointer"/> that touched down at <paramref name="start"/>.</summary>
-    public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start)
+    /// <summary>
+    /// The joystick push for a finger at <paramref name="pointer"/> that touched down at <paramref name="start"/>
+    /// (screen pixels), on a screen of <paramref name="uiScale"/> pixels per UI reference unit.
+    /// </summary>
+    public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start, float uiScale = 1f)
     {
-        var v = new Vector3((pointer - start) * joystickRadius, 0);
+        var v = new Vector3((pointer - start) / uiScale * joystickRadius, 0);
         var lengthSquared = v.LengthSquared();
         if (lengthSquared > maxMoveSpeed * maxMoveSpeed) v = Vector3.Normalize(v) * maxMoveSpeed;
         else if (lengthSquared > 0 && lengthSquared < minMoveSpeed * minMoveSpeed) v = Vector3.Normalize(v) * minMoveSpeed;
@@ -207,8 +260,20 @@ public sealed class Player : Component
     {
         if (startTapPos != Vector2.Zero && CanMove && rigidBody != null && !rigidBody.isKinematic)
         {
-            rigidBody.AddForce(JoystickVelocity(InputManager.PointerPosition, startTapPos), ForceMode.VelocityChange);
+            var push = JoystickVelocity(InputManager.PointerPosition, startTapPos, uiScale);
+            if (push.Y < 0 && RopeIsSlack())
+            {
+                push.Y = 0;
+                if (rigidBody.velocity.Y < 0) rigidBody.velocity = rigidBody.velocity with { Y = 0 };
+            }
+            rigidBody.AddForce(push, ForceMode.VelocityChange);
         }
+        if (carriesHangingWeight && CanMove && rigidBody != null && !rigidBody.isKinematic && !RopeIsSlack())
+        {
+            var held = Alive(lastPickableHighlighted) && lastPickableHighlighted!.rb != null ? lastPickableHighlighted.rb.mass : 0f;
+            rigidBody.AddForce(-Physics.Gravity * (hangingMass + held), ForceMode.Force);
+        }
+        DampSwing();
         var position = Transform.Position;
         currentVelocity = position - prevPos;
         if (shouldRotate && model != null)
@@ -221,6 +286,28 @@ public sealed class Player : Component
             model.Rotation = Quaternion.Normalize(Quaternion.Lerp(current, target, k));
         }
         prevPos = position;
+    }
+
+    private bool RopeIsSlack()
+    {
+        if (rope == null || rope.Length <= 0 || rope.Points.Count < 2) return false;
+        return Vector3.Distance(rope.Points[0], rope.Points[^1]) < rope.Length * slackRopeShare;
+    }
+
+    /// <summary>The grapple and the piece it carries lose some of their speed relative to the drone each step.</summary>
+    private void DampSwing()
+    {
+        if (swingDamping <= 0 || rigidBody == null) return;
+        var k = 1f - MathF.Exp(-swingDamping * Time.FixedDeltaTime);
+        DampRelative(grapple?.rigidBody, k);
+        if (Alive(lastPickableHighlighted)) DampRelative(lastPickableHighlighted!.rb, k);
+    }
+
+    private void DampRelative(Rigidbody? body, float k)
+    {
+        if (body == null || body.isKinematic) return;
+        var relative = body.velocity - rigidBody!.velocity;
+        body.AddForce(new Vector3(-relative.X * k, -relative.Y * k, 0), ForceMode.VelocityChange);
     }
 
     public void SetCanMove(bool canMove)

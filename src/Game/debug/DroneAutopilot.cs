@@ -20,10 +20,10 @@ public sealed class DroneAutopilot : Component
     public const int ButtonPointer = 1;
     private const float Gain = 1.3f;
     private const float DeadZone = 0.02f;
-    private const float PieceTimeout = 25f;
+    private const float PieceTimeout = 12f;
     private const float DefaultPieceDrop = 0.6f;
 
-    /// <summary>Where level ends are reported ("level 3 won in 41.2s").</summary>
+    /// <summary>Where level ends are reported ("level 3 won in 41.2s, 6 pieces").</summary>
     public TextWriter? Report { get; set; }
 
     /// <summary>Levels won and lost so far.</summary>
@@ -138,7 +138,7 @@ public sealed class DroneAutopilot : Component
         if (phase == Phase.Ended) return;
         if (outcome == "won") Wins++;
         else Losses++;
-        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s"));
+        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s, {level?.pickables.Count ?? 0} pieces"));
         Report?.Flush();
         ReleasePointer();
         endedAt = levelTime;
@@ -308,7 +308,9 @@ public sealed class DroneAutopilot : Component
         if (MathF.Abs(gp.X - over.X) < tolerance && SideSpeed(grapple) < 0.3f) descending = true;
         var target = descending ? over : new Vector3(over.X, cruise, 0);
         Steer(player, gp, target);
-        if (Vector3.Distance(gp, over) < 0.12f && Speed(grapple) < 0.25f && player.canGrab && !grapple.IsClosed) Go(Phase.Grab);
+        // Over a flat piece the open legs reach the ground first and the grapple stops a little above its mark.
+        var low = gp.Y - over.Y is > -0.12f and < 0.2f;
+        if (MathF.Abs(gp.X - over.X) < MathF.Max(0.1f, tolerance) && low && Speed(grapple) < 0.25f && player.canGrab && !grapple.IsClosed) Go(Phase.Grab);
     }
 
     private void Grab(Player player, Grapple grapple)
@@ -456,7 +458,7 @@ public sealed class DroneAutopilot : Component
         }
         var push = delta.Length() < DeadZone ? Vector2.Zero : new Vector2(delta.X, delta.Y) * Gain;
         var radius = level?.player?.joystickRadius ?? 0.01f;
-        Input.QueuePointerMove(SteerPointer, pressPoint + push / radius);
+        Input.QueuePointerMove(SteerPointer, pressPoint + push / radius * Player.UiScale());
     }
 
     private void ReleasePointer()

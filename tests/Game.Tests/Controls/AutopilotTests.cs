@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 
@@ -35,6 +37,39 @@ public sealed class AutopilotTests
         var playedOn = WonLine(3, 2);
         Assert.StartsWith("level 4 won in ", playedOn);
         Assert.Equal(WonLine(4, 1), playedOn);
+    }
+
+    [Fact]
+    public void WinsEveryLevelOfTheListWithTheDefaultSchemeWithinAMinuteAPiece()
+    {
+        int count;
+        using (var first = new GameRun())
+        {
+            first.UntilLevelShown();
+            count = GameManager.Instance!.ABTest.currentConfig!.levels!.levelNames.Count;
+        }
+        Assert.True(count > 1, "the level list is empty");
+        var ends = new ConcurrentDictionary<int, string>();
+        // One host per thread: each level is played from a fresh start, side by side.
+        Parallel.For(1, count + 1, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) }, level =>
+        {
+            using var run = new GameRun(level: level, autoplay: true);
+            var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+            run.Status = () => $"Level {level}: the autopilot is at {pilot.State}.";
+            run.Until(() => pilot.Wins + pilot.Losses > 0, 60 * 60 * 8);
+            ends[level] = run.SceneLog.ToString().Split('\n').Select(l => l.Trim())
+                .FirstOrDefault(l => l.StartsWith($"level {level} ", StringComparison.Ordinal) && l.Contains(" in ", StringComparison.Ordinal)) ?? $"level {level} not ended: {pilot.State}";
+        });
+        for (var level = 1; level <= count; level++)
+        {
+            // "level 3 won in 41.2s, 6 pieces"
+            var line = ends[level];
+            Assert.StartsWith($"level {level} won in ", line);
+            var parts = line[(line.IndexOf(" in ", StringComparison.Ordinal) + 4)..].Split(' ', ',');
+            var seconds = float.Parse(parts[0].TrimEnd('s'), CultureInfo.InvariantCulture);
+            var pieces = int.Parse(parts[2], CultureInfo.InvariantCulture);
+            Assert.True(seconds <= 60f * pieces, $"{line}: over a minute a piece");
+        }
     }
 
     [Theory]

@@ -65,3 +65,36 @@ public sealed class CameraTests
         host.RunFrames(1);
     }
 }
+
+/// <summary>The level camera frames the real first level's pieces and slots on portrait and landscape screens.</summary>
+public sealed class PlayfieldFramingTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    public void PiecesAndSlotsFillTheViewAboveALowGroundLine(int width, int height)
+    {
+        using var run = new GameRun();
+        Input.SetScreenSize(width, height);
+        run.UntilLevelShown();
+        var level = Hoist.Game.Gameplay.GameplayManager.Instance!;
+        var camera = level.camera!;
+        var view = camera.GetComponent<Camera>()!;
+        Assert.True(camera.framing!.IsReady);
+        camera.Transform.Position = camera.framing.CameraPosition(level.player!.Transform.Position);
+        var points = level.pickables.Select(p => p.Transform.Position).Concat(level.objectsInShape.Values.Select(s => s.Position)).ToList();
+        var screen = points.Select(p => view.WorldToScreenPoint(p)).ToList();
+        var box = $"{width}x{height}: x {screen.Min(s => s.X):0}..{screen.Max(s => s.X):0}, y {screen.Min(s => s.Y):0}..{screen.Max(s => s.Y):0}";
+        // Everything on screen and under the HUD's top fifth...
+        Assert.All(screen, s => Assert.True(s.X > 0 && s.X < width && s.Y > 0 && s.Y < height * 0.8f, box));
+        // ...spanning most of the width on a portrait screen; on a wide one the drone's air reaches the upper half...
+        var spanX = (screen.Max(s => s.X) - screen.Min(s => s.X)) / width;
+        if (height > width) Assert.True(spanX > 0.6f, box);
+        else Assert.True(view.WorldToScreenPoint(level.player!.Transform.Position).Y > height * 0.5f, box);
+        // ...and the front edge of the playfield in the lower part of the screen, not at the middle.
+        var ground = view.WorldToScreenPoint(Vector3.Zero);
+        Assert.True(ground.Y > 0 && ground.Y < height * 0.3f, $"{box}, ground line at {ground.Y:0}");
+    }
+}

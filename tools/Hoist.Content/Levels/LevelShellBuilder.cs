@@ -46,7 +46,7 @@ public static class LevelShellBuilder
                 ComponentSpec.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(8.3, 5, 0)).Set(nameof(BoxCollider.size), Vec.Of(1, 14, 6))),
             new ObjectSpec(LevelSlot),
             new PrefabInstanceSpec(drone).WithId("rig"),
-            new ObjectSpec("DroneBounds").At(Vec.Of(0, 4.6, 0)).With(
+            new ObjectSpec("DroneBounds").WithId("bounds").At(Vec.Of(0, 4.6, 0)).With(
                 Box(Vec.Of(15, 8.4, 4)).Set(nameof(BoxCollider.isTrigger), true),
                 ComponentSpec.Of<MovementBounds>().Ref(nameof(MovementBounds.target), "rig.drone")),
             new ObjectSpec(GameplayManagerPath).WithId("gm").With(ComponentSpec.Of<GameplayManager>()
@@ -62,9 +62,12 @@ public static class LevelShellBuilder
     }
 
     private static ObjectSpec CameraRig() =>
-        new ObjectSpec("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).Rotated(Vec.Of(8, 0, 0)).With(
+        // Level, not pitched: the ground behind the playfield then ends below the middle of the screen.
+        new ObjectSpec("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).With(
                 ComponentSpec.Of<Camera>().Set(nameof(Camera.fieldOfView), 60).Set(nameof(Camera.clearColor), Sky).Set(nameof(Camera.farClipPlane), 120),
-                ComponentSpec.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set(nameof(CameraFollow.offset), Vec.Of(0, -0.5, -12.5)).Ref(nameof(CameraFollow.winParticles), "cam/WinConfetti"))
+                ComponentSpec.Of<PlayfieldFraming>().Ref(nameof(PlayfieldFraming.flightBounds), "bounds"),
+                ComponentSpec.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set(nameof(CameraFollow.offset), Vec.Of(0, -0.5, -12.5))
+                    .Ref(nameof(CameraFollow.framing), "cam").Ref(nameof(CameraFollow.winParticles), "cam/WinConfetti"))
             .Add(
                 // Shown by the win popup: two bursts of confetti in front of the camera.
                 new ObjectSpec("WinConfetti").Inactive().Add(
