@@ -51,7 +51,9 @@ public sealed class RaylibWindow
             Console.Error.WriteLine(reason);
             return 2;
         }
-        if (WindowSizeLimit.CheckBeforeOpening(options.Width, options.Height) is { } tooLargeForScreen)
+        var placement = new WindowPlacementKeeper(host.Store, options.RememberPlacement, options.Width, options.Height);
+        var opening = placement.Opening(options.SizeGiven);
+        if (WindowSizeLimit.CheckBeforeOpening(opening.Width, opening.Height) is { } tooLargeForScreen)
         {
             Console.Error.WriteLine(tooLargeForScreen);
             return 2;
@@ -63,18 +65,20 @@ public sealed class RaylibWindow
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(opening.Width, opening.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
             return 3;
         }
-        if (WindowSizeLimit.Check(options.Width, options.Height) is { } tooLarge)
+        if (WindowSizeLimit.Check(opening.Width, opening.Height) is { } tooLarge)
         {
             Raylib.CloseWindow();
             Console.Error.WriteLine(tooLarge);
             return 2;
         }
+        SetIcon();
+        placement.AfterOpening();
 
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SceneRenderer? scene = null;
@@ -88,7 +92,8 @@ public sealed class RaylibWindow
             host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
-            Loop(scene, ui, target);
+            Loop(scene, ui, target, placement);
+            placement.Save();
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
             return 0;
@@ -105,7 +110,7 @@ public sealed class RaylibWindow
         }
     }
 
-    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
+    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target, WindowPlacementKeeper placement)
     {
         var feeder = new InputFeeder();
         // Only a run that saves its last frame pays for the extra full-screen pass through a render texture.
@@ -127,6 +132,7 @@ public sealed class RaylibWindow
                 Raylib.SetWindowSize(size.Width, size.Height);
                 requestedSize = null;
             }
+            placement.Update();
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
@@ -178,6 +184,17 @@ public sealed class RaylibWindow
             last = now;
             if (options.Frames > 0 && FramesDrawn >= options.Frames) break;
             dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+        }
+    }
+
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = WindowIcon.Paint(size);
+        fixed (byte* data = pixels)
+        {
+            // Raylib copies the pixels into the window system's icon; the buffer need not outlive the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
