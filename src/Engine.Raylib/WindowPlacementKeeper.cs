@@ -13,6 +13,7 @@ internal sealed class WindowPlacementKeeper
     private readonly IKeyValueStore store;
     private readonly bool remember;
     private WindowPlacement windowed;
+    private bool sizeFromStore;
 
     /// <param name="remember">False: start at the given size and leave the store alone (tools, tests, an explicit size).</param>
     public WindowPlacementKeeper(IKeyValueStore store, bool remember, int width, int height)
@@ -28,17 +29,22 @@ internal sealed class WindowPlacementKeeper
         if (!remember || WindowPlacement.Load(store) is not { } remembered) return windowed;
         // An explicit size asks for a plain window of that size; the remembered place still applies.
         windowed = sizeGiven ? remembered with { Width = windowed.Width, Height = windowed.Height, Fullscreen = false } : remembered;
+        sizeFromStore = !sizeGiven;
         // Before the window exists only the X screen can be asked; a window far too big for it would not open.
         if (X11Screen.TryGetSize(out var screenWidth, out var screenHeight)) windowed = windowed.ClampedTo(screenWidth, screenHeight);
         return windowed;
     }
 
-    /// <summary>Fits the opened window to its monitor, moves it to its remembered place and enters fullscreen if it was.</summary>
+    /// <summary>
+    /// Fits a remembered size to the monitor the window opened on (it may be smaller than last time's), moves the
+    /// window to its remembered place and enters fullscreen if it was. An explicit size is left as asked: it has
+    /// passed <see cref="WindowSizeLimit"/>.
+    /// </summary>
     public void AfterOpening()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (monitorWidth > 0 && monitorHeight > 0)
+        if (sizeFromStore && monitorWidth > 0 && monitorHeight > 0)
         {
             var fitted = windowed.ClampedTo(monitorWidth, monitorHeight);
             if (fitted != windowed) Raylib.SetWindowSize(fitted.Width, fitted.Height);

@@ -24,8 +24,13 @@ public static class DemoProcess
         }
     }
 
-    public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run(underXvfb ? XvfbScreen : null, environment, args);
+
+    /// <summary>Under a virtual X server with the screen <paramref name="xvfbScreen"/> (e.g. "-screen 0 800x600x24"), or none when null.</summary>
+    public static (int ExitCode, string Output) Run(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        var underXvfb = xvfbScreen != null;
         var start = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
@@ -37,7 +42,7 @@ public static class DemoProcess
         {
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(xvfbScreen!);
             start.ArgumentList.Add("dotnet");
         }
         start.ArgumentList.Add(DemoDll);
