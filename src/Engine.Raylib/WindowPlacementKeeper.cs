@@ -42,11 +42,10 @@ internal sealed class WindowPlacementKeeper
     /// </summary>
     public void AfterOpening()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (sizeFromStore && monitorWidth > 0 && monitorHeight > 0)
+        if (sizeFromStore)
         {
-            var fitted = windowed.ClampedTo(monitorWidth, monitorHeight);
+            var (maxWidth, maxHeight) = WindowSizeLimit.ForRememberedSize();
+            var fitted = windowed.ClampedTo(maxWidth, maxHeight);
             if (fitted != windowed) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             windowed = fitted;
         }
