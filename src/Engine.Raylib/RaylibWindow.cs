@@ -77,10 +77,10 @@ public sealed class RaylibWindow
             Console.Error.WriteLine(tooLarge);
             return 2;
         }
-        SetIcon();
+        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        SetIcon(assets);
         placement.AfterOpening();
 
-        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
         var target = new FrameTarget();
@@ -187,15 +187,15 @@ public sealed class RaylibWindow
         }
     }
 
-    private static unsafe void SetIcon()
+    /// <summary>The game's icon, assets/icon.png; a window without one keeps the system's default.</summary>
+    private static void SetIcon(string assets)
     {
-        const int size = 64;
-        var pixels = WindowIcon.Paint(size);
-        fixed (byte* data = pixels)
-        {
-            // Raylib copies the pixels into the window system's icon; the buffer need not outlive the call.
-            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
+        var path = Path.Combine(assets, "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        // The window system takes a copy of the pixels.
+        if (Raylib.IsImageValid(icon)) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>2D drawing in render pixels, origin top-left, whatever the window's DPI scale.</summary>

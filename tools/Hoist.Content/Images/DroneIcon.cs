@@ -1,12 +1,19 @@
-namespace Hoist.Engine.RaylibBackend;
+namespace Hoist.Content.Images;
 
 /// <summary>
-/// The window and task-bar icon: the drone with its rope, claw and a held block, painted in code (no image file to
-/// ship or license). Shapes are distance functions sampled 4×4 per pixel, so edges come out smooth at any size.
+/// The game's icon (window, task bar, a desktop entry): the drone with its rope, claw and a held block, painted
+/// here so the picture is the game's own. Shapes are distance functions sampled 4×4 per pixel, so edges come out
+/// smooth at any size.
 /// </summary>
-public static class WindowIcon
+public static class DroneIcon
 {
+    public const string RelativePath = "icon.png";
+    public const int Size = 64;
+
     private const int Samples = 4;
+
+    /// <summary>assets/icon.png.</summary>
+    public static ContentFile Build() => ContentFile.Binary(RelativePath, PngWriter.Encode(Size, Size, Paint(Size)));
 
     /// <summary>Straight (not premultiplied) RGBA bytes, rows top to bottom, <paramref name="size"/>² pixels.</summary>
     public static byte[] Paint(int size)
