@@ -87,7 +87,7 @@ public sealed class RaylibWindow
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
             host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             scene = new SceneRenderer(assets);

@@ -15,7 +15,7 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     public const string YKey = "WindowY";
     public const string FullscreenKey = "WindowFullscreen";
 
-    /// <summary>Smallest window the game lays out sensibly in; a stored size below it is not used.</summary>
+    /// <summary>Smallest window the game lays out sensibly in (the window cannot be dragged smaller); a stored size below it is not used.</summary>
     public const int MinWidth = 180;
     public const int MinHeight = 320;
 
