@@ -63,7 +63,11 @@ public sealed class RaylibWindow
             Console.Error.WriteLine(reason);
             return 2;
         }
-        if (WindowSizeLimit.CheckBeforeOpening(options.Width, options.Height) is { } tooLargeForScreen)
+        // A game still starting on another thread has no store to ask yet: its window opens at the given size and
+        // takes its remembered place once the game is there.
+        var placement = hostWhenOpen == null ? new WindowPlacementKeeper(host.Store, options.RememberPlacement, options.Width, options.Height) : null;
+        var opening = placement?.Opening(options.SizeGiven) ?? new WindowPlacement(options.Width, options.Height, null, null, false);
+        if (WindowSizeLimit.CheckBeforeOpening(opening.Width, opening.Height) is { } tooLargeForScreen)
         {
             Console.Error.WriteLine(tooLargeForScreen);
             return 2;
@@ -75,20 +79,22 @@ public sealed class RaylibWindow
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(opening.Width, opening.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
             return 3;
         }
-        if (WindowSizeLimit.Check(options.Width, options.Height) is { } tooLarge)
+        if (WindowSizeLimit.Check(opening.Width, opening.Height) is { } tooLarge)
         {
             Raylib.CloseWindow();
             Console.Error.WriteLine(tooLarge);
             return 2;
         }
-
         var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        SetIcon(assets);
+        placement?.AfterOpening();
+
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
         RaylibAudio? audio = null;
@@ -96,10 +102,17 @@ public sealed class RaylibWindow
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             scene = new SceneRenderer(assets);
             ui = new UiRenderer(assets);
-            if (hostWhenOpen != null) host = hostWhenOpen();
+            if (hostWhenOpen != null)
+            {
+                host = hostWhenOpen();
+                placement = new WindowPlacementKeeper(host.Store, options.RememberPlacement, options.Width, options.Height);
+                var remembered = placement.Opening(options.SizeGiven);
+                if ((remembered.Width, remembered.Height) != (opening.Width, opening.Height)) Raylib.SetWindowSize(remembered.Width, remembered.Height);
+                placement.AfterOpening();
+            }
             ui.MeasureTextsOf(host);
             host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
             host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
@@ -111,7 +124,8 @@ public sealed class RaylibWindow
             else host.Sound.StaySilent("audio is off for this window");
             scene.UseUiResources(ui.Fonts, ui.Sprites);
             depthOfField = new DepthOfFieldPass();
-            Loop(scene, ui, target);
+            Loop(scene, ui, target, placement!);
+            placement!.Save();
             if (options.ScreenshotPath is { } path && target.Save(path)) Console.WriteLine($"Screenshot saved to {Path.GetFullPath(path)}");
             if (options.ReportFrameTimes) ReportFrameTimes();
             return 0;
@@ -140,7 +154,7 @@ public sealed class RaylibWindow
 
     private DepthOfFieldPass? depthOfField;
 
-    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target)
+    private void Loop(SceneRenderer scene, UiRenderer ui, FrameTarget target, WindowPlacementKeeper placement)
     {
         using var clicks = X11ButtonWatcher.TryStart();
         var feeder = new InputFeeder(clicks);
@@ -163,6 +177,7 @@ public sealed class RaylibWindow
                 Raylib.SetWindowSize(size.Width, size.Height);
                 requestedSize = null;
             }
+            placement.Update();
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
@@ -229,6 +244,17 @@ public sealed class RaylibWindow
             if (options.Frames > 0 && FramesDrawn >= options.Frames) break;
             dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         }
+    }
+
+    /// <summary>The game's icon, assets/icon.png; a window without one keeps the system's default.</summary>
+    private static void SetIcon(string assets)
+    {
+        var path = Path.Combine(assets, "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        // The window system takes a copy of the pixels.
+        if (Raylib.IsImageValid(icon)) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>2D drawing in render pixels, origin top-left, whatever the window's DPI scale.</summary>

@@ -7,6 +7,15 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Hoist";
 
+    /// <summary>
+    /// Keep the window's size, position and fullscreen state in the host's store and start from them next time.
+    /// <see cref="Width"/> and <see cref="Height"/> are then the size of a first run, unless <see cref="SizeGiven"/>.
+    /// </summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>The size was asked for explicitly (on the command line): it wins over a remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Absolute or relative PNG path; the last drawn frame is written there when the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 

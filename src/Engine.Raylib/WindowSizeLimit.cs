@@ -38,6 +38,21 @@ public static class WindowSizeLimit
         return (width, height, why);
     }
 
+    /// <summary>
+    /// The largest size a remembered window is given back: the monitor it opened on (a window that fitted a larger
+    /// monitor last time must not hang off this one) and the driver's largest texture. Needs the window open; a
+    /// limit that cannot be read is left out.
+    /// </summary>
+    public static (int Width, int Height) ForRememberedSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width <= 0) width = int.MaxValue;
+        if (height <= 0) height = int.MaxValue;
+        var texture = MaxTextureSize();
+        return texture > 0 ? (Math.Min(width, texture), Math.Min(height, texture)) : (width, height);
+    }
+
     /// <summary>Null when <paramref name="width"/> × <paramref name="height"/> fits, else the one-line reason to print. Needs the window open.</summary>
     public static string? Check(int width, int height)
     {

@@ -13,7 +13,7 @@ public static class CommandLine
           --level N          set the stored level number (1 or more) before start
           --data-dir DIR     keep the saved game in DIR instead of the user's data folder
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
-          --size WxH         window size in pixels (default 540x960)
+          --size WxH         window size in pixels (default: the last one, at first 540x960)
           --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
@@ -87,7 +87,7 @@ public static class CommandLine
     {
         var parts = text.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size needs WIDTHxHEIGHT, not '{text}'");
-        return options with { Width = PositiveInt("--size", parts[0], 64), Height = PositiveInt("--size", parts[1], 64) };
+        return options with { Width = PositiveInt("--size", parts[0], 64), Height = PositiveInt("--size", parts[1], 64), SizeGiven = true };
     }
 }
 

@@ -13,6 +13,8 @@ internal static class WindowRunner
         {
             Width = options.Width,
             Height = options.Height,
+            RememberPlacement = true,
+            SizeGiven = options.SizeGiven,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BeforeQuit = beforeQuit,

@@ -37,6 +37,12 @@ public sealed class ContentBuilderTests : IDisposable
             var built = File.ReadAllLines(Path.Combine(temp, file.RelativePath));
             var checkedIn = Path.Combine(assets, file.RelativePath);
             Assert.True(File.Exists(checkedIn), $"assets/{file.RelativePath} is missing: run dotnet run --project tools/Hoist.Content");
+            if (file.Bytes != null)
+            {
+                Assert.True(File.ReadAllBytes(checkedIn).AsSpan().SequenceEqual(file.Bytes),
+                    $"assets/{file.RelativePath} differs from the builder's output (edit the builder, then run dotnet run --project tools/Hoist.Content)");
+                continue;
+            }
             var lines = File.ReadAllLines(checkedIn);
             for (var i = 0; i < Math.Max(built.Length, lines.Length); i++)
             {
@@ -48,7 +54,7 @@ public sealed class ContentBuilderTests : IDisposable
         }
         var stray = AssetsFolder.Unaccounted(assets, files).ToList();
         Assert.True(stray.Count == 0, $"neither written by the builder nor marked \"{AssetsFolder.HandKeptPrefix}\" in a top-level description: {string.Join(", ", stray)}");
-        Assert.DoesNotContain(files, f => AssetsFolder.IsHandKept(Path.Combine(temp, f.RelativePath)));
+        Assert.DoesNotContain(files, f => f.Bytes == null && AssetsFolder.IsHandKept(Path.Combine(temp, f.RelativePath)));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public static class Program
         var points = false;
         float? weights = null;
         (int Width, int Height)? resize = null;
+        string? dataDir = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -23,8 +24,9 @@ public static class Program
             {
                 case "--screenshot": options = options with { ScreenshotPath = value }; i++; break;
                 case "--frames": options = options with { Frames = Int(value) }; i++; break;
-                case "--width": options = options with { Width = Int(value) }; i++; break;
-                case "--height": options = options with { Height = Int(value) }; i++; break;
+                case "--width": options = options with { Width = Int(value), SizeGiven = true }; i++; break;
+                case "--height": options = options with { Height = Int(value), SizeGiven = true }; i++; break;
+                case "--data-dir": dataDir = value; i++; break;
                 case "--objects": objects = Int(value); i++; break;
                 case "--resize":
                     var parts = value.Split('x');
@@ -37,11 +39,18 @@ public static class Program
                 case "--points": points = true; break;
                 case "--weights": weights = float.Parse(value, CultureInfo.InvariantCulture); i++; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --report --scene level|effects|models|WidgetDemo --no-dof --points --weights W");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --screenshot PATH --frames N --width W --height H --objects N --resize WxH --data-dir DIR --report --scene level|effects|models|WidgetDemo --no-dof --points --weights W");
                     return 1;
             }
         }
         var host = new EngineHost();
+        // With a data folder the window keeps its placement there, as the game's does.
+        using var store = dataDir == null ? null : Hoist.Engine.Storage.KeyValueStore.Open(dataDir);
+        if (store != null)
+        {
+            host.Store = store;
+            options = options with { RememberPlacement = true };
+        }
         switch (scene)
         {
             case "level":

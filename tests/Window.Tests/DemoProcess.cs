@@ -24,20 +24,25 @@ public static class DemoProcess
         }
     }
 
-    public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run(underXvfb ? XvfbScreen : null, environment, args);
+
+    /// <summary>Under a virtual X server with the screen <paramref name="xvfbScreen"/> (e.g. "-screen 0 800x600x24"), or none when null.</summary>
+    public static (int ExitCode, string Output) Run(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        // xvfb-run -a picks its display number by looking for a free lock file, so two servers started at the same
-        // moment (by other test runs on the machine) can pick the same one and the loser's window finds no display.
+        // xvfb-run -a can hand over a display whose server never came up (it raced another server starting or
+        // stopping on that number); the window then cannot open it. That is the machine, not the game: try again.
         for (var attempt = 1; ; attempt++)
         {
-            var result = RunOnce(underXvfb, environment, args);
-            if (!underXvfb || attempt == 3 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            var result = RunOnce(xvfbScreen, environment, args);
+            if (xvfbScreen == null || attempt == 3 || result.ExitCode == 0 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
             Thread.Sleep(500 * attempt);
         }
     }
 
-    private static (int ExitCode, string Output) RunOnce(bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    private static (int ExitCode, string Output) RunOnce(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
+        var underXvfb = xvfbScreen != null;
         var start = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
@@ -49,7 +54,7 @@ public static class DemoProcess
         {
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(xvfbScreen!);
             start.ArgumentList.Add("dotnet");
         }
         start.ArgumentList.Add(DemoDll);

@@ -128,6 +128,28 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Count(image, 125, 512, 300, 548, p => p.R is > 110 and < 170 && Math.Abs(p.R - p.B) < 12) > 40, "the placeholder is drawn");
     }
 
+    [XvfbFact]
+    public void TheWindowReopensAtItsLastSizeUnlessASizeIsAskedForAndShrinksToFitTheMonitor()
+    {
+        var data = Path.Combine(folder, "data");
+        (int Width, int Height) LastFrame(string screen, params string[] args)
+        {
+            var shot = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".png");
+            var (code, output) = DemoProcess.Run(screen, null, [.. args, "--data-dir", data, "--screenshot", shot]);
+            Assert.True(code == 0, $"exit code {code}: {output}");
+            var image = PngImage.Load(shot);
+            return (image.Width, image.Height);
+        }
+
+        const string screen = DemoProcess.XvfbScreen;
+        Assert.Equal((600, 700), LastFrame(screen, "--frames", "15", "--resize", "600x700"));
+        Assert.Equal((600, 700), LastFrame(screen, "--frames", "3"));
+        Assert.Equal((500, 640), LastFrame(screen, "--frames", "3", "--width", "500", "--height", "640"));
+        // A size remembered on a larger monitor is fitted to this one.
+        Assert.Equal((1500, 1100), LastFrame("-screen 0 1600x1200x24", "--frames", "3", "--width", "1500", "--height", "1100"));
+        Assert.Equal((1280, 1024), LastFrame(screen, "--frames", "3"));
+    }
+
     /// <summary>The play button's colour, (0.22, 0.75, 0.36).</summary>
     private static bool IsButtonGreen((byte R, byte G, byte B, byte A) p) =>
         Math.Abs(p.R - 56) < 16 && Math.Abs(p.G - 191) < 16 && Math.Abs(p.B - 92) < 16;

@@ -6,8 +6,8 @@ using Hoist.Content.Screens;
 namespace Hoist.Content;
 
 /// <summary>
-/// Everything the builder writes under assets/: the building level scenes and their list, the screen templates
-/// and the HUD. Hand-kept files (they say so in a top-level "description") are read for their ids, never written.
+/// Everything the builder writes under assets/: the building level scenes and their list, the screen templates,
+/// the HUD and the game's icon. Hand-kept files (they say so in a top-level "description") are read for their ids, never written.
 /// </summary>
 public static class ContentBuild
 {
@@ -33,6 +33,7 @@ public static class ContentBuild
         files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         files.Add(LocalizationBuilder.Build());
+        files.Add(Images.DroneIcon.Build());
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");
         return files;

@@ -15,8 +15,8 @@ public static class ContentWriter
         foreach (var file in files)
         {
             var path = Path.Combine(root, file.RelativePath.Replace('/', Path.DirectorySeparatorChar));
-            if (File.Exists(path) && AssetsFolder.IsHandKept(path)) throw new ContentBuildException($"{file.RelativePath} is kept by hand; the builder does not overwrite it");
-            var bytes = Utf8.GetBytes(file.Text);
+            if (file.Bytes == null && File.Exists(path) && AssetsFolder.IsHandKept(path)) throw new ContentBuildException($"{file.RelativePath} is kept by hand; the builder does not overwrite it");
+            var bytes = file.Bytes ?? Utf8.GetBytes(file.Text);
             if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) continue;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);

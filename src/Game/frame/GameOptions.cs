@@ -45,4 +45,7 @@ public sealed record GameOptions
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>The window size came from the command line: it wins over the size the window remembers.</summary>
+    public bool SizeGiven { get; init; }
 }

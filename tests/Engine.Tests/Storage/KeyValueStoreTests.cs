@@ -175,15 +175,27 @@ public sealed class KeyValueStoreTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/u", "/xdg/hoist")]
-    [InlineData("relative/xdg", "/home/u", "/home/u/.local/share/hoist")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/hoist")]
-    public void TheDefaultDataFolderFollowsTheXdgRules(string? xdg, string home, string expected)
+    [InlineData(DataFolder.HostSystem.Unix, "XDG_DATA_HOME=/xdg;HOME=/home/u", "/xdg/hoist")]
+    [InlineData(DataFolder.HostSystem.Unix, "XDG_DATA_HOME=/xdg/;HOME=/home/u", "/xdg/hoist")]
+    [InlineData(DataFolder.HostSystem.Unix, "XDG_DATA_HOME=relative/xdg;HOME=/home/u", "/home/u/.local/share/hoist")]
+    [InlineData(DataFolder.HostSystem.Unix, "HOME=/home/u", "/home/u/.local/share/hoist")]
+    [InlineData(DataFolder.HostSystem.Unix, "APPDATA=C:\\Users\\u\\AppData\\Roaming;HOME=/home/u", "/home/u/.local/share/hoist")]
+    [InlineData(DataFolder.HostSystem.Windows, "APPDATA=C:\\Users\\u\\AppData\\Roaming;XDG_DATA_HOME=/xdg", "C:\\Users\\u\\AppData\\Roaming\\Hoist")]
+    [InlineData(DataFolder.HostSystem.Windows, "APPDATA=\\\\server\\profiles\\u", "\\\\server\\profiles\\u\\Hoist")]
+    [InlineData(DataFolder.HostSystem.Windows, "APPDATA=relative;USERPROFILE=D:\\Home\\u", "D:\\Home\\u\\AppData\\Roaming\\Hoist")]
+    [InlineData(DataFolder.HostSystem.MacOS, "HOME=/Users/u;XDG_DATA_HOME=/xdg", "/Users/u/Library/Application Support/Hoist")]
+    public void TheDefaultDataFolderFollowsEachSystemsConvention(DataFolder.HostSystem system, string variables, string expected)
     {
-        if (OperatingSystem.IsWindows()) return;
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.Default(name => env.GetValueOrDefault(name), useLocalApplicationData: false));
+        var env = variables.Split(';').Select(pair => pair.Split('=', 2)).ToDictionary(pair => pair[0], pair => (string?)pair[1]);
+        Assert.Equal(expected, DataFolder.Default(system, name => env.GetValueOrDefault(name)));
     }
+
+    [Theory]
+    [InlineData(DataFolder.HostSystem.Unix)]
+    [InlineData(DataFolder.HostSystem.Windows)]
+    [InlineData(DataFolder.HostSystem.MacOS)]
+    public void WithNoHomeTheDataFolderIsUnderTemp(DataFolder.HostSystem system) =>
+        Assert.Equal(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hoist"), DataFolder.Default(system, _ => null));
 
     [Fact]
     public void TheDataDirOptionOverridesTheDefault()

@@ -3,9 +3,15 @@ using Hoist.Content.Json;
 
 namespace Hoist.Content.Scenes;
 
-/// <summary>One file the builder writes: its path under assets/ and its text.</summary>
+/// <summary>One file the builder writes: its path under assets/ and its text (or, for an image, its bytes).</summary>
 public sealed record ContentFile(string RelativePath, string Text)
 {
+    /// <summary>The file's bytes when it is not text (an image); null for the text files.</summary>
+    public byte[]? Bytes { get; init; }
+
+    /// <summary>A file written byte for byte, such as a PNG.</summary>
+    public static ContentFile Binary(string relativePath, byte[] bytes) => new(relativePath, "") { Bytes = bytes };
+
     /// <summary>What every written file says at its top, so nobody edits it by hand.</summary>
     public const string GeneratedNote = "Written by tools/Hoist.Content: change the builder and rerun it instead of editing this file.";
 
