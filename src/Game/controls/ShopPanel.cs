@@ -51,6 +51,8 @@ public sealed class ShopPanel : Component
     [NotSerialized]
     public List<int> _lockedDrone = new();
 
+    private static readonly string[] UnlockButtonParts = ["txtUnlockRandom-1", "txtUnlockRandom-2", "img-coin"];
+
     private Tween? raysSpin;
     private bool entriesWired;
 
@@ -285,11 +287,11 @@ public sealed class ShopPanel : Component
     {
         if (btnUnlock == null) return;
         btnUnlock.interactable = enabled;
-        var tint = Color.White.WithAlpha(enabled ? 1f : 0.5f);
-        foreach (var part in new[] { "txtUnlockRandom-1", "txtUnlockRandom-2", "img-coin" })
+        // Only the alpha changes: the texts are white and the coin keeps its gold.
+        foreach (var part in UnlockButtonParts)
         {
             var graphic = btnUnlock.Transform.Find(part)?.SceneObject.GetComponent<Graphic>();
-            if (graphic != null) graphic.color = tint;
+            if (graphic != null) graphic.color = graphic.color.WithAlpha(enabled ? 1f : 0.5f);
         }
     }
 
