@@ -43,7 +43,7 @@ public sealed class SettingsPanel : Component
 
     public void ToggleVibration() => VIBRATIONONOFF(true);
 
-    /// <summary>Flips the sound effects; the click of this very button is heard only when sound was just switched on.</summary>
+    /// <summary>Flips the sound effects ("IsSoundOn"); the button's own click sounds before the switch, so only switching off is heard.</summary>
     public void ToggleSound()
     {
         Sound.IsOn = !Sound.IsOn;

@@ -118,7 +118,7 @@ public sealed class ShopPanel : Component
     {
         var balance = CoinManager.GetCurrentCoinValue();
         if (txtCoinsValue != null) txtCoinsValue.text = balance.ToString(CultureInfo.InvariantCulture);
-        var selected = SelectedSkin;
+        var selected = ShownSelection();
         var anyLocked = false;
         foreach (var entry in Entries())
         {
@@ -133,6 +133,13 @@ public sealed class ShopPanel : Component
         }
         ShowSelectedPicture(selected);
         SetUnlockButton(balance >= Price && anyLocked);
+    }
+
+    // A stored skin the shop no longer has is shown as the default, which the drone then wears.
+    private string ShownSelection()
+    {
+        var stored = SelectedSkin;
+        return dronePage1?.Find(stored) != null || dronePage2?.Find(stored) != null ? stored : Player.DefaultSkinName;
     }
 
     private void ShowSelectedPicture(string selected)
@@ -167,6 +174,8 @@ public sealed class ShopPanel : Component
         if (isAnimationRunning) return;
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
         Transform.Find(PanelName)?.SceneObject.SetActive(false);
+        // Nothing of a closed shop runs (the rays' spin); opening enables it again.
+        SceneObject.SetActive(false);
     }
 
     public void OnRandomUnlockButtonPressed()
@@ -260,10 +269,12 @@ public sealed class ShopPanel : Component
         {
             if (!Alive(this)) return;
             var coins = CoinManager.Instance;
-            if (coins == null)
+            // Closed while the ad played: the coins are paid, the counter just shows them.
+            if (coins == null || !SceneObject.ActiveInHierarchy)
             {
-                CoinManager.AddToBalance(coinsToGiveOnVideo);
-                SetUI();
+                if (coins != null) coins.UpdateCoinBalance(coinsToGiveOnVideo, true);
+                else CoinManager.AddToBalance(coinsToGiveOnVideo);
+                if (SceneObject.ActiveInHierarchy) SetUI();
                 return;
             }
             coins.UpdateCoinBalance(coinsToGiveOnVideo, false);

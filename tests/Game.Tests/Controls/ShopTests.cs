@@ -139,6 +139,13 @@ public sealed class ShopTests
         Assert.True(shop.btnUnlock!.interactable);
         run.Seconds(3f);
         Assert.Equal("1050", shop.txtCoinsValue!.text);
+
+        shop.OnWatchVideoButtonPressed();
+        shop.OnCloseButtonPressed(); // the back key can close the shop under the ad
+        Assert.False(shop.IsOpen);
+        ads.Reward();
+        Assert.Equal(1150, CoinManager.GetCurrentCoinValue());
+        Assert.Equal("1150", shop.txtCoinsValue.text);
     }
 
     [Fact]
@@ -147,7 +154,8 @@ public sealed class ShopTests
         using var run = new ScreensRun(store: s => s.SetString(Player.SelectedSkinKey, "Drone_Retired"));
         Assert.Equal(Player.DefaultSkinName, WornSkin());
         var shop = OpenShop(run);
-        Assert.All(shop.Entries(), e => Assert.False(e.Find(ShopPanel.BorderName)!.SceneObject.ActiveSelf));
+        Assert.All(shop.Entries(), e => Assert.Equal(e.SceneObject.Name == Player.DefaultSkinName, e.Find(ShopPanel.BorderName)!.SceneObject.ActiveSelf));
+        Assert.True(DroneSkinIcon.HasPicture(shop.imgSelectedDrone!.Transform));
     }
 
     [Fact]
