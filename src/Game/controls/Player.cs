@@ -365,8 +365,9 @@ public sealed class Player : Component
         var models = Transform.Find(ModelName);
         if (models != null)
         {
-            foreach (var child in models.Children) child.SceneObject.SetActive(false);
-            models.Find(name)?.SceneObject.SetActive(true);
+            // A stored name no skin has any more (a removed skin, a hand-edited save) wears the default.
+            var shown = models.Find(name) ?? models.Find(skin?.droneName ?? DefaultSkinName) ?? models.Find(DefaultSkinName);
+            foreach (var child in models.Children) child.SceneObject.SetActive(child == shown);
         }
         if (skin == null) return;
         ApplyMaterials(gerraBody, skin.lstGerraMaterials);

@@ -7,4 +7,10 @@ public interface IConsentSdk
     void HandleGdpr(Action onConfirmed);
 
     bool HasUserConsent { get; }
+
+    /// <summary>Shows the privacy dialog the player asked for in the settings.</summary>
+    void ShowPrivacyDialog();
+
+    /// <summary>Shows the consent-management form; <paramref name="onAnswered"/> says whether it could be shown.</summary>
+    void ShowConsentForm(Action<bool> onAnswered);
 }

@@ -9,4 +9,10 @@ public sealed class LocalConsentSdk : IConsentSdk
     public bool HasUserConsent => true;
 
     public void HandleGdpr(Action onConfirmed) => onConfirmed();
+
+    /// <summary>The desktop has nothing to show: it collects nothing.</summary>
+    public void ShowPrivacyDialog() => Log.Info("consent: no personal data is collected on the desktop");
+
+    /// <summary>The form is fetched online; offline it cannot be shown.</summary>
+    public void ShowConsentForm(Action<bool> onAnswered) => onAnswered(Network.IsReachable);
 }

@@ -32,7 +32,7 @@ public sealed class UIManager : Component
     public SceneObject? moveCloser;
     public SceneObject? handTutorialGrab;
     public SceneObject? handTutorialRelease;
-    public SimplePanel? settingsPanel;
+    public SettingsPanel? settingsPanel;
     public Button? shopBtn;
     public Button? vacuumBtn;
     public SceneObject? shopIndicator;
@@ -40,7 +40,7 @@ public sealed class UIManager : Component
     public Text? txtTapToStart;
     public SimplePanel? reviewRequest;
     public SceneObject? cmpButton;
-    public SimplePanel? shopPanel;
+    public ShopPanel? shopPanel;
     public SceneObject? limitCollider;
 
     public int vaccumActivedelay = 10;
@@ -50,7 +50,7 @@ public sealed class UIManager : Component
     [NotSerialized]
     public bool isVacuumActive;
 
-    /// <summary>Whether the shop still has a drone skin to unlock; the shop answers this once it exists.</summary>
+    /// <summary>Whether the shop still has a drone skin to unlock; the level's shop answers it.</summary>
     public static Func<bool> HasLockedDroneSkin
     {
         get => Shared.HasLockedDroneSkin;
@@ -103,7 +103,12 @@ public sealed class UIManager : Component
 
     private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
 
-    protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
+    protected override void Awake()
+    {
+        SceneObject.Host.Instances.Claim(this, SingleInstanceRule.FirstStays);
+        var shop = shopPanel;
+        if (shop != null) HasLockedDroneSkin = () => !Alive(shop) || shop.IsAnyDroneLocked();
+    }
 
     protected override void OnEnable()
     {
@@ -155,7 +160,8 @@ public sealed class UIManager : Component
         if (shopIndicator == null) return;
         var coins = CoinManager.Instance;
         var price = coins?.requiredCoinsToUnlockDrone ?? 1000;
-        if (CoinManager.GetCurrentCoinValue() >= price && HasLockedDroneSkin()) shopIndicator.SetActive(true);
+        var locked = Alive(shopPanel) ? shopPanel!.IsAnyDroneLocked() : HasLockedDroneSkin();
+        if (CoinManager.GetCurrentCoinValue() >= price && locked) shopIndicator.SetActive(true);
     }
 
     /// <summary>Opens the review panel at levels 11, 21, 31, … once each, online, until the player has answered it.</summary>
@@ -258,13 +264,13 @@ public sealed class UIManager : Component
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
         cmpButton?.SetActive(false);
-        settingsPanel?.OpenClosePanel(true);
+        settingsPanel?.SetActive(true);
     }
 
     public void OnShopsButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
-        shopPanel?.OpenClosePanel(true);
+        shopPanel?.Open();
         shopIndicator?.SetActive(false);
     }
 

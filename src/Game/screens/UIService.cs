@@ -1,5 +1,6 @@
 using System.Collections;
 using Hoist.Engine.UI;
+using Hoist.Game.Controls;
 
 namespace Hoist.Game.Screens;
 
@@ -133,6 +134,16 @@ public sealed class UIService : Component
             if (popup != null && Alive(popup) && allPopupsActive.Contains(popup))
             {
                 if (!popup.IsOnTransition) popup.Close();
+                return;
+            }
+            if (items[i].SceneObject.GetComponentInParent<ShopPanel>() is { IsOpen: true } shop)
+            {
+                shop.OnCloseButtonPressed();
+                return;
+            }
+            if (items[i].SceneObject.GetComponentInParent<SettingsPanel>() is { IsOpen: true } settings)
+            {
+                settings.SetActive(false);
                 return;
             }
             if (items[i].SceneObject.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)

@@ -16,6 +16,8 @@ public static class GameSounds
     public const string Lose = "lose";
     public const string Coin = "coin";
     public const string Button = "button";
+    public const string ShopFlash = "shopFlash";
+    public const string Unlock = "unlock";
 
     /// <summary>Registers every sound with the host's sound service and makes buttons click.</summary>
     public static void Register(EngineHost host)
@@ -42,6 +44,12 @@ public static class GameSounds
             new SoundPart(0.06f, 0.20f, SoundWave.Square, 1319f, 1319f, 0.3f, 0.001f)), 0.6f);
         sound.Register(Button, SoundSynth.Wav(
             new SoundPart(0f, 0.04f, SoundWave.Sine, 900f, 700f, 0.6f, 0.001f)), 0.6f);
+        sound.Register(ShopFlash, SoundSynth.Wav(
+            new SoundPart(0f, 0.05f, SoundWave.Triangle, 1200f, 1100f, 0.45f, 0.001f)), 0.5f);
+        sound.Register(Unlock, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.12f, SoundWave.Triangle, 659f, 659f, 0.5f),
+            new SoundPart(0.08f, 0.12f, SoundWave.Triangle, 880f, 880f, 0.5f),
+            new SoundPart(0.16f, 0.35f, SoundWave.Sine, 1319f, 1760f, 0.55f)), 0.8f);
         sound.ButtonClickSound = Button;
     }
 }

@@ -51,6 +51,23 @@ public sealed class GdprConsentManager : Component
         }
     }
 
+    /// <summary>The privacy dialog, asked for from the settings.</summary>
+    public static void ShowGdprFromSettings() => Sdk.ShowPrivacyDialog();
+
+    /// <summary>The consent-management form, asked for from the settings; a failing service counts as not shown.</summary>
+    public static void ShowCMPFromSettings(Action<bool> onAnswered)
+    {
+        try
+        {
+            Sdk.ShowConsentForm(onAnswered);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            onAnswered(false);
+        }
+    }
+
     private static void OnConfirmed()
     {
         var shared = Shared;

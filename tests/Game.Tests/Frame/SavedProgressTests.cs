@@ -35,10 +35,10 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void TheGameReadsTheSelectedSkinUnderItsKeyName()
+    public void TheSkinKeysKeepTheirNames()
     {
-        // Only read by the game (the shop that writes it, and "UnlockedDrone_" + skin name, are not built yet).
         Assert.Equal("SelectedDroneFromShop", Player.SelectedSkinKey);
+        Assert.Equal("UnlockedDrone_", ShopPanel.UnlockedKeyPrefix);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Hoist.Content.Screens;
 
 /// <summary>
 /// Prefabs/LevelHud, the overlay every level includes (level label, settings, reset, coins, shop and vacuum
-/// buttons, tutorial hints, placeholder panels), and Prefabs/FlyingCoin that the coin counter animates.
+/// buttons, tutorial hints, the settings, the shop and the review panel), and Prefabs/FlyingCoin that the coin counter animates.
 /// </summary>
 public static class HudBuilder
 {
@@ -73,8 +73,8 @@ public static class HudBuilder
             Hint("HandGrab", "handGrab", (0, -260), "☝  Tap to grab"),
             Hint("HandRelease", "handRelease", (0, -260), "☝  Let go to drop"),
             Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
-            PlaceholderPanel("SettingsPanel", "settingsPanel", "SETTINGS", [("Sound and vibration", 60, Palette.White), ("More options are on the way.", 44, "#FFFFFFC0")]),
-            PlaceholderPanel("ShopPanel", "shopPanel", "SHOP", [("New drone skins", 64, Palette.White), ("1000 coins each, coming soon.", 44, "#FFFFFFC0")]),
+            SettingsBuilder.Build(),
+            ShopBuilder.Build(),
             PlaceholderPanel("ReviewPanel", "reviewPanel", "ENJOYING HOIST?", [("★★★★★", 96, Palette.Gold), ("Tell us how we are doing!", 44, "#FFFFFFC0")],
                 color: Palette.Blue, lip: Palette.BlueLip, buttons: [("Later", nameof(UIManager.OnReviewAnswered)), ("Rate", nameof(UIManager.OnReviewAnswered))], target: "ui"));
         return ContentFile.Prefab(HudPath, root, out hud);

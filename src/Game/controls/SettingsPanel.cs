@@ -1,0 +1,79 @@
+using Hoist.Engine.UI;
+using Hoist.Game.Services;
+
+namespace Hoist.Game.Controls;
+
+/// <summary>The settings panel: the vibration and sound switches, and the privacy and consent dialogs.</summary>
+public sealed class SettingsPanel : Component
+{
+    public SceneObject? panel;
+    public SceneObject? on;
+    public SceneObject? off;
+    public SceneObject? soundOn;
+    public SceneObject? soundOff;
+    public ConnectProblemPanel? connectProblemPanel;
+
+    public bool IsOpen => panel != null && panel.ActiveInHierarchy;
+
+    protected override void OnEnable() => Refresh();
+
+    public void SetActive(bool value)
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        if (value)
+        {
+            SceneObject.SetActive(true);
+            SceneObject.Transform.SetAsLastSibling();
+            Refresh();
+        }
+        panel?.SetActive(value);
+    }
+
+    public void Close() => SetActive(false);
+
+#pragma warning disable IDE1006 // the switch's button calls it by this name
+    /// <summary>Flips vibration; the argument is unused. The confirmation buzz is felt only when it was just switched on.</summary>
+    public void VIBRATIONONOFF(bool enabled)
+    {
+        HapticFeedbackManager.ToggleHapticFeedbackStatus();
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+#pragma warning restore IDE1006
+
+    public void ToggleVibration() => VIBRATIONONOFF(true);
+
+    /// <summary>Flips the sound effects ("IsSoundOn"); the button's own click sounds before the switch, so only switching off is heard.</summary>
+    public void ToggleSound()
+    {
+        Sound.IsOn = !Sound.IsOn;
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+
+    public void OnManageDataButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        GdprConsentManager.ShowGdprFromSettings();
+    }
+
+    public void OnCMPButtonPressed()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        connectProblemPanel?.Show();
+        GdprConsentManager.ShowCMPFromSettings(wasShown =>
+        {
+            if (Alive(this)) connectProblemPanel?.Close(!wasShown);
+        });
+    }
+
+    private void Refresh()
+    {
+        var vibration = HapticFeedbackManager.IsHapticFeedbackOn();
+        on?.SetActive(vibration);
+        off?.SetActive(!vibration);
+        var sound = Sound.IsOn;
+        soundOn?.SetActive(sound);
+        soundOff?.SetActive(!sound);
+    }
+}

@@ -1,0 +1,59 @@
+using Hoist.Game.Controls;
+using Hoist.Game.Platform;
+using Hoist.Game.Screens;
+using Hoist.Game.Services;
+using Hoist.Game.Tests.Screens;
+
+namespace Hoist.Game.Tests.Controls;
+
+public sealed class SettingsTests
+{
+    [Fact]
+    public void TheVibrationSwitchIsFeltOnlyWhenSwitchedOnAndTheSoundSwitchIsStored()
+    {
+        using var run = new ScreensRun();
+        var ui = UIManager.Instance!;
+        run.Click(ui.Transform.Find("SettingsButton")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        var settings = ui.settingsPanel!;
+        Assert.True(settings.IsOpen);
+        Assert.True(settings.on!.ActiveSelf && !settings.off!.ActiveSelf);
+
+        run.Haptics.Played.Clear();
+        settings.VIBRATIONONOFF(true);
+        Assert.Empty(run.Haptics.Played);
+        Assert.Equal(0, run.Host.Store.GetInt(HapticFeedbackManager.VibrationKey, 1));
+        Assert.True(!settings.on.ActiveSelf && settings.off.ActiveSelf);
+        settings.VIBRATIONONOFF(false);
+        Assert.Equal([HapticPreset.LightImpact], run.Haptics.Played);
+        Assert.True(settings.on.ActiveSelf);
+
+        Assert.True(settings.soundOn!.ActiveSelf);
+        settings.ToggleSound();
+        Assert.Equal(0, run.Host.Store.GetInt(Engine.Audio.SoundService.SettingKey, 1));
+        Assert.True(settings.soundOff!.ActiveSelf && !settings.soundOn.ActiveSelf);
+        settings.ToggleSound();
+        Assert.True(Engine.Audio.Sound.IsOn);
+
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.False(settings.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheConsentFormButtonTellsOfAMissingConnection(bool online, bool problemShown)
+    {
+        using var run = new ScreensRun(prepare: _ => Network.Probe = () => online);
+        var settings = UIManager.Instance!.settingsPanel!;
+        settings.SetActive(true);
+        var notice = settings.connectProblemPanel!;
+        settings.OnCMPButtonPressed();
+        Assert.Equal(problemShown, notice.IsShown);
+        if (!problemShown) return;
+        Assert.True(notice.problem!.ActiveSelf);
+        run.Seconds(ConnectProblemPanel.MessageSeconds + 0.1f);
+        Assert.False(notice.IsShown);
+        Assert.True(settings.IsOpen);
+    }
+}

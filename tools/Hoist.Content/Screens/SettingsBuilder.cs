@@ -1,0 +1,62 @@
+using Hoist.Game.Services;
+using static Hoist.Content.Screens.PopupParts;
+using static Hoist.Content.Screens.Ui;
+
+namespace Hoist.Content.Screens;
+
+/// <summary>The HUD's settings: vibration and sound switches, the privacy and consent buttons, and the connection notice.</summary>
+public static class SettingsBuilder
+{
+    public static ObjectSpec Build()
+    {
+        var settings = ComponentSpec.Of<SettingsPanel>().Id("settings_panel")
+            .Ref(nameof(SettingsPanel.panel), "settingsCard")
+            .Ref(nameof(SettingsPanel.on), "vibrationOn")
+            .Ref(nameof(SettingsPanel.off), "vibrationOff")
+            .Ref(nameof(SettingsPanel.soundOn), "soundOn")
+            .Ref(nameof(SettingsPanel.soundOff), "soundOff")
+            .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem");
+        var card = Card((900, 1160), 0,
+            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 480),
+            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 430)),
+            Row("Vibration", "≋", 250, nameof(SettingsPanel.ToggleVibration), "vibration"),
+            Row("Sound", "♪", 90, nameof(SettingsPanel.ToggleSound), "sound"),
+            Wide("ManageData", "MANAGE DATA", -110, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
+            Wide("Privacy", "PRIVACY OPTIONS", -280, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
+            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -420), size: (780, 50))));
+        card.Id = null;
+        var panel = Obj("Panel", Stretch(), Image(Palette.Dim)).WithId("settingsCard").Inactive().Add(card);
+        return Obj("SettingsPanel", Stretch(), settings).WithId("settingsPanel").Add(panel, ConnectProblem());
+    }
+
+    // A label on the left, an ON/OFF switch on the right; the switch shows one of its two faces.
+    private static ObjectSpec Row(string caption, string glyph, int y, string method, string id) =>
+        Obj(caption, Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
+            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 64, Palette.White, true)),
+            Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), 54, Palette.White, true, "MiddleLeft")),
+            Obj("Switch", Rect(pos: (250, 0), size: (220, 110)), Image("#00000000", 55), Button("settings_panel", method)).Add(
+                Obj("On", Stretch(), Image(Palette.Green, 55, raycast: false)).WithId($"{id}On").Add(
+                    Obj("Knob", Rect((1, 0.5), pos: (-55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
+                    Label("Text", "ON", 44, Palette.White, rect: Rect(pos: (-40, 0), size: (120, 90)))),
+                Obj("Off", Stretch(), Image("#6B7A90FF", 55, raycast: false)).WithId($"{id}Off").Inactive().Add(
+                    Obj("Knob", Rect((0, 0.5), pos: (55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
+                    Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
+
+    private static ObjectSpec Wide(string name, string caption, int y, string color, string lip, string method) =>
+        Chunky(name, (0, y), (640, 130), color, lip, id: $"settings_{name}",
+            components: [Button("settings_panel", method)], children: [Label("Text", caption, 52, Palette.White)]);
+
+    private static ObjectSpec ConnectProblem()
+    {
+        var connect = ComponentSpec.Of<ConnectProblemPanel>()
+            .Ref(nameof(ConnectProblemPanel.waiting), "connectWaiting")
+            .Ref(nameof(ConnectProblemPanel.problem), "connectMessage");
+        return Obj("ConnectProblemPanel", Stretch(), Image(Palette.Dim), connect).WithId("connectProblem").Inactive().Add(
+            Obj("Box", Rect(size: (820, 360)), Image(Palette.Panel, 60)).Add(
+                Label("Waiting", "Connecting…", 58, Palette.White, id: "connectWaiting"),
+                Obj("Message", Stretch()).WithId("connectMessage").Inactive().Add(
+                    Label("Title", "NO CONNECTION", 62, Palette.Gold, rect: Rect(pos: (0, 60), size: (760, 90))),
+                    Label("Text", "Please check your internet and try again.", 40, Palette.White, bold: false,
+                        rect: Rect(pos: (0, -40), size: (760, 120))))));
+    }
+}
