@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 
@@ -33,17 +32,11 @@ public static class Program
             if (options.Record != null) options = RunRecording.Recording(options, header);
             if (options.Headless)
             {
+                using var signals = new QuitSignals();
                 using var app = GameApp.Start(options, sceneLog: Console.Out);
-                var signals = QuitOnSignals(() => app.Host);
-                try
-                {
-                    var recorder = options.Record != null ? StartRecording(app, header) : null;
-                    return RunHeadless(app, options, () => FinishRecording(recorder, app, options));
-                }
-                finally
-                {
-                    Release(signals);
-                }
+                signals.Attach(app.Host);
+                var recorder = options.Record != null ? StartRecording(app, header) : null;
+                return RunHeadless(app, options, () => FinishRecording(recorder, app, options));
             }
             return RunWindow(options, header);
         }
@@ -69,44 +62,27 @@ public static class Program
         }
     }
 
-    // A termination signal ends the loop after its frame, so components get the quit notice and the store closes
-    // cleanly instead of the process dying mid-frame.
-    private static IDisposable[] QuitOnSignals(Func<EngineHost?> host)
-    {
-        void Quit(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            host()?.RequestQuit();
-        }
-        return [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit)];
-    }
-
-    private static void Release(IDisposable[] registrations)
-    {
-        foreach (var r in registrations) r.Dispose();
-    }
-
     // The game builds its first scene on another thread while the window opens and loads its fonts; a warm-up run
     // compiles the first level's code meanwhile.
     private static int RunWindow(GameOptions options, List<KeyValuePair<string, string>> header)
     {
         WarmUpRun.Start(Console.Error);
+        using var signals = new QuitSignals();
         var starting = Task.Run(() => GameApp.Start(options, sceneLog: Console.Out));
         InputRecorder? recorder = null;
-        var signals = QuitOnSignals(() => starting.IsCompletedSuccessfully ? starting.Result.Host : null);
         try
         {
             return WindowRunner.Run(() =>
             {
                 var app = starting.GetAwaiter().GetResult();
                 app.Host.MakeCurrent();
+                signals.Attach(app.Host);
                 if (options.Record != null) recorder = StartRecording(app, header);
                 return app.Host;
             }, options, beforeQuit: () => FinishRecording(recorder, starting.Result, options));
         }
         finally
         {
-            Release(signals);
             // A window that never opened never asked for the game: it still gets its store closed.
             try
             {
