@@ -149,7 +149,7 @@ public sealed partial class DebugMenu
     private DebugFloat CreateFloat(EasyDebugPage page, string label, Action<float>? onValueChanged, float increment, float min, float max, float defaultValue, bool levelField)
     {
         var input = Row(page).AddComponent<DebugFloat>();
-        input.Build(levelField);
+        input.Build(label, levelField);
         if (onValueChanged != null) input.OnValueChanged += onValueChanged;
         input.Initialize(label, increment, min, max, defaultValue);
         page.inputs.Add(input);

@@ -46,6 +46,7 @@ public sealed class DebugMenuTests
         var (host, menu) = NewMenu();
         var w = new Widgets(menu);
         Assert.Equal(new[] { 0.5f }, w.Floats);
+        Assert.Equal("Speed", w.Float.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.text);
         Assert.Equal(new[] { false }, w.Switches);
         Assert.Equal(new[] { "a" }, w.Options);
         Assert.Equal(new[] { Color.White }, w.Colours);

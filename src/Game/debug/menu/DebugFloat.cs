@@ -22,8 +22,9 @@ public sealed class DebugFloat : Component
     public InputField? Field => input;
     public Slider? Slider => slider;
 
-    internal void Build(bool isLevelField)
+    internal void Build(string text, bool isLevelField)
     {
+        label = text;
         levelField = isLevelField;
         var row = SceneObject.Transform;
         DebugUi.Label(row, label, 0f, 0.34f);
