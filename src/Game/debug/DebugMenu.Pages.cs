@@ -173,7 +173,7 @@ public sealed partial class DebugMenu
         var brt = button.SceneObject.GetComponent<RectTransform>()!;
         brt.AnchorMin = brt.AnchorMax = new Vector2(0, 1);
         brt.Pivot = new Vector2(0, 1);
-        brt.AnchoredPosition = new Vector2(20, -260);
+        brt.AnchoredPosition = new Vector2(20, -420); // below the HUD's settings and restart buttons
         ((Image)button.targetGraphic!).color = new Color(1f, 0.85f, 0.2f, 0.9f);
         floatingButton = button.SceneObject;
         floatingButton.SetActive(ButtonShown);
