@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hoist.Engine.UI;
-using Hoist.Game.Frame;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Debug;
 
