@@ -195,21 +195,21 @@ public sealed class DebugMenuTests
         Assert.Equal(0.5f, w.Float.Value); // its page had no record
     }
 
-    public static TheoryData<string, string> BadPastes => new()
+    public static TheoryData<string, string, string> BadPastes => new()
     {
-        { "truncated", """{"pagesData":[{"debugToggleGroupData":[{"data":1}],"easyDebugCam""" },
-        { "wrong types", """{"pagesData":[{"debugToggleGroupData":[],"easyDebugCamerasData":[{"position":{"x":"up","y":0,"z":0},"rotation":{"x":0,"y":0,"z":0},"fov":1}],"debugInputData":[],"debugColorData":[],"debugBoolData":[]}]}""" },
-        { "bool as number", """{"pagesData":[{"debugToggleGroupData":[],"easyDebugCamerasData":[],"debugInputData":[],"debugColorData":[],"debugBoolData":[{"data":1}]}]}""" },
-        { "not a document", "[1, 2, 3]" },
-        { "huge", "\"" + new string('x', 10 * 1024 * 1024) + "\"" },
-        { "deep", new string('[', 10_000) + new string(']', 10_000) },
-        { "deep inside", "{\"pagesData\":" + new string('[', 10_000) + new string(']', 10_000) + "}" },
-        { "empty", "" },
+        { "truncated", """{"pagesData":[{"debugToggleGroupData":[{"data":1}],"easyDebugCam""", "invalid or unexpected value" },
+        { "wrong types", """{"pagesData":[{"debugToggleGroupData":[],"easyDebugCamerasData":[{"position":{"x":"up","y":0,"z":0},"rotation":{"x":0,"y":0,"z":0},"fov":1}],"debugInputData":[],"debugColorData":[],"debugBoolData":[]}]}""", "invalid or unexpected value" },
+        { "bool as number", """{"pagesData":[{"debugToggleGroupData":[],"easyDebugCamerasData":[],"debugInputData":[],"debugColorData":[],"debugBoolData":[{"data":1}]}]}""", "invalid or unexpected value" },
+        { "not a document", "[1, 2, 3]", "invalid or unexpected value" },
+        { "huge", "\"" + new string('x', 10 * 1024 * 1024) + "\"", "characters; settings are at most" },
+        { "deep", new string('[', 10_000) + new string(']', 10_000), "not menu settings" },
+        { "deep inside", "{\"pagesData\":" + new string('[', 10_000) + new string(']', 10_000) + "}", "not menu settings" },
+        { "empty", "", "the clipboard is empty" },
     };
 
     [Theory]
     [MemberData(nameof(BadPastes))]
-    public void BadPastesChangeNothingAndSaySo(string kind, string text)
+    public void BadPastesChangeNothingAndSaySo(string kind, string text, string reason)
     {
         var (host, menu) = NewMenu();
         var w = new Widgets(menu);
@@ -219,6 +219,7 @@ public sealed class DebugMenuTests
         Clipboard.Text = text;
         menu.PasteData();
         Assert.StartsWith("Paste failed", menu.StatusMessage);
+        Assert.Contains(reason, menu.StatusMessage);
         Assert.True(menu.StatusMessage.Length < 200, kind);
         Assert.Equal(0.3f, w.Float.Value);
         Assert.Equal(0.3f, host.Store.GetFloat("DebugFloatSpeed", 0));
