@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
-/// Polls raylib's keyboard once a frame: each change of a key's held state becomes a queued press or release, the
-/// system's auto-repeat a queued repeat, and typed characters queued text. Allocates nothing.
+/// Polls raylib's keyboard once a frame: each change of a key's held state becomes a queued press or release (a
+/// tap shorter than a frame both), the system's auto-repeat a queued repeat, and typed characters queued text.
+/// Allocates nothing.
 /// </summary>
 internal sealed class KeyFeeder
 {
@@ -22,11 +23,28 @@ internal sealed class KeyFeeder
             else if (down && Raylib.IsKeyPressedRepeat(raylibKey)) keyboard.QueueKeyRepeat(key);
             held[i] = down;
         }
+        // A key pressed and let go between two polls never shows as held; raylib's queue of presses still has it.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var i = IndexOf((KeyboardKey)code);
+            if (!focused || i < 0 || held[i]) continue;
+            keyboard.QueueKeyDown(Keys[i].Key);
+            keyboard.QueueKeyUp(Keys[i].Key);
+        }
         // Characters are read even unfocused so raylib's queue never carries stale text into the next focus.
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (focused) keyboard.QueueText(cp);
         }
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Raylib == key) return i;
+        }
+        return -1;
     }
 
     private static (KeyboardKey, Key)[] BuildTable()

@@ -23,6 +23,7 @@ public static class CommandLine
           --seed N           seed of the run's random numbers
           --record FILE      write the run's inputs frame by frame to FILE when it ends
           --replay FILE      play a recorded run back headless; prints its results and a state hash
+          --debug            show the debug menu's button (F1 opens the menu in any run)
           --help             show this text
         """;
 
@@ -56,6 +57,7 @@ public static class CommandLine
                     "--seed" => options with { Seed = Int(arg, Next()) },
                     "--record" => options with { Record = Path.GetFullPath(Next()) },
                     "--replay" => options with { Replay = Path.GetFullPath(Next()) },
+                    "--debug" => options with { DebugMenu = true },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

@@ -57,6 +57,7 @@ public sealed class GameApp : IDisposable
         // A headless run has no device to play through; say so once instead of trying.
         if (options.Headless) host.Sound.StaySilent("headless run");
         if (options.Seed is int seed) host.Reseed(seed);
+        Debug.DebugMenu.ButtonShown = options.DebugMenu;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");

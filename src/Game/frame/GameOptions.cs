@@ -43,6 +43,9 @@ public sealed record GameOptions
     /// <summary>Runs on the opened store before anything reads it (a replay restores the values it started from).</summary>
     public Action<Hoist.Engine.Storage.IKeyValueStore>? PrepareStore { get; init; }
 
+    /// <summary>Show the debug menu's floating button (F1 opens the menu either way).</summary>
+    public bool DebugMenu { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 

@@ -46,6 +46,9 @@ public sealed class LevelManager : IManager
 
     public bool IsLoading { get; private set; }
 
+    /// <summary>How many level scenes the active configuration lists.</summary>
+    public int LevelCount => LevelNames.Count;
+
     private List<string> LevelNames => ABTest.currentConfig?.levels?.levelNames ?? new List<string>();
 
     public void Initialize()

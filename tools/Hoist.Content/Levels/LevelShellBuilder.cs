@@ -55,7 +55,7 @@ public static class LevelShellBuilder
                 .Set(nameof(GameplayManager.distanceThreshold), 0.5)
                 .Ref(nameof(GameplayManager.tapToStartTxt), "tap")
                 .Calls(nameof(GameplayManager.OnStartGame), "gm", nameof(GameplayManager.StartGame))),
-            new ObjectSpec("DebugMenu").With(ComponentSpec.Of<DebugMenu>()),
+            new ObjectSpec("DebugMenu").With(ComponentSpec.Of<DebugMenu>(), ComponentSpec.Of<DebugGeneric>(), ComponentSpec.Of<HoistmereDebug>()),
             LevelCanvas(),
             new PrefabInstanceSpec(hud).WithId("hud").Named("LevelHud"));
         return ContentFile.Prefab(Path, root, out shell);

@@ -1,0 +1,37 @@
+using Hoist.Game.Debug;
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Tests.Debug;
+
+public sealed class DebugMenuInLevelTests
+{
+    [Fact]
+    public void ALevelBuildsThreePagesAndReappliesTunedValues()
+    {
+        using var data = new TempDataDir();
+        using (var store = Hoist.Engine.Storage.KeyValueStore.Open(data.Path)) store.SetFloat(DebugFloat.KeyPrefix + "Player Max Speed", 7f);
+        using var run = new GameRun(level: 23, dataDir: data);
+        run.UntilLevelShown();
+        var menu = DebugMenu.Instance!;
+        Assert.Equal(new[] { "Camera Settings", "Generic Settings", HoistmereDebug.PageName }, menu.allCurrentDebugPages.Select(p => p.Title));
+        var player = GameplayManager.Instance!.player!;
+        Assert.Equal(7f, player.maxMoveSpeed);
+        var levels = LevelManager.Instance!;
+        Assert.Equal(levels.LevelCount > 0 ? DebugMenu.PositionInPass(23, levels.LevelCount) : 0, menu.levelDebug!.Value);
+
+        // An untouched field leaves its object alone; changing it applies.
+        var threshold = GameplayManager.Instance.distanceThreshold;
+        var page = menu.allCurrentDebugPages[2];
+        var field = page.inputs.Single(f => f.Label == "Piece Distance Threshold");
+        Assert.Equal(threshold, field.Value, 4);
+        field.UpdateValue(2.5f, true);
+        Assert.Equal(2.5f, GameplayManager.Instance.distanceThreshold);
+
+        var loads = run.LoadedScenes.Count();
+        menu.OnGoToLevelHandler(5);
+        Assert.Equal(5, levels.CurrentLevel);
+        run.UntilLevelShown(loadsBefore: loads);
+        Assert.Equal(5f, DebugMenu.Instance!.levelDebug!.Value);
+    }
+}
