@@ -96,7 +96,8 @@ public sealed class Autoplay : Component
         foreach (var panel in panels)
         {
             if (!panel.IsOpen) continue;
-            var button = panel.SceneObject.GetComponentInChildren<Button>();
+            // The review request is answered for good, so it is not asked again at the next tenth level.
+            var button = panel.GetComponent<RequestStoreReview>()?.noThanksButton ?? panel.SceneObject.GetComponentInChildren<Button>();
             if (button != null) PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
             return true;
         }

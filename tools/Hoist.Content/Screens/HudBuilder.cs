@@ -75,8 +75,7 @@ public static class HudBuilder
             Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
             PlaceholderPanel("SettingsPanel", "settingsPanel", "SETTINGS", [("Sound and vibration", 60, Palette.White), ("More options are on the way.", 44, "#FFFFFFC0")]),
             PlaceholderPanel("ShopPanel", "shopPanel", "SHOP", [("New drone skins", 64, Palette.White), ("1000 coins each, coming soon.", 44, "#FFFFFFC0")]),
-            PlaceholderPanel("ReviewPanel", "reviewPanel", "ENJOYING HOIST?", [("★★★★★", 96, Palette.Gold), ("Tell us how we are doing!", 44, "#FFFFFFC0")],
-                color: Palette.Blue, lip: Palette.BlueLip, buttons: [("Later", nameof(UIManager.OnReviewAnswered)), ("Rate", nameof(UIManager.OnReviewAnswered))], target: "ui"));
+            ReviewPanelBuilder.Build());
         return ContentFile.Prefab(HudPath, root, out hud);
     }
 
