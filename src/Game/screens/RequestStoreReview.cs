@@ -1,4 +1,5 @@
 using Hoist.Engine.UI;
+using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Services;
 
@@ -63,16 +64,22 @@ public sealed class RequestStoreReview : Component
     public void SUBMIT()
     {
         SaveManager.Store.SetInt(UIManager.RequestReviewKey, 1);
-        OpenClosePanel(false);
+        Hide();
         WebLink.Open(storeUrl);
     }
 
     public void NOTHANKS()
     {
         SaveManager.Store.SetInt(UIManager.RequestReviewKey, 1);
-        OpenClosePanel(false);
+        Hide();
     }
 
     /// <summary>Hides the panel without an answer, so a later tenth level asks again.</summary>
-    public void CANCEL() => OpenClosePanel(false);
+    public void CANCEL() => Hide();
+
+    private void Hide()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        OpenClosePanel(false);
+    }
 }
