@@ -20,6 +20,7 @@ public static class ContentBuild
         {
             WinPopupBuilder.Build(),
             LostPopupBuilder.Build(),
+            OfflineEarningsPopupBuilder.Build(),
             AdOverlayBuilder.Build(),
             HudBuilder.BuildHud(out var hud),
             HudBuilder.BuildFlyingCoin(),

@@ -186,6 +186,7 @@ public sealed class Autoplay : Component
         }
         if (popup is WinPopup && bar != null && !claimed) PressWhenHeld(bar.regularClaimButton);
         else if (popup is LostPopup lost) PressWhenHeld(lost.Btn);
+        else if (popup is OfflineEarningsPopup offline) PressWhenHeld(offline.claimBtn);
     }
 
     private void PressWhenHeld(Button? button)
