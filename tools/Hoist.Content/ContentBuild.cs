@@ -26,6 +26,7 @@ public static class ContentBuild
             HudBuilder.BuildFlyingCoin(),
         };
         files.AddRange(EndgameBuilder.Build());
+        files.AddRange(KeySystemBuilder.Build());
         files.Add(FillProgressBuilder.Build());
         files.AddRange(CharacterBuilder.Build());
         files.AddRange(ModelPrefabBuilder.Build());

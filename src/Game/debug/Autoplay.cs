@@ -6,6 +6,7 @@ using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Screens.Coins;
+using Hoist.Game.Screens.Keys;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Debug;
@@ -66,7 +67,7 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
-        if (CloseAdWhenPossible() || AnswerOpenPanel()) return;
+        if (CloseAdWhenPossible() || AnswerOpenPanel() || AnswerChests()) return;
         var screens = UIService.Instance;
         var levels = LevelManager.Instance;
         if (screens == null || levels == null || levels.IsLoading || screens.IsCovered) return;
@@ -103,6 +104,23 @@ public sealed class Autoplay : Component
         }
         return false;
     }
+
+    // The chests screen over the win popup: spend every key, one chest after another, then collect.
+    private bool AnswerChests()
+    {
+        if (Time.FrameCount % 30 != 0) return Alive(chestsScreen);
+        chestsScreen = Objects.FindFirstOfType<KeySystemChestsManager>();
+        var screen = chestsScreen;
+        if (screen == null || screen.SceneObject.IsDestroyed) return false;
+        var button = screen.keysLeftCount > 0
+            ? screen.chests.FirstOrDefault(c => !c.isOpen)?.GetComponent<Button>()
+            : screen.closeButton;
+        button ??= screen.closeButton;
+        if (button != null) PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
+        return true;
+    }
+
+    private KeySystemChestsManager? chestsScreen;
 
     private void FinishLevel()
     {
