@@ -61,6 +61,8 @@ public sealed class KeyProgressOnWin : Component
         keySystem.OnProgressIncreased += p => CurrentBar?.UpdateProgress(p);
         keySystem.OnThresholdCompleted += () => barChangePending = true;
         keySystem.OnKeysGoalCountReached += () => chestsPending = true;
+        // A key spent on a chest is stored at once; the chest is paid in the same click.
+        keySystem.OnKeyRemoved += keySystem.SaveKeys;
         // Keys still held from a chests screen closed early open it again.
         if (keySystem.CurrentKeyCount >= KeysGoal) chestsPending = true;
         else Invoke(nameof(Fill), FillDelaySeconds);
@@ -131,7 +133,6 @@ public sealed class KeyProgressOnWin : Component
     {
         var chest = OpenChests?.LastOpenedChest;
         if (keySystem == null || chest == null) return;
-        keySystem.SaveKeys();
         var reward = chest.GetComponent<Chest>()?.rewardsAmount ?? 0;
         if (reward <= 0) return;
         var coins = CoinManager.Instance;
