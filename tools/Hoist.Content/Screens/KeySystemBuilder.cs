@@ -15,7 +15,7 @@ public static class KeySystemBuilder
     public const string KeyPath = "KeySystem/Key";
     public const string PickupPath = "KeySystem/KeyPickup";
     public const string ChestsScreenPath = "KeySystem/ChestsScreen";
-    public const int BarWidth = 600;
+    public const int BarWidth = 500;
     public const int Chests = 6;
 
     public static IEnumerable<ContentFile> Build()
@@ -37,7 +37,7 @@ public static class KeySystemBuilder
     {
         double S(double v) => v * scale;
         var key = Obj(name, rect, Image(Palette.Gold, S(26), raycast: false)).Add(
-            Obj("Hole", Rect(pos: (S(-24), 0), size: (S(22), S(22))), Image(Palette.Navy, S(11), raycast: false)),
+            Obj("Hole", Rect(pos: (S(-2), 0), size: (S(20), S(20))), Image(Palette.Navy, S(11), raycast: false)),
             Obj("Shaft", Rect(pos: (S(22), 0), size: (S(58), S(16))), Image(Palette.Gold, S(4), raycast: false)),
             Obj("Tooth1", Rect(pos: (S(36), S(-14)), size: (S(10), S(18))), Image(Palette.Gold, S(2), raycast: false)),
             Obj("Tooth2", Rect(pos: (S(48), S(-12)), size: (S(10), S(14))), Image(Palette.Gold, S(2), raycast: false)));
@@ -54,7 +54,7 @@ public static class KeySystemBuilder
     {
         var bars = new List<IObjectSpec>();
         for (var i = 0; i < 3; i++) bars.Add(Bar(i));
-        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectSpec)KeyAt($"Key{i + 1}", 120 * i - 120, 0, 1.0, $"heldKey{i + 1}")).ToArray();
+        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectSpec)KeyAt($"Key{i + 1}", 100 * i - 100, 0, 1.0, $"heldKey{i + 1}")).ToArray();
         var wiring = ComponentSpec.Of<KeyProgressOnWin>()
             .Refs(nameof(KeyProgressOnWin.bars), Enumerable.Range(0, 3).Select(i => $"keyBar{i}").ToArray())
             .Refs(nameof(KeyProgressOnWin.keyImages), Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => $"heldKey{i + 1}").ToArray())
@@ -62,8 +62,8 @@ public static class KeySystemBuilder
             .Ref(nameof(KeyProgressOnWin.chestsParent), popupId);
         return Obj("Keys", Rect(pos: (0, -580), size: (860, 200)), wiring).Add(
             Obj("Caption", Rect(pos: (0, 80), size: (860, 50)), Text("Collect 3 keys to open the chests", 36, "#FFFFFFC8", true)),
-            Obj("Bars", Rect(pos: (-110, -20), size: (BarWidth, 64))).Add(bars.ToArray()),
-            Obj("Held", Rect(pos: (300, -20), size: (360, 100))).Add(keys));
+            Obj("Bars", Rect(pos: (-140, -20), size: (BarWidth, 64))).Add(bars.ToArray()),
+            Obj("Held", Rect(pos: (290, -20), size: (300, 100))).Add(keys));
     }
 
     private const int KeyProgressOnWinGoal = KeyProgressOnWin.KeysGoal;

@@ -32,6 +32,7 @@ public sealed class KeyProgressOnWin : Component
     private int shownBar;
     private bool barChangePending;
     private bool chestsPending;
+    private bool fillAfterChests;
     private float chestsAt = -1f;
 
     public SimpleKeySystem? KeySystem => keySystem;
@@ -64,7 +65,8 @@ public sealed class KeyProgressOnWin : Component
         // A key spent on a chest is stored at once; the chest is paid in the same click.
         keySystem.OnKeyRemoved += keySystem.SaveKeys;
         // Keys still held from a chests screen closed early open it again.
-        if (keySystem.CurrentKeyCount >= KeysGoal) chestsPending = true;
+        // This win's progress follows once they are spent, so its keys are not lost at the goal.
+        if (keySystem.CurrentKeyCount >= KeysGoal) chestsPending = fillAfterChests = true;
         else Invoke(nameof(Fill), FillDelaySeconds);
     }
 
@@ -149,5 +151,8 @@ public sealed class KeyProgressOnWin : Component
     {
         OpenChests = null;
         if (keySystem != null) PaintKeys(keySystem.CurrentKeyCount);
+        if (!fillAfterChests) return;
+        fillAfterChests = false;
+        Invoke(nameof(Fill), FillDelaySeconds);
     }
 }
