@@ -27,6 +27,7 @@ public static class ContentBuild
         };
         files.AddRange(EndgameBuilder.Build());
         files.AddRange(KeySystemBuilder.Build());
+        files.AddRange(RankingBuilder.Build());
         files.Add(FillProgressBuilder.Build());
         files.AddRange(CharacterBuilder.Build());
         files.AddRange(ModelPrefabBuilder.Build());

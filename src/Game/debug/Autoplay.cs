@@ -7,6 +7,7 @@ using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Screens.Coins;
 using Hoist.Game.Screens.Keys;
+using Hoist.Game.Screens.Ranking;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Debug;
@@ -205,6 +206,7 @@ public sealed class Autoplay : Component
         if (popup is WinPopup && bar != null && !claimed) PressWhenHeld(bar.regularClaimButton);
         else if (popup is LostPopup lost) PressWhenHeld(lost.Btn);
         else if (popup is OfflineEarningsPopup offline) PressWhenHeld(offline.claimBtn);
+        else if (popup is TournamentRanking ranking) PressWhenHeld(ranking.closeBtn);
     }
 
     private void PressWhenHeld(Button? button)

@@ -41,7 +41,7 @@ public static class HudBuilder
             .Ref(nameof(PlacedPiecesCounter.label), "placedText")
             .Ref(nameof(PlacedPiecesCounter.container), "placed");
         var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label, placed,
-                ComponentSpec.Of<OfflineEarningManager>()).Add(
+                ComponentSpec.Of<OfflineEarningManager>(), ComponentSpec.Of<Hoist.Game.Screens.Ranking.TournamentRankingOpener>()).Add(
             Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
             Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
                 Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
