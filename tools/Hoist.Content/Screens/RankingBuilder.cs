@@ -35,7 +35,7 @@ public static class RankingBuilder
             Flag("USA", ["#B22234FF", "#FFFFFFFF", "#B22234FF", "#FFFFFFFF", "#B22234FF", "#FFFFFFFF", "#B22234FF"], [1, 1, 1, 1, 1, 1, 1]).Add(
                 Obj("Canton", Rect((0, 1), (0, 1), pivot: (0, 1), pos: (0, 0), size: (28, 24)), Image("#3C3B6EFF", raycast: false))));
         yield return Cell("Ranking/NameTab", "NameTab", 350, ComponentSpec.Of<PlayerNameTabMB>().Ref(nameof(PlayerNameTabMB.playerName), "name"),
-            Obj("Name", Stretch(), Text("player", 42, Palette.White, true, "MiddleLeft")).WithId("name"));
+            Obj("Name", Stretch(), Text("player", 36, Palette.White, true, "MiddleLeft")).WithId("name"));
         yield return Cell("Ranking/ScoreTab", "ScoreTab", 150, ComponentSpec.Of<PlayerScoreTabMB>().Ref(nameof(PlayerScoreTabMB.scoreText), "score"),
             Obj("Score", Stretch(), Text("0", 42, Palette.Gold, true, "MiddleRight")).WithId("score"));
         yield return Cell("Ranking/FakePingTab", "FakePingTab", 110, ComponentSpec.Of<FakePingTabMB>()
@@ -68,8 +68,8 @@ public static class RankingBuilder
         var ranking = ComponentSpec.Of<TournamentRanking>()
             .Ref(nameof(TournamentRanking.playerGridContainer), "grid")
             .Ref(nameof(TournamentRanking.closeBtn), "closeBtn")
-            .Set(nameof(TournamentRanking.evenRankColor), "#3A6CC0FF")
-            .Set(nameof(TournamentRanking.oddRankColor), "#2F5DA8FF")
+            .Set(nameof(TournamentRanking.evenRankColor), "#4D84DDFF")
+            .Set(nameof(TournamentRanking.oddRankColor), "#274D91FF")
             .Set(nameof(TournamentRanking.playerRowColor), Palette.Orange);
         var root = PopupRoot("Ranking").Add(
             Card((960, 1340), 0,
