@@ -19,14 +19,15 @@ public static class ReviewPanelBuilder
         }
         var card = Card((900, 900), 0,
             Ribbon("ENJOYING HOIST?", Palette.Blue, Palette.BlueLip, 390),
-            Obj("Ask", Rect(pos: (0, 210), size: (780, 90)), Text("How many stars would you give us?", 46, Palette.White, true)),
+            Obj("Ask", Rect(pos: (0, 210), size: (840, 90)), Text("How many stars would you give us?", 40, Palette.White, true)),
             Obj("Stars", Rect(pos: (0, 60), size: (800, 160))).Add(stars.ToArray()),
             Chunky("Submit", (0, -140), (440, 140), Palette.Green, Palette.GreenLip, id: $"{Id}_submit",
                 components: [Button()], children: [Label("Text", "SUBMIT", 62, Palette.White)]),
             Obj("NoThanks", Rect(pos: (0, -300), size: (440, 100)), Image("#00000000"), Button()).WithId($"{Id}_nothanks").Add(
                 Label("Text", "No thanks", 46, "#FFFFFFB0", bold: false)),
-            Obj("Cancel", Rect((1, 1), pos: (-40, -40), size: (110, 110)), Image(Palette.Red, 55), Button()).WithId($"{Id}_cancel").Add(
-                Label("Text", "✕", 60, Palette.White)));
+            // Above the ribbon's right end, clear of the title.
+            Obj("Cancel", Rect((1, 1), pos: (0, 80), size: (90, 90)), Image(Palette.Red, 45), Button()).WithId($"{Id}_cancel").Add(
+                Label("Text", "✕", 50, Palette.White)));
         card.Id = null;
         var review = ComponentSpec.Of<RequestStoreReview>()
             .Refs(nameof(RequestStoreReview.starts), Enumerable.Range(1, 5).Select(i => $"{Id}_lit{i}").ToArray())
