@@ -41,6 +41,9 @@ public sealed class OfflineEarningManager : Component
         set => Shared.Clock = value;
     }
 
+    /// <summary>A clock that starts at <paramref name="start"/> and runs with the game's unscaled time, so a replayed run reads the same times.</summary>
+    public static void RunClockFrom(DateTime start) => Clock = () => start.AddSeconds(Time.UnscaledTime);
+
     /// <summary>Set once the earnings of this run were claimed.</summary>
     public static bool Claimed
     {
