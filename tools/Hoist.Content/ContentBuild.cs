@@ -20,11 +20,14 @@ public static class ContentBuild
         {
             WinPopupBuilder.Build(),
             LostPopupBuilder.Build(),
+            OfflineEarningsPopupBuilder.Build(),
             AdOverlayBuilder.Build(),
             HudBuilder.BuildHud(out var hud),
             HudBuilder.BuildFlyingCoin(),
         };
         files.AddRange(EndgameBuilder.Build());
+        files.AddRange(KeySystemBuilder.Build());
+        files.AddRange(RankingBuilder.Build());
         files.Add(FillProgressBuilder.Build());
         files.AddRange(CharacterBuilder.Build());
         files.AddRange(ModelPrefabBuilder.Build());

@@ -6,6 +6,8 @@ using Hoist.Game.Gameplay;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Screens.Coins;
+using Hoist.Game.Screens.Keys;
+using Hoist.Game.Screens.Ranking;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Debug;
@@ -66,7 +68,7 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
-        if (CloseAdWhenPossible() || AnswerOpenPanel()) return;
+        if (CloseAdWhenPossible() || AnswerOpenPanel() || AnswerChests()) return;
         var screens = UIService.Instance;
         var levels = LevelManager.Instance;
         if (screens == null || levels == null || levels.IsLoading || screens.IsCovered) return;
@@ -96,12 +98,30 @@ public sealed class Autoplay : Component
         foreach (var panel in panels)
         {
             if (!panel.IsOpen) continue;
-            var button = panel.SceneObject.GetComponentInChildren<Button>();
+            // The review request is answered for good, so it is not asked again at the next tenth level.
+            var button = panel.GetComponent<RequestStoreReview>()?.noThanksButton ?? panel.SceneObject.GetComponentInChildren<Button>();
             if (button != null) PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
             return true;
         }
         return false;
     }
+
+    // The chests screen over the win popup: spend every key, one chest after another, then collect.
+    private bool AnswerChests()
+    {
+        if (Time.FrameCount % 30 != 0) return Alive(chestsScreen);
+        chestsScreen = Objects.FindFirstOfType<KeySystemChestsManager>();
+        var screen = chestsScreen;
+        if (screen == null || screen.SceneObject.IsDestroyed) return false;
+        var button = screen.keysLeftCount > 0
+            ? screen.chests.FirstOrDefault(c => !c.isOpen)?.GetComponent<Button>()
+            : screen.closeButton;
+        button ??= screen.closeButton;
+        if (button != null) PointerInput.Click(button.SceneObject.GetComponent<RectTransform>()!);
+        return true;
+    }
+
+    private KeySystemChestsManager? chestsScreen;
 
     private void FinishLevel()
     {
@@ -185,6 +205,8 @@ public sealed class Autoplay : Component
         }
         if (popup is WinPopup && bar != null && !claimed) PressWhenHeld(bar.regularClaimButton);
         else if (popup is LostPopup lost) PressWhenHeld(lost.Btn);
+        else if (popup is OfflineEarningsPopup offline) PressWhenHeld(offline.claimBtn);
+        else if (popup is TournamentRanking ranking) PressWhenHeld(ranking.closeBtn);
     }
 
     private void PressWhenHeld(Button? button)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Hoist.Engine.Storage;
 using Hoist.Game.Frame;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Debug;
 
@@ -25,6 +26,10 @@ public static class RunRecording
                 header.Add(new("seed", seed.ToString(CultureInfo.InvariantCulture)));
                 if (options.Config != null) header.Add(new("config", options.Config));
                 header.Add(new("level", Math.Max(1, store.GetInt(LevelManager.CurrentLevelKey, 1)).ToString(CultureInfo.InvariantCulture)));
+                // The time away that offline earnings pay is reckoned on a clock the replay can run again.
+                var start = DateTime.Now;
+                header.Add(new("clock", start.ToString("o", CultureInfo.InvariantCulture)));
+                OfflineEarningManager.RunClockFrom(start);
                 if (store is KeyValueStore kv)
                 {
                     foreach (var key in kv.Keys) header.Add(new("store", StoreLine(kv, key)));
@@ -63,6 +68,7 @@ public static class RunRecording
         var seedText = recording.HeaderValue("seed") ?? throw new FormatException("the recording has no 'seed' line");
         if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) throw new FormatException($"the seed '{seedText}' is not a whole number");
         var values = recording.Header.Where(h => h.Key == "store").Select(h => ParseStoreLine(h.Value)).ToList();
+        DateTime? clock = DateTime.TryParse(recording.HeaderValue("clock"), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var c) ? c : null;
         return baseOptions with
         {
             Headless = true,
@@ -73,6 +79,7 @@ public static class RunRecording
             Level = null,
             PrepareStore = store =>
             {
+                if (clock is { } start) OfflineEarningManager.RunClockFrom(start);
                 store.DeleteAll();
                 foreach (var (key, type, value) in values)
                 {

@@ -38,7 +38,7 @@ public sealed class UIManager : Component
     public SceneObject? shopIndicator;
     public Text? tutorialText;
     public Text? txtTapToStart;
-    public SimplePanel? reviewRequest;
+    public RequestStoreReview? reviewRequest;
     public SceneObject? cmpButton;
     public ShopPanel? shopPanel;
     public SceneObject? limitCollider;
@@ -175,13 +175,6 @@ public sealed class UIManager : Component
         if (level < 2 || (level - 1) % 10 != 0 || !Network.IsReachable || store.HasKey(RequestReviewKey)) return;
         store.SetString(ReviewAskedLevelsKey, asked + text + ",");
         reviewRequest?.OpenClosePanel(true);
-    }
-
-    /// <summary>The review panel's answer (either button): it is not asked again.</summary>
-    public void OnReviewAnswered()
-    {
-        EngineHost.Current.Store.SetInt(RequestReviewKey, 1);
-        reviewRequest?.Close();
     }
 
     public void OnResetButtonPressed()

@@ -18,6 +18,9 @@ public static class GameSounds
     public const string Button = "button";
     public const string ShopFlash = "shopFlash";
     public const string Unlock = "unlock";
+    public const string Star = "star";
+    public const string Chest = "chest";
+    public const string Key = "key";
 
     /// <summary>Registers every sound with the host's sound service and makes buttons click.</summary>
     public static void Register(EngineHost host)
@@ -50,6 +53,15 @@ public static class GameSounds
             new SoundPart(0.00f, 0.12f, SoundWave.Triangle, 659f, 659f, 0.5f),
             new SoundPart(0.08f, 0.12f, SoundWave.Triangle, 880f, 880f, 0.5f),
             new SoundPart(0.16f, 0.35f, SoundWave.Sine, 1319f, 1760f, 0.55f)), 0.8f);
+        sound.Register(Star, SoundSynth.Wav(
+            new SoundPart(0f, 0.12f, SoundWave.Triangle, 1175f, 1568f, 0.5f, 0.002f)), 0.6f);
+        sound.Register(Chest, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.10f, SoundWave.Noise, 0f, 0f, 0.35f, 0.002f),
+            new SoundPart(0.05f, 0.14f, SoundWave.Square, 392f, 523f, 0.3f),
+            new SoundPart(0.16f, 0.35f, SoundWave.Triangle, 784f, 1568f, 0.5f)), 0.8f);
+        sound.Register(Key, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.08f, SoundWave.Sine, 1319f, 1319f, 0.5f, 0.001f),
+            new SoundPart(0.07f, 0.18f, SoundWave.Sine, 1760f, 1976f, 0.5f, 0.001f)), 0.7f);
         sound.ButtonClickSound = Button;
     }
 }

@@ -6,8 +6,10 @@ namespace Hoist.Game.Tests.Frame;
 public sealed class ReplayTests
 {
     [Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
-    [Fact]
-    public void AnAutopilotLevelReplaysToTheSameResultsAndState()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the run opens with offline earnings for two hours away, paid in the replay alike
+    public void AnAutopilotLevelReplaysToTheSameResultsAndState(bool awayBefore)
     {
         var header = new List<KeyValuePair<string, string>>();
         InputRecording recording;
@@ -15,7 +17,14 @@ public sealed class ReplayTests
         string recordedHash;
         using (var data = new TempDataDir())
         {
-            var options = RunRecording.Recording(new GameOptions { Headless = true, DataDir = data.Path, Autoplay = true, Seed = 7 }, header);
+            var options = RunRecording.Recording(new GameOptions
+            {
+                Headless = true, DataDir = data.Path, Autoplay = true, Seed = 7,
+                PrepareStore = store =>
+                {
+                    if (awayBefore) store.SetString(Hoist.Game.Screens.OfflineEarningManager.SavedStartTimeKey, DateTimeOffset.Now.AddHours(-2).ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+                },
+            }, header);
             using var app = GameApp.Start(options, sceneLog: TextWriter.Null, prepare: h => h.Log.ConsoleEnabled = false);
             var results = LevelResults.Attach(TextWriter.Null);
             var recorder = RunRecording.Attach(app, header);
@@ -23,6 +32,7 @@ public sealed class ReplayTests
             app.RunFrames(120); // into the win popup and its claim
             recorded = results.Lines.ToList();
             recordedHash = StateHash.Of(app.Host);
+            Assert.Equal(awayBefore, Hoist.Game.Screens.OfflineEarningManager.Claimed);
             var text = new StringWriter();
             recorder.Recording.Write(text);
             recording = InputRecording.Read(new StringReader(text.ToString()), "recorded");
@@ -37,6 +47,7 @@ public sealed class ReplayTests
             RunRecording.Play(recording, app);
             Assert.Equal(recorded, results.Lines);
             Assert.Equal(recordedHash, StateHash.Of(app.Host));
+            Assert.Equal(awayBefore, Hoist.Game.Screens.OfflineEarningManager.Claimed);
         }
     }
 

@@ -30,9 +30,41 @@ public sealed class InLevelScreenTests
         run.Run.UntilLevelShown(loadsBefore: loads);
         Assert.False(UIManager.Instance!.reviewRequest!.IsOpen);
         Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));
-        UIManager.Instance.OnReviewAnswered();
+        UIManager.Instance.reviewRequest.NOTHANKS();
         Assert.True(run.Host.Store.HasKey(UIManager.RequestReviewKey));
         Assert.False(UIManager.Instance.reviewRequest.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("cancel", false, false)]
+    [InlineData("nothanks", true, false)]
+    [InlineData("submit", true, true)]
+    [InlineData("esc", false, false)]
+    public void OnlyAnAnswerToTheReviewRequestIsStored(string press, bool stored, bool linkOpened)
+    {
+        using var run = new ScreensRun(level: 11, prepare: _ => Network.Probe = () => true);
+        var opened = new List<string>();
+        run.Host.Links.StartProcess = info =>
+        {
+            opened.Add(info.ArgumentList.Count > 0 ? info.ArgumentList[^1] : info.FileName);
+            return true;
+        };
+        var review = UIManager.Instance!.reviewRequest!;
+        Assert.True(review.IsOpen);
+        run.Click(review.starButtons[3]);
+        Assert.Equal(4, review.selectedStar);
+        Assert.Equal([true, true, true, true, false], review.starts.Select(s => s.ActiveSelf));
+        run.Click(review.starButtons[1]);
+        Assert.Equal([true, true, false, false, false], review.starts.Select(s => s.ActiveSelf));
+        if (press == "esc")
+        {
+            run.Host.Input.QueueBack();
+            run.Frames(1);
+        }
+        else run.Click(press switch { "cancel" => review.cancelButton!, "nothanks" => review.noThanksButton!, _ => review.submitButton! });
+        Assert.False(review.IsOpen);
+        Assert.Equal(stored, run.Host.Store.HasKey(UIManager.RequestReviewKey));
+        Assert.Equal(linkOpened ? [RequestStoreReview.DefaultStoreUrl] : [], opened);
     }
 
     [Theory]

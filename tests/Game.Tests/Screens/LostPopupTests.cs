@@ -92,7 +92,7 @@ public sealed class LostPopupTests
     public void ARewardDeliveredTwiceSkipsOnlyOneLevel()
     {
         var ads = new ScriptedAdSdk { RewardedReady = true };
-        using var run = new ScreensRun(level: 6, ads: ads);
+        using var run = new ScreensRun(level: 7, ads: ads);
         var completed = 0;
         UIManager.onLevelCompletedEvent += Count;
         try
@@ -105,9 +105,9 @@ public sealed class LostPopupTests
             ads.Reward(); // a network that reports the reward again
             ads.Hide(AdFormat.Rewarded);
             run.Run.UntilLevelShown(loadsBefore: loads);
-            Assert.Equal(7, run.Levels.CurrentLevel);
+            Assert.Equal(8, run.Levels.CurrentLevel);
             Assert.Equal(1, completed);
-            Assert.EndsWith("Level_7_NewLevel", run.Run.LoadedScenes.Last());
+            Assert.EndsWith("Level_8_NewLevel", run.Run.LoadedScenes.Last());
         }
         finally
         {

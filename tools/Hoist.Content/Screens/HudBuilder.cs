@@ -40,7 +40,8 @@ public static class HudBuilder
         var placed = ComponentSpec.Of<PlacedPiecesCounter>()
             .Ref(nameof(PlacedPiecesCounter.label), "placedText")
             .Ref(nameof(PlacedPiecesCounter.container), "placed");
-        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label, placed).Add(
+        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label, placed,
+                ComponentSpec.Of<OfflineEarningManager>(), ComponentSpec.Of<Hoist.Game.Screens.Ranking.TournamentRankingOpener>()).Add(
             Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
             Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
                 Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
@@ -75,8 +76,7 @@ public static class HudBuilder
             Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
             SettingsBuilder.Build(),
             ShopBuilder.Build(),
-            PlaceholderPanel("ReviewPanel", "reviewPanel", "ENJOYING HOIST?", [("★★★★★", 96, Palette.Gold), ("Tell us how we are doing!", 44, "#FFFFFFC0")],
-                color: Palette.Blue, lip: Palette.BlueLip, buttons: [("Later", nameof(UIManager.OnReviewAnswered)), ("Rate", nameof(UIManager.OnReviewAnswered))], target: "ui"));
+            ReviewPanelBuilder.Build());
         return ContentFile.Prefab(HudPath, root, out hud);
     }
 
@@ -97,28 +97,4 @@ public static class HudBuilder
     private static ObjectSpec Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
         Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(
             Label("Text", text, 54, Palette.White));
-
-    /// <summary>A dimmed panel with a ribbon title, lines of text and one or two buttons; it stands in for screens to come.</summary>
-    private static ObjectSpec PlaceholderPanel(string name, string id, string title, (string Text, int Size, string Color)[] lines,
-        string color = Palette.Orange, string lip = Palette.OrangeLip, (string Caption, string Method)[]? buttons = null, string? target = null)
-    {
-        buttons ??= [("OK", nameof(SimplePanel.Close))];
-        var parts = new List<IObjectSpec> { Ribbon(title, color, lip, 380) };
-        var y = 200;
-        foreach (var line in lines)
-        {
-            parts.Add(Obj("Line", Rect(pos: (0, y), size: (760, line.Size + 30)), Text(line.Text, line.Size, line.Color, line.Size >= 60)));
-            y -= line.Size + 50;
-        }
-        int[] xs = buttons.Length == 1 ? [0] : [-180, 180];
-        for (var i = 0; i < buttons.Length && i < xs.Length; i++)
-        {
-            var (caption, method) = buttons[i];
-            parts.Add(Chunky(caption, (xs[i], -300), (buttons.Length > 1 ? 320 : 420, 140), Palette.Green, Palette.GreenLip, id: $"{id}_{caption}",
-                components: [Button(target ?? $"{id}_panel", method)], children: [Label("Text", caption, 60, Palette.White)]));
-        }
-        var card = Card((900, 880), 0, parts.ToArray());
-        card.Id = null;
-        return Obj(name, Stretch(), Image(Palette.Dim), ComponentSpec.Of<SimplePanel>().Id($"{id}_panel")).WithId(id).Inactive().Add(card);
-    }
 }

@@ -12,14 +12,15 @@ public static class WinPopupBuilder
 
     public static ContentFile Build()
     {
-        var win = PopupRoot("WinPopup").Add(
+        var win = PopupRoot("WinPopup").WithId("winPopup").Add(
             Confetti(),
-            Card((960, 1240), 60,
-                Ribbon("LEVEL COMPLETE!", Palette.Orange, Palette.OrangeLip, 600),
-                Star("StarL", -230, 380, 190), Star("StarM", 0, 420, 250), Star("StarR", 230, 380, 190),
-                Shadowed("Praise", "Great build!", 72, Palette.White, Rect(pos: (0, 220), size: (860, 100))),
-                Obj("Hint", Rect(pos: (0, 150), size: (860, 70)), Text("Stop the needle for a bigger reward", 40, "#FFFFFFB8")),
-                MultiplierBar()),
+            Card((960, 1420), -30,
+                Ribbon("LEVEL COMPLETE!", Palette.Orange, Palette.OrangeLip, 690),
+                Star("StarL", -230, 470, 190), Star("StarM", 0, 510, 250), Star("StarR", 230, 470, 190),
+                Shadowed("Praise", "Great build!", 72, Palette.White, Rect(pos: (0, 310), size: (860, 100))),
+                Obj("Hint", Rect(pos: (0, 240), size: (860, 70)), Text("Stop the needle for a bigger reward", 40, "#FFFFFFB8")),
+                MultiplierBar(),
+                KeySystemBuilder.WinSection("winPopup")),
             Obj("Continue", Rect((0.5, 0), pos: (0, 150), size: (520, 100)), Image("#00000000"), Button()).WithId("continue").Add(
                 Label("Text", "No thanks", 46, "#FFFFFF99", bold: false)));
         win.With(ComponentSpec.Of<WinPopup>().Ref(nameof(WinPopup.Btn), "continue").Ref(nameof(WinPopup.Dooberometer), "bar"));
@@ -53,7 +54,7 @@ public static class WinPopupBuilder
             .Ref(nameof(DooberometerHandler.claimText), "claimText")
             .Ref(nameof(DooberometerHandler.claimCoinText), "claimCoin")
             .Ref(nameof(DooberometerHandler.getCoinText), "getCoin");
-        return Obj("Dooberometer", Rect(pos: (0, -130), size: (rowWidth + 40, 420)), handler).WithId("bar").Inactive().Add(
+        return Obj("Dooberometer", Rect(pos: (0, -40), size: (rowWidth + 40, 420)), handler).WithId("bar").Inactive().Add(
             Obj("Frame", Rect(pos: (0, 120), size: (rowWidth + 30, 134)), Image(Palette.Navy, 30, raycast: false)),
             Obj("Zones", Rect(pos: (0, 120), size: (rowWidth, 104))).Add(segments),
             Obj("NeedlePivot", Rect(pos: (0, 120 - NeedleLength), size: (10, 10))).WithId("needle").Add(
