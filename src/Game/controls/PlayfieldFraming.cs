@@ -32,6 +32,9 @@ public sealed class PlayfieldFraming : Component
     /// <summary>The drone stays at least this far below the HUD.</summary>
     public float topClearance = 1.2f;
 
+    /// <summary>World units between the drone and the screen's side before the view follows it sideways.</summary>
+    public float sideClearance = 1.2f;
+
     /// <summary>The drone's flight region; the view never follows it past this region's sides.</summary>
     public BoxCollider? flightBounds;
 
@@ -64,20 +67,36 @@ public sealed class PlayfieldFraming : Component
         var centreY = contentMin.Y + halfHeight * (1f - 2f * groundLine);
         var climb = drone.Y + topClearance - (centreY + halfHeight * (1f - 2f * hudShare));
         if (climb > 0) centreY += climb;
-        var centreX = (contentMin.X + contentMax.X) * 0.5f;
-        if (halfWidth * 2f < width)
+        return new Vector3(CentreX(drone.X, halfWidth), centreY, -distance);
+    }
+
+    /// <summary>
+    /// Where the view's middle stands sideways: on the work area while the drone is in sight, following the drone
+    /// when the screen is narrower than the work area or the drone flies out past it towards its region's sides,
+    /// and never much past those sides (a region narrower than the view stays in full view).
+    /// </summary>
+    private float CentreX(float droneX, float halfWidth)
+    {
+        var centre = (contentMin.X + contentMax.X) * 0.5f;
+        var left = contentMin.X;
+        var right = contentMax.X;
+        if (flightBounds != null)
         {
-            var left = contentMin.X;
-            var right = contentMax.X;
-            if (flightBounds != null)
-            {
-                var b = flightBounds.Bounds;
-                left = MathF.Min(left, b.Min.X);
-                right = MathF.Max(right, b.Max.X);
-            }
-            centreX = Math.Clamp(drone.X, left + halfWidth, right - halfWidth);
+            // The drone's centre reaches the region's side, so its body needs a little room past it.
+            var b = flightBounds.Bounds;
+            left = MathF.Min(left, b.Min.X - sideClearance);
+            right = MathF.Max(right, b.Max.X + sideClearance);
         }
-        return new Vector3(centreX, centreY, -distance);
+        if (halfWidth * 2f < contentMax.X - contentMin.X) centre = droneX;
+        else
+        {
+            var keep = MathF.Max(halfWidth - sideClearance, 0f);
+            if (droneX < centre - keep) centre = droneX + keep;
+            else if (droneX > centre + keep) centre = droneX - keep;
+        }
+        return right - left > halfWidth * 2f
+            ? Math.Clamp(centre, left + halfWidth, right - halfWidth)
+            : Math.Clamp(centre, right - halfWidth, left + halfWidth);
     }
 
     /// <summary>The box around the pieces and slots, measured once the level's pieces have registered.</summary>

@@ -97,4 +97,25 @@ public sealed class PlayfieldFramingTests
         var ground = view.WorldToScreenPoint(Vector3.Zero);
         Assert.True(ground.Y > 0 && ground.Y < height * 0.3f, $"{box}, ground line at {ground.Y:0}");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void ADroneFlownToTheSideOfItsRegionStaysInView(int width, int height)
+    {
+        using var run = new GameRun();
+        Input.SetScreenSize(width, height);
+        run.UntilLevelShown();
+        var level = Hoist.Game.Gameplay.GameplayManager.Instance!;
+        var camera = level.camera!;
+        var view = camera.GetComponent<Camera>()!;
+        var bounds = camera.framing!.flightBounds!.Bounds;
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        {
+            var drone = new Vector3(x, level.player!.Transform.Position.Y, 0);
+            camera.Transform.Position = camera.framing.CameraPosition(drone);
+            var seen = view.WorldToScreenPoint(drone);
+            Assert.True(seen.X > width * 0.02f && seen.X < width * 0.98f, $"{width}x{height}: a drone at x {x:0.0} is drawn at {seen.X:0} of {width}");
+        }
+    }
 }
