@@ -32,8 +32,8 @@ public sealed class PlayfieldFraming : Component
     /// <summary>The drone stays at least this far below the HUD.</summary>
     public float topClearance = 1.2f;
 
-    /// <summary>World units between the drone and the screen's side before the view follows it sideways.</summary>
-    public float sideClearance = 1.2f;
+    /// <summary>World units between the drone and the screen's side before the view follows it sideways (the view trails a flying drone by about one).</summary>
+    public float sideClearance = 2.5f;
 
     /// <summary>The drone's flight region; the view never follows it past this region's sides.</summary>
     public BoxCollider? flightBounds;
