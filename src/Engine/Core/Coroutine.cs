@@ -8,12 +8,15 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Routine = routine;
     }
 
     public Component Owner { get; }
     public bool IsDone { get; internal set; }
-    internal Stack<IEnumerator> Stack { get; } = new();
+    internal IEnumerator Routine { get; }
+
+    /// <summary>Nested sequences above <see cref="Routine"/>; made on the first nesting, so a flat one allocates no stack.</summary>
+    internal Stack<IEnumerator>? Nested { get; set; }
     internal WaitKind Wait { get; set; }
     internal double ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }

@@ -80,7 +80,7 @@ internal sealed class CoroutineScheduler
     {
         while (!co.IsDone)
         {
-            var top = co.Stack.Peek();
+            var top = co.Nested is { Count: > 0 } nestedStack ? nestedStack.Peek() : co.Routine;
             bool moved;
             try
             {
@@ -95,13 +95,13 @@ internal sealed class CoroutineScheduler
             if (co.IsDone) return;
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (co.Nested is { Count: > 0 } finished)
                 {
-                    Finish(co);
-                    return;
+                    finished.Pop();
+                    continue;
                 }
-                continue;
+                Finish(co);
+                return;
             }
             switch (top.Current)
             {
@@ -135,7 +135,7 @@ internal sealed class CoroutineScheduler
                     co.Wait = WaitKind.FixedUpdate;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    (co.Nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 case Coroutine other:
                     if (other.IsDone) continue;
