@@ -24,6 +24,7 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
 
     private Coroutine? movement;
     private LegMove? legMove;
+    private Coroutine? legSequence;
     private static readonly Action PlayLightHaptic = () => HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
 
     protected override void Awake()
@@ -69,10 +70,10 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
         StopCoroutine(movement);
         movement = null;
         if (!SceneObject.ActiveInHierarchy) return;
-        // One move runs at a time and a stopped one is never resumed, so the leg reuses its enumerator.
+        // One move runs at a time and a stopped one is never resumed, so the leg reuses its enumerator and sequence.
         legMove ??= new LegMove(this);
         legMove.Begin(target, closing);
-        movement = StartCoroutine(legMove);
+        movement = legSequence = RestartCoroutine(legSequence, legMove);
     }
 
     private void FinishMovement(bool closing)
