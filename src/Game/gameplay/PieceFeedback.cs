@@ -29,6 +29,8 @@ public sealed class PieceFeedback : Component
     private Vector3 restScale;
     private float glow;
     private Tween flash;
+    private Func<float>? readGlow;
+    private Action<float>? writeGlow;
 
     protected override void OnEnable()
     {
@@ -79,7 +81,13 @@ public sealed class PieceFeedback : Component
         mesh.LocalScale = restScale;
         mesh.TweenPunchScale(restScale * popScale, popSeconds, vibrato: 4, elasticity: 0.6f).SetLink(SceneObject);
         SetGlow(placeFlash);
-        flash = Tween.To(() => glow, SetGlow, 0f, popSeconds).SetEase(Ease.OutQuad).SetLink(SceneObject);
+        // Made once per piece (a copied piece makes its own): a settle then allocates no delegates.
+        if (writeGlow?.Target != this)
+        {
+            readGlow = () => glow;
+            writeGlow = SetGlow;
+        }
+        flash = Tween.To(readGlow!, writeGlow, 0f, popSeconds).SetEase(Ease.OutQuad).SetLink(SceneObject);
     }
 
     /// <summary>
