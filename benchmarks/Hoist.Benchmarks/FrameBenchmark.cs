@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hoist.Engine;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 
 namespace Hoist.Benchmarks;
 
@@ -54,6 +55,11 @@ public sealed class FrameBenchmark : IBenchmark
             }
             var samples = new double[MeasuredFrames];
             var frameBytes = new long[MeasuredFrames];
+            // The win screen's popups are built when the level is won; the bytes of the frames before it are the play's own.
+            var won = false;
+            if (GameplayManager.Instance is { } gameplay) gameplay.OnGameWin += () => won = true;
+            var playFrames = 0;
+            var playBytes = 0L;
             var before = GC.GetTotalAllocatedBytes(true);
             for (var i = 0; i < MeasuredFrames; i++)
             {
@@ -62,13 +68,17 @@ public sealed class FrameBenchmark : IBenchmark
                 app.RunFrames(1);
                 samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                if (won) continue;
+                playFrames++;
+                playBytes += frameBytes[i];
             }
             var bytes = GC.GetTotalAllocatedBytes(true) - before;
             var allocatingFrames = frameBytes.Count(b => b > 0);
             if (!print) return firstStep;
             Array.Sort(samples);
             Console.WriteLine($"level {level}: median {samples[MeasuredFrames / 2]:F3} ms, p99 {samples[MeasuredFrames * 99 / 100]:F3} ms, " +
-                $"{bytes / (double)MeasuredFrames:F0} bytes per frame ({allocatingFrames} of {MeasuredFrames} frames allocated), first step after the load {firstStep:F3} ms");
+                $"{bytes / (double)MeasuredFrames:F0} bytes per frame ({allocatingFrames} of {MeasuredFrames} frames allocated), " +
+                $"{playBytes / (double)Math.Max(1, playFrames):F1} bytes per frame before the win ({playFrames} frames), first step after the load {firstStep:F3} ms");
             return firstStep;
         }
         finally

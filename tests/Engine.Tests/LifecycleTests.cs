@@ -42,6 +42,15 @@ public sealed class LifecycleTests
         }
 
         public void Ping() => Log.Add("ping@" + Time.FrameCount);
+
+        public IEnumerator Count(string name, int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                Log.Add(name + i);
+                yield return null;
+            }
+        }
     }
 
     public LifecycleTests() => Recorder.Calls.Clear();
@@ -175,6 +184,29 @@ public sealed class LifecycleTests
         s.CancelInvoke(nameof(Sequencer.Ping));
         host.RunFrames(20);
         Assert.Single(s.Log);
+    }
+
+    [Fact]
+    public void RestartedSequenceReusesOnlyAFinishedHandleOfItsOwnAndRunsAfterTheOthers()
+    {
+        var host = new EngineHost();
+        var s = new SceneObject("s").AddComponent<Sequencer>();
+        var other = new SceneObject("o").AddComponent<Sequencer>();
+        var a = s.StartCoroutine(s.Count("a", 5));
+        var b = s.StartCoroutine(s.Count("b", 3));
+        s.StopCoroutine(a); // still listed until the next sweep
+        var renewed = s.RestartCoroutine(a, s.Count("c", 3));
+        Assert.Same(a, renewed);
+        Assert.False(renewed.IsDone);
+        Assert.NotSame(b, s.RestartCoroutine(b, s.Count("d", 1)));
+        Assert.NotSame(a, other.RestartCoroutine(a, other.Count("e", 1)));
+        host.RunFrames(1);
+        Assert.Equal(new[] { "a0", "b0", "c0", "d0", "b1", "c1" }, s.Log);
+        s.StopCoroutine(renewed);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "a0", "b0", "c0", "d0", "b1", "c1", "b2" }, s.Log);
+        Assert.Same(renewed, s.RestartCoroutine(renewed, s.Count("f", 1)));
+        Assert.Equal("f0", s.Log[^1]);
     }
 
     [Fact]

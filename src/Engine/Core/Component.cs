@@ -80,6 +80,13 @@ public abstract class Component
     /// <summary>Starts an engine-scheduled sequence owned by this component. It stops when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => SceneObject.Host.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Like <see cref="StartCoroutine"/>, but runs <paramref name="routine"/> in <paramref name="finished"/>, a handle of
+    /// this component's whose sequence is over, instead of a new one, so a sequence started again and again
+    /// allocates nothing. A null, running or foreign handle gets a new sequence.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? finished, IEnumerator routine) => SceneObject.Host.Coroutines.Restart(this, finished, routine);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null) SceneObject.Host.Coroutines.Stop(coroutine);

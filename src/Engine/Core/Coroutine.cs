@@ -8,17 +8,33 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Routine = routine;
     }
 
     public Component Owner { get; }
     public bool IsDone { get; internal set; }
-    internal Stack<IEnumerator> Stack { get; } = new();
+    internal IEnumerator Routine { get; private set; }
+
+    /// <summary>Nested sequences above <see cref="Routine"/>; made on the first nesting, so a flat one allocates no stack.</summary>
+    internal Stack<IEnumerator>? Nested { get; set; }
     internal WaitKind Wait { get; set; }
     internal double ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
     internal bool ConditionValue { get; set; }
     internal Coroutine? Awaited { get; set; }
+
+    /// <summary>Makes a finished sequence new again, running <paramref name="routine"/>.</summary>
+    internal void Renew(IEnumerator routine)
+    {
+        Routine = routine;
+        Nested?.Clear();
+        IsDone = false;
+        Wait = WaitKind.NextFrame;
+        ResumeAt = 0;
+        Condition = null;
+        ConditionValue = false;
+        Awaited = null;
+    }
 }
 
 internal enum WaitKind

@@ -7,14 +7,35 @@ internal sealed class CoroutineScheduler
 {
     private readonly List<Coroutine> running = new();
     private readonly EngineHost host;
+    private Coroutine? advancing;
+
+    /// <summary>Fills a renewed sequence's old place in the list until the sweep removes it.</summary>
+    private static readonly Coroutine Retired = new(null!, EmptyRoutine()) { IsDone = true };
+
+    private static IEnumerator EmptyRoutine()
+    {
+        yield break;
+    }
 
     public CoroutineScheduler(EngineHost host) => this.host = host;
 
     public int Count => running.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    public Coroutine Start(Component owner, IEnumerator routine) => Launch(owner, new Coroutine(owner, routine));
+
+    public Coroutine Restart(Component owner, Coroutine? finished, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        if (finished == null || finished.Owner != owner || !finished.IsDone || finished == advancing) return Start(owner, routine);
+        // A finished sequence may still hold its place in the list until the next sweep; a done stand-in takes
+        // that place, so the list is never shifted under a pass and the renewed one runs last, as a new one would.
+        var at = running.IndexOf(finished);
+        if (at >= 0) running[at] = Retired;
+        finished.Renew(routine);
+        return Launch(owner, finished);
+    }
+
+    private Coroutine Launch(Component owner, Coroutine co)
+    {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Sequence not started: '{owner}' is inactive or destroyed.");
@@ -78,9 +99,23 @@ internal sealed class CoroutineScheduler
 
     private void Advance(Coroutine co)
     {
+        var outer = advancing;
+        advancing = co;
+        try
+        {
+            Step(co);
+        }
+        finally
+        {
+            advancing = outer;
+        }
+    }
+
+    private void Step(Coroutine co)
+    {
         while (!co.IsDone)
         {
-            var top = co.Stack.Peek();
+            var top = co.Nested is { Count: > 0 } nestedStack ? nestedStack.Peek() : co.Routine;
             bool moved;
             try
             {
@@ -95,13 +130,13 @@ internal sealed class CoroutineScheduler
             if (co.IsDone) return;
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (co.Nested is { Count: > 0 } finished)
                 {
-                    Finish(co);
-                    return;
+                    finished.Pop();
+                    continue;
                 }
-                continue;
+                Finish(co);
+                return;
             }
             switch (top.Current)
             {
@@ -135,7 +170,7 @@ internal sealed class CoroutineScheduler
                     co.Wait = WaitKind.FixedUpdate;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    (co.Nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 case Coroutine other:
                     if (other.IsDone) continue;

@@ -3,20 +3,24 @@ namespace Hoist.Engine.Core;
 /// <summary>One host's log output: every sink gets each message; the console sink writes to standard error.</summary>
 public sealed class HostLog
 {
-    private readonly List<Action<LogType, string>> sinks = new();
+    // Replaced, never changed in place, so a write walks the sinks it started with even when one removes itself.
+    private Action<LogType, string>[] sinks = Array.Empty<Action<LogType, string>>();
 
     /// <summary>Off in tests that collect messages without printing them.</summary>
     public bool ConsoleEnabled { get; set; } = true;
 
-    public void AddSink(Action<LogType, string> sink) => sinks.Add(sink);
+    public void AddSink(Action<LogType, string> sink) => sinks = [.. sinks, sink];
 
-    public void RemoveSink(Action<LogType, string> sink) => sinks.Remove(sink);
+    public void RemoveSink(Action<LogType, string> sink)
+    {
+        var i = Array.IndexOf(sinks, sink);
+        if (i >= 0) sinks = [.. sinks[..i], .. sinks[(i + 1)..]];
+    }
 
     public void Write(LogType type, string message)
     {
         if (ConsoleEnabled) WriteToConsole(type, message);
-        // Over a copy: a sink may remove itself.
-        foreach (var sink in sinks.ToArray()) sink(type, message);
+        foreach (var sink in sinks) sink(type, message);
     }
 
     internal static void WriteToConsole(LogType type, string message)

@@ -60,14 +60,36 @@ public sealed class ParticleEffect : Component, IRenderListMember
     public void Play(bool withChildren = true)
     {
         if (!withChildren) { PlaySelf(); return; }
-        foreach (var e in SceneObject.GetComponentsInChildren<ParticleEffect>()) e.PlaySelf();
+        var effects = TakeScratch();
+        SceneObject.GetComponentsInChildren(effects);
+        foreach (var e in effects) e.PlaySelf();
+        ReturnScratch(effects);
     }
 
     /// <summary>Stops emitting; live particles fade out unless <paramref name="clear"/> removes them now.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
         if (!withChildren) { StopSelf(clear); return; }
-        foreach (var e in SceneObject.GetComponentsInChildren<ParticleEffect>(true)) e.StopSelf(clear);
+        var effects = TakeScratch();
+        SceneObject.GetComponentsInChildren(effects, true);
+        foreach (var e in effects) e.StopSelf(clear);
+        ReturnScratch(effects);
+    }
+
+    // Playing a puff on every settled piece must not allocate a list each time; one per thread serves every host there.
+    [ThreadStatic] private static List<ParticleEffect>? scratch;
+
+    private static List<ParticleEffect> TakeScratch()
+    {
+        var list = scratch ?? new List<ParticleEffect>();
+        scratch = null;
+        return list;
+    }
+
+    private static void ReturnScratch(List<ParticleEffect> list)
+    {
+        list.Clear();
+        scratch = list;
     }
 
     public void Clear() => count = 0;

@@ -23,6 +23,8 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
     [NotSerialized] public ClawState clawState = ClawState.closing;
 
     private Coroutine? movement;
+    private LegMove? legMove;
+    private Coroutine? legSequence;
     private static readonly Action PlayLightHaptic = () => HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
 
     protected override void Awake()
@@ -40,11 +42,7 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
     public void Open(float limit)
     {
         clawState = ClawState.opening;
-        StartMovement(limit, closing: false, () =>
-        {
-            clawState = ClawState.opened;
-            SetTriggerCollider(false);
-        });
+        StartMovement(limit, closing: false);
         isHapticPlayed = false;
     }
 
@@ -52,7 +50,7 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
     {
         if (!SceneObject.ActiveInHierarchy) return;
         clawState = ClawState.closing;
-        StartMovement(limit, closing: true, () => clawState = ClawState.closed);
+        StartMovement(limit, closing: true);
         SetTriggerCollider(true);
         if (isHapticPlayed) return;
         isHapticPlayed = true;
@@ -67,26 +65,27 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
         }
     }
 
-    private void StartMovement(float target, bool closing, Action done)
+    private void StartMovement(float target, bool closing)
     {
         StopCoroutine(movement);
         movement = null;
-        if (SceneObject.ActiveInHierarchy) movement = StartCoroutine(MoveLeg(target, closing, done));
+        if (!SceneObject.ActiveInHierarchy) return;
+        // One move runs at a time and a stopped one is never resumed, so the leg reuses its enumerator and sequence.
+        legMove ??= new LegMove(this);
+        legMove.Begin(target, closing);
+        movement = legSequence = RestartCoroutine(legSequence, legMove);
     }
 
-    private IEnumerator MoveLeg(float target, bool closing, Action done)
+    private void FinishMovement(bool closing)
     {
-        var elapsed = 0f;
-        var start = joint?.lowAngularXLimit.limit ?? 0f;
-        while (elapsed < grappleTime)
-        {
-            if (closing && TouchesHeldPiece()) break;
-            ApplyLimit(MathUtil.LerpUnclamped(start, target, elapsed / grappleTime));
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
         movement = null;
-        done();
+        if (closing)
+        {
+            clawState = ClawState.closed;
+            return;
+        }
+        clawState = ClawState.opened;
+        SetTriggerCollider(false);
     }
 
     /// <summary>The leg swings between L and L × 1.3 (L > 0) or L × 0.6.</summary>
@@ -118,5 +117,57 @@ public sealed class GrappleClaw : Component, ITriggerEnterHandler, ITriggerExitH
     public void OnTriggerExit(Collider other)
     {
         if (pickablesOnTrigger.Remove(other.SceneObject)) isHapticPlayed = false;
+    }
+
+    /// <summary>
+    /// The leg's swing towards a target limit, one step a frame: from the current limit to the target over
+    /// <see cref="grappleTime"/>, a closing swing stopping early on the held piece.
+    /// </summary>
+    private sealed class LegMove : IEnumerator
+    {
+        private readonly GrappleClaw claw;
+        private float target;
+        private bool closing;
+        private float start;
+        private float elapsed;
+        private bool started;
+        private bool finished;
+
+        public LegMove(GrappleClaw claw) => this.claw = claw;
+
+        public object? Current => null;
+
+        public void Begin(float target, bool closing)
+        {
+            this.target = target;
+            this.closing = closing;
+            started = false;
+            finished = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (finished) return false;
+            if (!started)
+            {
+                started = true;
+                elapsed = 0f;
+                start = claw.joint?.lowAngularXLimit.limit ?? 0f;
+            }
+            else
+            {
+                elapsed += Time.DeltaTime;
+            }
+            if (elapsed < claw.grappleTime && !(closing && claw.TouchesHeldPiece()))
+            {
+                claw.ApplyLimit(MathUtil.LerpUnclamped(start, target, elapsed / claw.grappleTime));
+                return true;
+            }
+            finished = true;
+            claw.FinishMovement(closing);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -201,19 +201,34 @@ public sealed class DroneAutopilot : Component
     /// <summary>Next loose piece, lowest open slot first.</summary>
     private void ChoosePiece()
     {
-        var candidates = new List<(Pickable Piece, Transform Slot)>();
+        // The first of the lowest slots, then the one nearest the middle; a plain scan, as it runs on every placement.
+        Pickable? best = null;
+        Transform? bestSlot = null;
+        float bestHeight = 0f, bestSide = 0f;
         foreach (var p in level!.currentStagePickables)
         {
             if (!Alive(p) || p.IsSnapped || level.IsOnGoal(p)) continue;
             if (!level.objectsInShape.TryGetValue(p.Name, out var s)) continue;
-            candidates.Add((p, s));
+            var position = s.Position;
+            var height = MathF.Round(position.Y, 2);
+            var side = MathF.Abs(position.X);
+            if (best != null)
+            {
+                var byHeight = height.CompareTo(bestHeight);
+                if (byHeight > 0 || byHeight == 0 && side.CompareTo(bestSide) >= 0) continue;
+            }
+            best = p;
+            bestSlot = s;
+            bestHeight = height;
+            bestSide = side;
         }
-        if (candidates.Count == 0)
+        if (best == null)
         {
             HoldAt(PlayPoint, Vector3.Zero); // nothing to carry: hover until the win arrives
             return;
         }
-        (piece, slot) = candidates.OrderBy(c => MathF.Round(c.Slot.Position.Y, 2)).ThenBy(c => MathF.Abs(c.Slot.Position.X)).First();
+        piece = best;
+        slot = bestSlot;
         Go(Phase.Approach);
     }
 

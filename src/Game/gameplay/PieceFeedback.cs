@@ -29,11 +29,17 @@ public sealed class PieceFeedback : Component
     private Vector3 restScale;
     private float glow;
     private Tween flash;
+    private Func<float>? readGlow;
+    private Action<float>? writeGlow;
 
     protected override void OnEnable()
     {
         pickable = GetComponent<Pickable>();
-        if (meshRenderer != null) restScale = meshRenderer.Transform.LocalScale;
+        if (meshRenderer != null)
+        {
+            restScale = meshRenderer.Transform.LocalScale;
+            PrepareGlowMaterial(meshRenderer);
+        }
         if (pickable == null) return;
         pickable.OnPickUpBeforeAnchor += OnPickedUp;
         pickable.OnReleaseAfterRemoveAnchor += OnReleased;
@@ -75,7 +81,24 @@ public sealed class PieceFeedback : Component
         mesh.LocalScale = restScale;
         mesh.TweenPunchScale(restScale * popScale, popSeconds, vibrato: 4, elasticity: 0.6f).SetLink(SceneObject);
         SetGlow(placeFlash);
-        flash = Tween.To(() => glow, SetGlow, 0f, popSeconds).SetEase(Ease.OutQuad).SetLink(SceneObject);
+        // Made once per piece (a copied piece makes its own): a settle then allocates no delegates.
+        if (writeGlow?.Target != this)
+        {
+            readGlow = () => glow;
+            writeGlow = SetGlow;
+        }
+        flash = Tween.To(readGlow!, writeGlow, 0f, popSeconds).SetEase(Ease.OutQuad).SetLink(SceneObject);
+    }
+
+    /// <summary>
+    /// Makes the piece's own material copy and room for the two glow entries now, so the first grab allocates
+    /// nothing. The copy renders exactly as the shared asset until the glow changes it.
+    /// </summary>
+    private static void PrepareGlowMaterial(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        material.colors.EnsureCapacity(material.colors.Count + 1);
+        material.floats.EnsureCapacity(material.floats.Count + 1);
     }
 
     private void SetGlow(float value)

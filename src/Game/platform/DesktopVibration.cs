@@ -13,6 +13,10 @@ public sealed class DesktopVibration : IVibrationService
     private float duration;
     private double startedAt = double.NegativeInfinity;
 
+    // Built once: a preset plays on every grab and release, and its line must not cost a string each time.
+    private static readonly Dictionary<HapticPreset, string> PresetLines =
+        Enum.GetValues<HapticPreset>().ToDictionary(p => p, p => $"Vibration: {p}");
+
     /// <summary>World units of the strongest shake (a heavy impact).</summary>
     public const float MaxShake = 0.12f;
 
@@ -52,7 +56,7 @@ public sealed class DesktopVibration : IVibrationService
     public void PlayPreset(HapticPreset preset)
     {
         var (s, d) = ShakeOf(preset);
-        Log.Info($"Vibration: {preset}");
+        Log.Info(PresetLines.TryGetValue(preset, out var line) ? line : $"Vibration: {preset}");
         if (d > 0) Start(s, d);
     }
 

@@ -12,6 +12,8 @@ public sealed class PlacedPiecesCounter : Component
 
     private int shownPlaced = -1;
     private int shownTotal = -1;
+    private string[] captions = Array.Empty<string>();
+    private int captionsTotal = -1;
 
     protected override void Update()
     {
@@ -29,6 +31,18 @@ public sealed class PlacedPiecesCounter : Component
         shownPlaced = placed;
         shownTotal = total;
         container?.SetActive(total > 0);
-        if (label != null) label.text = string.Create(CultureInfo.InvariantCulture, $"{placed} / {total}");
+        if (label != null) label.text = Caption(placed, total);
+    }
+
+    /// <summary>The stage's captions are made once, when its total is first shown, so a placement allocates no text.</summary>
+    private string Caption(int placed, int total)
+    {
+        if (total != captionsTotal)
+        {
+            captionsTotal = total;
+            captions = new string[total + 1];
+            for (var i = 0; i <= total; i++) captions[i] = string.Create(CultureInfo.InvariantCulture, $"{i} / {total}");
+        }
+        return placed >= 0 && placed <= total ? captions[placed] : string.Create(CultureInfo.InvariantCulture, $"{placed} / {total}");
     }
 }
