@@ -11,7 +11,8 @@ namespace Hoist.Game.Screens;
 /// </summary>
 public sealed class RequestStoreReview : Component
 {
-    public const string DefaultStoreUrl = "https://play.google.com/store/apps/details?id=com.hoist.game";
+    // The game's store page; a real release sets it in the HUD prefab (a reserved example address until then).
+    public const string DefaultStoreUrl = "https://hoist.example/store";
 
     /// <summary>The lit star of each of the five, in order.</summary>
     public List<SceneObject> starts = new();
