@@ -70,9 +70,9 @@ public sealed class ContentBuilderTests : IDisposable
 
     public static TheoryData<string, Func<ContentFile>> BrokenDefinitions => new()
     {
-        { "'ghost'", () => ContentFile.Prefab("T/Dangling", new ObjectSpec("A").With(ComponentSpec.Of<Button>().Ref(nameof(Button.targetGraphic), "ghost/Face"))) },
-        { "declared twice", () => ContentFile.Prefab("T/Twice", new ObjectSpec("A").WithId("x").Add(new ObjectSpec("B").WithId("x"))) },
-        { "no stored field 'colour'", () => ContentFile.Prefab("T/Field", new ObjectSpec("A").With(ComponentSpec.Of<Image>().Set("colour", "#FFFFFFFF"))) },
+        { "'ghost'", () => ContentFile.Prefab("T/Dangling", new ObjectDef("A").With(ComponentDef.Of<Button>().Ref(nameof(Button.targetGraphic), "ghost/Face"))) },
+        { "declared twice", () => ContentFile.Prefab("T/Twice", new ObjectDef("A").WithId("x").Add(new ObjectDef("B").WithId("x"))) },
+        { "no stored field 'colour'", () => ContentFile.Prefab("T/Field", new ObjectDef("A").With(ComponentDef.Of<Image>().Set("colour", "#FFFFFFFF"))) },
     };
 
     [Theory]

@@ -28,25 +28,25 @@ public static class CharacterBuilder
 
     private static ContentFile BuildPrefab()
     {
-        var rig = new ObjectSpec("Rig").Add(
+        var rig = new ObjectDef("Rig").Add(
             Limb("LegL", -0.11, 0.8, 0.4, 0.15, Trousers),
             Limb("LegR", 0.11, 0.8, 0.4, 0.15, Trousers),
-            new ObjectSpec("Torso").At(Vec.Of(0, 1.1, 0)).Add(Part(PrimitiveMesh.Cube, Vec.Of(0, 0, 0), Vec.Of(0.42, 0.62, 0.24), Shirt)),
-            new ObjectSpec("Head").At(Vec.Of(0, 1.42, 0)).Add(
+            new ObjectDef("Torso").At(Vec.Of(0, 1.1, 0)).Add(Part(PrimitiveMesh.Cube, Vec.Of(0, 0, 0), Vec.Of(0.42, 0.62, 0.24), Shirt)),
+            new ObjectDef("Head").At(Vec.Of(0, 1.42, 0)).Add(
                 Part(PrimitiveMesh.Sphere, Vec.Of(0, 0.16, 0), Vec.Of(0.3, 0.3, 0.3), Skin),
-                new ObjectSpec("Hair").At(Vec.Of(0, 0.24, -0.02)).Scaled(Vec.Of(0.31, 0.16, 0.3)).With(LevelParts.Mesh(PrimitiveMesh.Sphere, Hair))),
+                new ObjectDef("Hair").At(Vec.Of(0, 0.24, -0.02)).Scaled(Vec.Of(0.31, 0.16, 0.3)).With(LevelParts.Mesh(PrimitiveMesh.Sphere, Hair))),
             Limb("ArmL", -0.28, 1.38, 0.3, 0.11, Skin),
             Limb("ArmR", 0.28, 1.38, 0.3, 0.11, Skin));
-        var root = new ObjectSpec("Character").With(ComponentSpec.Of<Animator>().Set(nameof(Animator.controller), ControllerPath)).Add(rig);
+        var root = new ObjectDef("Character").With(ComponentDef.Of<Animator>().Set(nameof(Animator.controller), ControllerPath)).Add(rig);
         return ContentFile.Prefab(PrefabPath, root);
     }
 
     /// <summary>A pivot at the joint with its box hanging below it.</summary>
-    private static ObjectSpec Limb(string name, double x, double y, double halfLength, double thickness, string color) =>
-        new ObjectSpec(name).At(Vec.Of(x, y, 0)).Add(Part(PrimitiveMesh.Cube, Vec.Of(0, -halfLength, 0), Vec.Of(thickness, halfLength * 2, thickness), color));
+    private static ObjectDef Limb(string name, double x, double y, double halfLength, double thickness, string color) =>
+        new ObjectDef(name).At(Vec.Of(x, y, 0)).Add(Part(PrimitiveMesh.Cube, Vec.Of(0, -halfLength, 0), Vec.Of(thickness, halfLength * 2, thickness), color));
 
-    private static ObjectSpec Part(PrimitiveMesh mesh, JsonNode position, JsonNode scale, string color) =>
-        new ObjectSpec("Mesh").At(position).Scaled(scale).With(LevelParts.Mesh(mesh, color));
+    private static ObjectDef Part(PrimitiveMesh mesh, JsonNode position, JsonNode scale, string color) =>
+        new ObjectDef("Mesh").At(position).Scaled(scale).With(LevelParts.Mesh(mesh, color));
 
     private static ContentFile BuildController()
     {

@@ -3,22 +3,22 @@ namespace Hoist.Content.Levels;
 /// <summary>Components the level scenes use again and again.</summary>
 public static class LevelParts
 {
-    public static ComponentSpec Mesh(PrimitiveMesh mesh, string color) =>
-        ComponentSpec.Of<MeshRenderer>()
+    public static ComponentDef Mesh(PrimitiveMesh mesh, string color) =>
+        ComponentDef.Of<MeshRenderer>()
             .Set(nameof(MeshRenderer.mesh), mesh.ToString())
             .Set(nameof(MeshRenderer.sharedMaterials), Materials(color));
 
     /// <summary>A renderer's material list: one material of that colour.</summary>
     public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
 
-    public static ComponentSpec Box(JsonNode size) => ComponentSpec.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
+    public static ComponentDef Box(JsonNode size) => ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
-    public static ComponentSpec Confetti() => ComponentSpec.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));
+    public static ComponentDef Confetti() => ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));
 
     /// <summary>A rect in the level canvas's own field order.</summary>
-    public static ComponentSpec Rect(P2 anchorMin, P2 anchorMax, P2? pivot = null, P2? pos = null, P2? size = null)
+    public static ComponentDef Rect(P2 anchorMin, P2 anchorMax, P2? pivot = null, P2? pos = null, P2? size = null)
     {
-        var rect = ComponentSpec.Of<RectTransform>()
+        var rect = ComponentDef.Of<RectTransform>()
             .Set(nameof(RectTransform.AnchorMin), Vec.Of(anchorMin))
             .Set(nameof(RectTransform.AnchorMax), Vec.Of(anchorMax));
         if (pivot is { } p) rect.Set(nameof(RectTransform.Pivot), Vec.Of(p));
@@ -27,9 +27,9 @@ public static class LevelParts
         return rect;
     }
 
-    public static ComponentSpec Text(string text, int size, string color, bool bold = false, string? align = null)
+    public static ComponentDef Text(string text, int size, string color, bool bold = false, string? align = null)
     {
-        var t = ComponentSpec.Of<Text>().Set(nameof(Hoist.Engine.UI.Text.text), text).Set(nameof(Hoist.Engine.UI.Text.fontSize), size);
+        var t = ComponentDef.Of<Text>().Set(nameof(Hoist.Engine.UI.Text.text), text).Set(nameof(Hoist.Engine.UI.Text.fontSize), size);
         if (bold) t.Set(nameof(Hoist.Engine.UI.Text.bold), true);
         if (align != null) t.Set(nameof(Hoist.Engine.UI.Text.alignment), align);
         return t.Set(nameof(Hoist.Engine.UI.Text.color), color);

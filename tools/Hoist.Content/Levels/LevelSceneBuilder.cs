@@ -13,46 +13,46 @@ public static class LevelSceneBuilder
 
     public static ContentFile Build(BuildingLevel level, PrefabRef shell)
     {
-        var shape = new ObjectSpec(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
-        var instance = new PrefabInstanceSpec(shell).WithId("shell")
-            .Override(OverrideSpec.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
-            .Override(OverrideSpec.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
-            .Override(OverrideSpec.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
-            .Override(OverrideSpec.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            .Override(OverrideSpec.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
+        var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
+        var instance = new PrefabInstanceDef(shell).WithId("shell")
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
+            .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
+            .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
-            instance.Override(OverrideSpec.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
         }
         if (level.Fog != LevelShellBuilder.DefaultFog)
         {
-            instance.Override(OverrideSpec.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
 
-    private static IObjectSpec Slot(Piece p) =>
-        new ObjectSpec(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectSpec("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
+    private static IObjectDef Slot(Piece p) =>
+        new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static IObjectSpec PieceObject(Piece p) =>
-        new ObjectSpec(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
+    private static IObjectDef PieceObject(Piece p) =>
+        new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
-                ComponentSpec.Of<Rigidbody>()
+                ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
                     .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
                 Collider(p),
-                ComponentSpec.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
-                ComponentSpec.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
+                ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
+                ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
             .Add(
-                new ObjectSpec("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
-                new ObjectSpec("Puff").With(ComponentSpec.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
+                new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
+                new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
 
-    private static ComponentSpec Collider(Piece p)
+    private static ComponentDef Collider(Piece p)
     {
         if (p.Mesh != PrimitiveMesh.Sphere) return Box(Vec.Of(p.Size));
         var widest = new[] { p.Size.X, p.Size.Y, p.Size.Z }.Max(n => n.GetValue<double>());
-        return ComponentSpec.Of<SphereCollider>().Set(nameof(SphereCollider.radius), widest / 2);
+        return ComponentDef.Of<SphereCollider>().Set(nameof(SphereCollider.radius), widest / 2);
     }
 }

@@ -27,75 +27,75 @@ public static class LevelShellBuilder
 
     public static ContentFile Build(PrefabRef drone, PrefabRef hud, out PrefabRef shell)
     {
-        var root = new ObjectSpec("LevelShell").Add(
+        var root = new ObjectDef("LevelShell").Add(
             CameraRig(),
-            new ObjectSpec("Sun").Rotated(Vec.Of(48, -32, 0)).With(ComponentSpec.Of<Light>().Set(nameof(Light.intensity), 1.05)),
-            new ObjectSpec(Lighting).With(ComponentSpec.Of<SceneRenderSettings>()
+            new ObjectDef("Sun").Rotated(Vec.Of(48, -32, 0)).With(ComponentDef.Of<Light>().Set(nameof(Light.intensity), 1.05)),
+            new ObjectDef(Lighting).With(ComponentDef.Of<SceneRenderSettings>()
                 .Set(nameof(SceneRenderSettings.fog), true)
                 .Set(nameof(SceneRenderSettings.fogColor), DefaultFog)
                 .Set(nameof(SceneRenderSettings.fogStartDistance), 14)
                 .Set(nameof(SceneRenderSettings.fogEndDistance), 45)
                 .Set(nameof(SceneRenderSettings.ambientLight), "#6B737FFF")),
-            new ObjectSpec("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
-                new ObjectSpec("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(Mesh(PrimitiveMesh.Cube, DefaultGround)),
-                new ObjectSpec("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(Mesh(PrimitiveMesh.Cube, "#7DB35CFF"))),
-            new ObjectSpec("Plinth").Tagged("Goal").OnLayer("Ground").At(Vec.Of(0, 0.1, 0)).With(Box(Vec.Of(3.2, 0.2, 2))).Add(
-                new ObjectSpec("Stone").Scaled(Vec.Of(3.2, 0.2, 2)).With(Mesh(PrimitiveMesh.Cube, DefaultPlinth))),
-            new ObjectSpec("Walls").With(
-                ComponentSpec.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(-8.3, 5, 0)).Set(nameof(BoxCollider.size), Vec.Of(1, 14, 6)),
-                ComponentSpec.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(8.3, 5, 0)).Set(nameof(BoxCollider.size), Vec.Of(1, 14, 6))),
-            new ObjectSpec(LevelSlot),
-            new PrefabInstanceSpec(drone).WithId("rig"),
-            new ObjectSpec("DroneBounds").WithId("bounds").At(Vec.Of(0, 4.6, 0)).With(
+            new ObjectDef("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
+                new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(Mesh(PrimitiveMesh.Cube, DefaultGround)),
+                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(Mesh(PrimitiveMesh.Cube, "#7DB35CFF"))),
+            new ObjectDef("Plinth").Tagged("Goal").OnLayer("Ground").At(Vec.Of(0, 0.1, 0)).With(Box(Vec.Of(3.2, 0.2, 2))).Add(
+                new ObjectDef("Stone").Scaled(Vec.Of(3.2, 0.2, 2)).With(Mesh(PrimitiveMesh.Cube, DefaultPlinth))),
+            new ObjectDef("Walls").With(
+                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(-8.3, 5, 0)).Set(nameof(BoxCollider.size), Vec.Of(1, 14, 6)),
+                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(8.3, 5, 0)).Set(nameof(BoxCollider.size), Vec.Of(1, 14, 6))),
+            new ObjectDef(LevelSlot),
+            new PrefabInstanceDef(drone).WithId("rig"),
+            new ObjectDef("DroneBounds").WithId("bounds").At(Vec.Of(0, 4.6, 0)).With(
                 Box(Vec.Of(15, 8.4, 4)).Set(nameof(BoxCollider.isTrigger), true),
-                ComponentSpec.Of<MovementBounds>().Ref(nameof(MovementBounds.target), "rig.drone")),
-            new ObjectSpec(GameplayManagerPath).WithId("gm").With(ComponentSpec.Of<GameplayManager>()
+                ComponentDef.Of<MovementBounds>().Ref(nameof(MovementBounds.target), "rig.drone")),
+            new ObjectDef(GameplayManagerPath).WithId("gm").With(ComponentDef.Of<GameplayManager>()
                 .Ref(nameof(GameplayManager.player), "rig.player")
                 .Ref(nameof(GameplayManager.camera), "cam")
                 .Set(nameof(GameplayManager.distanceThreshold), 0.5)
                 .Ref(nameof(GameplayManager.tapToStartTxt), "tap")
                 .Calls(nameof(GameplayManager.OnStartGame), "gm", nameof(GameplayManager.StartGame))),
-            new ObjectSpec("DebugMenu").With(ComponentSpec.Of<DebugMenu>(), ComponentSpec.Of<DebugGeneric>(), ComponentSpec.Of<HoistmereDebug>()),
+            new ObjectDef("DebugMenu").With(ComponentDef.Of<DebugMenu>(), ComponentDef.Of<DebugGeneric>(), ComponentDef.Of<HoistmereDebug>()),
             LevelCanvas(),
-            new PrefabInstanceSpec(hud).WithId("hud").Named("LevelHud"));
+            new PrefabInstanceDef(hud).WithId("hud").Named("LevelHud"));
         return ContentFile.Prefab(Path, root, out shell);
     }
 
-    private static ObjectSpec CameraRig() =>
+    private static ObjectDef CameraRig() =>
         // Level, not pitched: the ground behind the playfield then ends below the middle of the screen.
-        new ObjectSpec("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).With(
-                ComponentSpec.Of<Camera>().Set(nameof(Camera.fieldOfView), 60).Set(nameof(Camera.clearColor), Sky).Set(nameof(Camera.farClipPlane), 120),
-                ComponentSpec.Of<PlayfieldFraming>().Ref(nameof(PlayfieldFraming.flightBounds), "bounds"),
-                ComponentSpec.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set(nameof(CameraFollow.offset), Vec.Of(0, -0.5, -12.5))
+        new ObjectDef("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).With(
+                ComponentDef.Of<Camera>().Set(nameof(Camera.fieldOfView), 60).Set(nameof(Camera.clearColor), Sky).Set(nameof(Camera.farClipPlane), 120),
+                ComponentDef.Of<PlayfieldFraming>().Ref(nameof(PlayfieldFraming.flightBounds), "bounds"),
+                ComponentDef.Of<CameraFollow>().Ref(nameof(CameraFollow.target), "rig.drone").Set(nameof(CameraFollow.offset), Vec.Of(0, -0.5, -12.5))
                     .Ref(nameof(CameraFollow.framing), "cam").Ref(nameof(CameraFollow.winParticles), "cam/WinConfetti"))
             .Add(
                 // Shown by the win popup: two bursts of confetti in front of the camera.
-                new ObjectSpec("WinConfetti").Inactive().Add(
-                    new ObjectSpec("Left").At(Vec.Of(-2.4, 3.2, 8)).Rotated(Vec.Of(0, 0, -25)).With(Confetti()),
-                    new ObjectSpec("Right").At(Vec.Of(2.4, 3.2, 8)).Rotated(Vec.Of(0, 0, 25)).With(Confetti())));
+                new ObjectDef("WinConfetti").Inactive().Add(
+                    new ObjectDef("Left").At(Vec.Of(-2.4, 3.2, 8)).Rotated(Vec.Of(0, 0, -25)).With(Confetti()),
+                    new ObjectDef("Right").At(Vec.Of(2.4, 3.2, 8)).Rotated(Vec.Of(0, 0, 25)).With(Confetti())));
 
-    private static ObjectSpec LevelCanvas() =>
-        new ObjectSpec("LevelCanvas").With(
-                ComponentSpec.Of<RectTransform>(), ComponentSpec.Of<Canvas>(), ComponentSpec.Of<CanvasScaler>(),
-                ComponentSpec.Of<LevelLabelManager>().Ref(nameof(LevelLabelManager.levelNumberText), "number").Ref(nameof(LevelLabelManager.labelContainer), "label"),
-                ComponentSpec.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever"))
+    private static ObjectDef LevelCanvas() =>
+        new ObjectDef("LevelCanvas").With(
+                ComponentDef.Of<RectTransform>(), ComponentDef.Of<Canvas>(), ComponentDef.Of<CanvasScaler>(),
+                ComponentDef.Of<LevelLabelManager>().Ref(nameof(LevelLabelManager.levelNumberText), "number").Ref(nameof(LevelLabelManager.labelContainer), "label"),
+                ComponentDef.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever"))
             .Add(
-                new ObjectSpec("Lever").WithId("lever").Inactive().With(
+                new ObjectDef("Lever").WithId("lever").Inactive().With(
                         Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-70, 160), size: (280, 280)),
-                        ComponentSpec.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
-                        ComponentSpec.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)))
-                    .Add(new ObjectSpec("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
+                        ComponentDef.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
+                        ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)))
+                    .Add(new ObjectDef("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
                 // The HUD brings the visible label.
-                new ObjectSpec("LevelLabel").WithId("label").Inactive().With(
+                new ObjectDef("LevelLabel").WithId("label").Inactive().With(
                         Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -70), size: (440, 120)),
-                        ComponentSpec.Of<Image>().Set(nameof(Image.color), "#00000055").Set(nameof(Image.cornerRadius), 50).Set(nameof(Image.raycastTarget), false))
+                        ComponentDef.Of<Image>().Set(nameof(Image.color), "#00000055").Set(nameof(Image.cornerRadius), 50).Set(nameof(Image.raycastTarget), false))
                     .Add(
-                        new ObjectSpec("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
-                        new ObjectSpec("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
-                new ObjectSpec("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (0, 80)), Text("", 50, "#FFFFFFFF")),
-                new ObjectSpec("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 300), size: (0, 110)), Text("TAP TO START", 76, "#FFFFFFFF", bold: true)),
-                new ObjectSpec("Hint").WithId("hint").With(
+                        new ObjectDef("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
+                        new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
+                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (0, 80)), Text("", 50, "#FFFFFFFF")),
+                new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 300), size: (0, 110)), Text("TAP TO START", 76, "#FFFFFFFF", bold: true)),
+                new ObjectDef("Hint").WithId("hint").With(
                     Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 200), size: (-80, 90)),
                     Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFDD"),
-                    ComponentSpec.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint")));
+                    ComponentDef.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint")));
 }

@@ -12,22 +12,22 @@ namespace Hoist.Content.Models;
 public static class ModelPrefabBuilder
 {
     public static IEnumerable<ContentFile> Build() =>
-        LowPolyModels.Names.Select(name => ContentFile.Prefab(LowPolyModels.PrefabPath(name), ToSpec(LowPolyModels.Get(name))));
+        LowPolyModels.Names.Select(name => ContentFile.Prefab(LowPolyModels.PrefabPath(name), ToDef(LowPolyModels.Get(name))));
 
-    public static ObjectSpec ToSpec(ModelPart part)
+    public static ObjectDef ToDef(ModelPart part)
     {
-        var spec = new ObjectSpec(part.Name);
+        var spec = new ObjectDef(part.Name);
         if (part.Position != Vector3.Zero) spec.At(Of(part.Position));
         if (part.Euler != Vector3.Zero) spec.Rotated(Of(part.Euler));
         if (part.Scale != Vector3.One) spec.Scaled(Of(part.Scale));
         if (part.HasMesh)
         {
-            var renderer = ComponentSpec.Of<MeshRenderer>();
+            var renderer = ComponentDef.Of<MeshRenderer>();
             if (part.MeshName != null) renderer.Set(nameof(MeshRenderer.meshName), part.MeshName);
             else renderer.Set(nameof(MeshRenderer.mesh), part.Mesh.ToString());
             spec.With(renderer.Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials(part.Color.ToHex())));
         }
-        return spec.Add(part.Children.Select(ToSpec));
+        return spec.Add(part.Children.Select(ToDef));
     }
 
     // Floats go through their shortest decimal form, so 0.45f is written 0.45 and not 0.449999988.

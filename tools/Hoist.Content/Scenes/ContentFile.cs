@@ -16,7 +16,7 @@ public sealed record ContentFile(string RelativePath, string Text)
     public const string GeneratedNote = "Written by tools/Hoist.Content: change the builder and rerun it instead of editing this file.";
 
     /// <summary>A scene file, assets/scenes/&lt;name&gt;.json.</summary>
-    public static ContentFile Scene(string name, string? title, IEnumerable<IObjectSpec> objects)
+    public static ContentFile Scene(string name, string? title, IEnumerable<IObjectDef> objects)
     {
         var relative = $"scenes/{name}.json";
         var scope = new IdScope(relative);
@@ -27,9 +27,9 @@ public sealed record ContentFile(string RelativePath, string Text)
     }
 
     /// <summary>A prefab, assets/resources/&lt;path&gt;.json holding { "root": ... }.</summary>
-    public static ContentFile Prefab(string path, ObjectSpec root) => Prefab(path, root, out _);
+    public static ContentFile Prefab(string path, ObjectDef root) => Prefab(path, root, out _);
 
-    public static ContentFile Prefab(string path, ObjectSpec root, out PrefabRef reference)
+    public static ContentFile Prefab(string path, ObjectDef root, out PrefabRef reference)
     {
         var relative = $"resources/{path}.json";
         var scope = new IdScope(relative);

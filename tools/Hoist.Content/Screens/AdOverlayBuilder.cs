@@ -8,13 +8,13 @@ public static class AdOverlayBuilder
 {
     public static ContentFile Build()
     {
-        var overlay = ComponentSpec.Of<LocalAdOverlay>()
+        var overlay = ComponentDef.Of<LocalAdOverlay>()
             .Ref(nameof(LocalAdOverlay.kindText), "kind")
             .Ref(nameof(LocalAdOverlay.countdownText), "countdown")
             .Ref(nameof(LocalAdOverlay.closeButton), "closeBtn")
             .Ref(nameof(LocalAdOverlay.closeLabel), "closeLabel")
             .Ref(nameof(LocalAdOverlay.progressFill), "progress");
-        var ad = Obj("AdOverlay", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 1000), ComponentSpec.Of<CanvasScaler>(), overlay).Add(
+        var ad = Obj("AdOverlay", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 1000), ComponentDef.Of<CanvasScaler>(), overlay).Add(
             Obj("Backdrop", Stretch(), Image("#0E1218FF")),
             Obj("Glow", Rect(pos: (0, 80), size: (960, 1200)), Image("#17314FFF", 80, raycast: false)),
             Obj("Kind", Rect((0, 1), pos: (130, -100), size: (220, 84)), Image(Palette.Gold, 22, raycast: false)).Add(
@@ -23,7 +23,7 @@ public static class AdOverlayBuilder
             Obj("Close", Rect((1, 1), pos: (-190, -100), size: (300, 96)), Image("#FFFFFF2E", 48), Button(id: "closeBtn")).Inactive().Add(
                 Obj("Text", Stretch(), Text("Close", 40, Palette.White, true)).WithId("closeLabel")),
             Obj("Card", Rect(pos: (0, 80), size: (860, 1120)), Image("#4F7BFFFF", 64, raycast: false),
-                    ComponentSpec.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(940, 1700))).Add(
+                    ComponentDef.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(940, 1700))).Add(
                 Obj("Top", Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, 0), size: (0, 520)), Image("#6B93FFFF", 64, raycast: false)),
                 Obj("Icon", Rect(pos: (0, 260), size: (360, 360)), Image(Palette.Gold, 80, raycast: false)).Add(
                     Obj("Glyph", Stretch(), Text("▲", 240, Palette.Orange))),

@@ -14,7 +14,7 @@ public static class HudBuilder
 
     public static ContentFile BuildHud(out PrefabRef hud)
     {
-        var uiManager = ComponentSpec.Of<UIManager>().Id("ui")
+        var uiManager = ComponentDef.Of<UIManager>().Id("ui")
             .Ref(nameof(UIManager.resetButton), "reset")
             .Ref(nameof(UIManager.levelLabelReposition), "labelTarget")
             .Ref(nameof(UIManager.counterUI), "coins")
@@ -30,18 +30,18 @@ public static class HudBuilder
             .Ref(nameof(UIManager.tutorialText), "tutorialTextLabel")
             .Ref(nameof(UIManager.reviewRequest), "reviewPanel")
             .Ref(nameof(UIManager.shopPanel), "shopPanel");
-        var coins = ComponentSpec.Of<CoinManager>()
+        var coins = ComponentDef.Of<CoinManager>()
             .Ref(nameof(CoinManager.coinTargetPos), "coinIcon")
             .Ref(nameof(CoinManager.txtCoinsValue), "coinText")
             .Set(nameof(CoinManager.coinTemplate), FlyingCoinPath);
-        var label = ComponentSpec.Of<LevelLabelManager>()
+        var label = ComponentDef.Of<LevelLabelManager>()
             .Ref(nameof(LevelLabelManager.levelNumberText), "levelNumber")
             .Ref(nameof(LevelLabelManager.labelContainer), "levelLabel");
-        var placed = ComponentSpec.Of<PlacedPiecesCounter>()
+        var placed = ComponentDef.Of<PlacedPiecesCounter>()
             .Ref(nameof(PlacedPiecesCounter.label), "placedText")
             .Ref(nameof(PlacedPiecesCounter.container), "placed");
-        var root = Obj("LevelHud", Rect(), ComponentSpec.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentSpec.Of<CanvasScaler>(), uiManager, coins, label, placed,
-                ComponentSpec.Of<OfflineEarningManager>(), ComponentSpec.Of<Hoist.Game.Screens.Ranking.TournamentRankingOpener>()).Add(
+        var root = Obj("LevelHud", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentDef.Of<CanvasScaler>(), uiManager, coins, label, placed,
+                ComponentDef.Of<OfflineEarningManager>(), ComponentDef.Of<Hoist.Game.Screens.Ranking.TournamentRankingOpener>()).Add(
             Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
             Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
                 Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
@@ -51,7 +51,7 @@ public static class HudBuilder
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
             RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
-                    ComponentSpec.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
+                    ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
                     Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
                 Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
                 Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
@@ -82,11 +82,11 @@ public static class HudBuilder
 
     public static ContentFile BuildFlyingCoin()
     {
-        var coin = Coin("FlyingCoin", 80).With(ComponentSpec.Of<FlyingCoin>());
+        var coin = Coin("FlyingCoin", 80).With(ComponentDef.Of<FlyingCoin>());
         return ContentFile.Prefab(FlyingCoinPath, coin);
     }
 
-    private static ObjectSpec RoundButton(string name, string id, P2 anchor, P2 pos, string glyph, string? method = null, bool active = true)
+    private static ObjectDef RoundButton(string name, string id, P2 anchor, P2 pos, string glyph, string? method = null, bool active = true)
     {
         const int size = 136;
         var button = method != null ? Button("ui", method) : Button();
@@ -94,7 +94,7 @@ public static class HudBuilder
             Obj("Glyph", Rect(pos: (0, 4), size: (size, size)), Text(glyph, 84, Palette.White, true)));
     }
 
-    private static ObjectSpec Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
+    private static ObjectDef Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
         Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(
             Label("Text", text, 54, Palette.White));
 }

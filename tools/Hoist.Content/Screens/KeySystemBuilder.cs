@@ -25,7 +25,7 @@ public static class KeySystemBuilder
         yield return ContentFile.Prefab(KeyPath,
             Key("Key", 0.7, Rect(pos: (-12, 70), size: (36, 36))));
         yield return ContentFile.Prefab(PickupPath,
-            Obj("KeyPickup", Rect((0, 0.5), (0, 0.5), pos: (0, 0), size: (120, 120)), ComponentSpec.Of<CanvasGroup>(), ComponentSpec.Of<KeyPickupFeedback>()).Add(
+            Obj("KeyPickup", Rect((0, 0.5), (0, 0.5), pos: (0, 0), size: (120, 120)), ComponentDef.Of<CanvasGroup>(), ComponentDef.Of<KeyPickupFeedback>()).Add(
                 Obj("Glow", Stretch(), Image("#FFE9A0AA", 60, raycast: false)),
                 Key("Key", 1.0, Rect(pos: (-18, 0), size: (52, 52))),
                 Shadowed("Plus", "+1", 44, Palette.White, Rect(pos: (60, 50), size: (100, 60)))));
@@ -33,7 +33,7 @@ public static class KeySystemBuilder
     }
 
     /// <summary>A key drawn from rounded boxes: a ring with its hole, a shaft and two teeth, in about 100 units at scale 1.</summary>
-    public static ObjectSpec Key(string name, double scale, ComponentSpec rect, string? id = null)
+    public static ObjectDef Key(string name, double scale, ComponentDef rect, string? id = null)
     {
         double S(double v) => v * scale;
         var key = Obj(name, rect, Image(Palette.Gold, S(26), raycast: false)).Add(
@@ -46,16 +46,16 @@ public static class KeySystemBuilder
     }
 
     // The ring is the key's own image; its rect puts it left of centre so the whole key sits centred.
-    private static ObjectSpec KeyAt(string name, double x, double y, double scale, string id) =>
+    private static ObjectDef KeyAt(string name, double x, double y, double scale, string id) =>
         Key(name, scale, Rect(pos: (x - 18 * scale, y), size: (52 * scale, 52 * scale)), id);
 
     /// <summary>The win popup's key section: three bars (one shows), the held-keys row and the wiring.</summary>
-    public static ObjectSpec WinSection(string popupId)
+    public static ObjectDef WinSection(string popupId)
     {
-        var bars = new List<IObjectSpec>();
+        var bars = new List<IObjectDef>();
         for (var i = 0; i < 3; i++) bars.Add(Bar(i));
-        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectSpec)KeyAt($"Key{i + 1}", 100 * i - 100, 0, 1.0, $"heldKey{i + 1}")).ToArray();
-        var wiring = ComponentSpec.Of<KeyProgressOnWin>()
+        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectDef)KeyAt($"Key{i + 1}", 100 * i - 100, 0, 1.0, $"heldKey{i + 1}")).ToArray();
+        var wiring = ComponentDef.Of<KeyProgressOnWin>()
             .Refs(nameof(KeyProgressOnWin.bars), Enumerable.Range(0, 3).Select(i => $"keyBar{i}").ToArray())
             .Refs(nameof(KeyProgressOnWin.keyImages), Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => $"heldKey{i + 1}").ToArray())
             .Set(nameof(KeyProgressOnWin.chestsScreenTemplate), ChestsScreenPath)
@@ -68,15 +68,15 @@ public static class KeySystemBuilder
 
     private const int KeyProgressOnWinGoal = KeyProgressOnWin.KeysGoal;
 
-    private static ObjectSpec Bar(int index)
+    private static ObjectDef Bar(int index)
     {
         var id = $"keyBar{index}";
-        var slider = ComponentSpec.Of<Slider>().Id($"{id}_slider")
+        var slider = ComponentDef.Of<Slider>().Id($"{id}_slider")
             .Set(nameof(Slider.minValue), 0.0).Set(nameof(Slider.maxValue), 100.0)
             .Set(nameof(Slider.interactable), false)
             .Ref(nameof(Slider.fillRect), $"{id}_fill");
-        var smooth = ComponentSpec.Of<SmoothSlider>().Id($"{id}_smooth").Ref(nameof(SmoothSlider.AttachedSlider), $"{id}_slider").Set(nameof(SmoothSlider.FillSpeed), 60.0);
-        var bar = ComponentSpec.Of<SimpleKeySystemProgressBar>()
+        var smooth = ComponentDef.Of<SmoothSlider>().Id($"{id}_smooth").Ref(nameof(SmoothSlider.AttachedSlider), $"{id}_slider").Set(nameof(SmoothSlider.FillSpeed), 60.0);
+        var bar = ComponentDef.Of<SimpleKeySystemProgressBar>()
             .Set(nameof(SimpleKeySystemProgressBar.thresholdGoalTemplate), MarkerPath)
             .Set(nameof(SimpleKeySystemProgressBar.keyTemplate), KeyPath)
             .Set(nameof(SimpleKeySystemProgressBar.feedbackPickupKeyTemplate), PickupPath)
@@ -93,15 +93,15 @@ public static class KeySystemBuilder
     {
         var random = new MersenneTwister(19);
         int[] rewards = [40, 60, 80, 100, 150, 200];
-        var chests = new List<IObjectSpec>();
+        var chests = new List<IObjectDef>();
         for (var i = 0; i < Chests; i++)
         {
             var x = -280 + 280 * (i % 3);
             var y = 110 - 300 * (i / 3);
             chests.Add(ChestObject(i, (x, y), random.Choice(rewards)));
         }
-        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectSpec)KeyAt($"Key{i + 1}", 140 * i - 140, 0, 1.3, $"chestKey{i + 1}")).ToArray();
-        var manager = ComponentSpec.Of<KeySystemChestsManager>()
+        var keys = Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => (IObjectDef)KeyAt($"Key{i + 1}", 140 * i - 140, 0, 1.3, $"chestKey{i + 1}")).ToArray();
+        var manager = ComponentDef.Of<KeySystemChestsManager>()
             .Refs(nameof(KeySystemChestsManager.keys), Enumerable.Range(0, KeyProgressOnWinGoal).Select(i => $"chestKey{i + 1}").ToArray())
             .Refs(nameof(KeySystemChestsManager.chests), Enumerable.Range(0, Chests).Select(i => $"chest{i}").ToArray())
             .Ref(nameof(KeySystemChestsManager.closeButton), "chestsClose");
@@ -116,15 +116,15 @@ public static class KeySystemBuilder
         return ContentFile.Prefab(ChestsScreenPath, root);
     }
 
-    private static ObjectSpec ChestObject(int index, P2 pos, int reward)
+    private static ObjectDef ChestObject(int index, P2 pos, int reward)
     {
         var id = $"chest{index}";
-        var chest = ComponentSpec.Of<KeySystemChest>().Id(id)
+        var chest = ComponentDef.Of<KeySystemChest>().Id(id)
             .Ref(nameof(KeySystemChest.closedLook), $"{id}_closed")
             .Ref(nameof(KeySystemChest.openLook), $"{id}_open")
             .Ref(nameof(KeySystemChest.rewardText), $"{id}_reward");
         return Obj($"Chest{index + 1}", Rect(pos: pos, size: (240, 240)), Image("#00000000"), Button(id, nameof(KeySystemChest.OnChestClickedHandler)), chest,
-                ComponentSpec.Of<Chest>().Set(nameof(Chest.rewardsAmount), reward)).Add(
+                ComponentDef.Of<Chest>().Set(nameof(Chest.rewardsAmount), reward)).Add(
             Obj("Shadow", Rect(pos: (0, -100), size: (220, 30)), Image("#00000040", 15, raycast: false)),
             Obj("Closed", Stretch()).WithId($"{id}_closed").Add(
                 Obj("Box", Rect(pos: (0, -30), size: (210, 130)), Image("#A0612BFF", 18, raycast: false)),

@@ -26,7 +26,7 @@ public static class LostPopupBuilder
                     [
                         Shadowed("Text", "↻  RETRY", 64, Palette.White, Stretch(), shadow: "#00000040", dy: -4),
                     ])));
-        lost.With(ComponentSpec.Of<LostPopup>().Id("popup").Ref(nameof(LostPopup.Btn), "retryBtn").Ref(nameof(LostPopup.skipButton), "skipBtn"));
+        lost.With(ComponentDef.Of<LostPopup>().Id("popup").Ref(nameof(LostPopup.Btn), "retryBtn").Ref(nameof(LostPopup.skipButton), "skipBtn"));
         return ContentFile.Prefab("Popups/LostPopup", lost);
     }
 }

@@ -22,7 +22,7 @@ public static class OfflineEarningsPopupBuilder
                         Coin("Coin", 80, rect: Rect(pos: (-150, 0), size: (80, 80))),
                         Shadowed("Text", "CLAIM", 68, Palette.White, Rect(pos: (40, 0), size: (300, 150)), shadow: "#00000040", dy: -4),
                     ])));
-        popup.With(ComponentSpec.Of<OfflineEarningsPopup>()
+        popup.With(ComponentDef.Of<OfflineEarningsPopup>()
             .Ref(nameof(OfflineEarningsPopup.timeAwayText), "timeAway")
             .Ref(nameof(OfflineEarningsPopup.totalEarningsText), "earnings")
             .Ref(nameof(OfflineEarningsPopup.claimBtn), "claimBtn"));

@@ -6,8 +6,8 @@ namespace Hoist.Content.Screens;
 public static class PopupParts
 {
     /// <summary>A button-like block with a darker lip under it; a button on it tints its face.</summary>
-    public static ObjectSpec Chunky(string name, P2 pos, (int W, int H) size, string color, string lip, IObjectSpec[] children,
-        ComponentSpec[]? components = null, string? id = null, bool active = true, int? radius = null, P2? anchor = null)
+    public static ObjectDef Chunky(string name, P2 pos, (int W, int H) size, string color, string lip, IObjectDef[] children,
+        ComponentDef[]? components = null, string? id = null, bool active = true, int? radius = null, P2? anchor = null)
     {
         JsonNode r = radius is { } given ? JsonValue.Create(given) : JsonValue.Create(Math.Min(size.W, size.H) / 2.6);
         foreach (var c in components ?? [])
@@ -22,11 +22,11 @@ public static class PopupParts
     }
 
     /// <summary>The "▶ AD" tag on buttons that show an ad.</summary>
-    public static ObjectSpec AdBadge(P2 pos) =>
+    public static ObjectDef AdBadge(P2 pos) =>
         Obj("AdBadge", Rect(pos: pos, size: (124, 58)), Image(Palette.Gold, 29, raycast: false)).Add(
             Label("Text", "▶ AD", 34, "#1B355FFF"));
 
-    public static ObjectSpec Ribbon(string title, string color, string lip, int y) =>
+    public static ObjectDef Ribbon(string title, string color, string lip, int y) =>
         Obj("Ribbon", Rect(pos: (0, y), size: (860, 170))).Add(
             Obj("TailL", Rect(pos: (-400, -30), size: (160, 120)), Image(lip, 20, raycast: false)),
             Obj("TailR", Rect(pos: (400, -30), size: (160, 120)), Image(lip, 20, raycast: false)),
@@ -35,23 +35,23 @@ public static class PopupParts
             Shadowed("Title", title, 84, Palette.White, Stretch()));
 
     /// <summary>The popup's card: the outer object fits the screen, the inner one carries the pop-in and pop-out animation.</summary>
-    public static ObjectSpec Card((int W, int H) size, int y, params IObjectSpec[] children) =>
+    public static ObjectDef Card((int W, int H) size, int y, params IObjectDef[] children) =>
         Obj("Panel", Rect(pos: (0, y), size: (size.W, size.H)),
-                ComponentSpec.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(size.W + 80, size.H + 2 * Math.Abs(y) + 260)))
+                ComponentDef.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(size.W + 80, size.H + 2 * Math.Abs(y) + 260)))
             .WithId("panel")
             .Add(Obj("Card", Stretch(), PopupAnimator()).Add(
                 Obj("Lip", Rect((0, 0), (1, 1), pos: (0, -20), size: (0, 0)), Image(Palette.PanelLip, 70, raycast: false)),
                 Obj("Face", Stretch(), Image(Palette.Panel, 70)),
                 Obj("Body", Rect((0, 0), (1, 1), pos: (0, -20), size: (-60, -190)), Image(Palette.Body, 50, raycast: false))).Add(children));
 
-    public static ComponentSpec PopupAnimator() => ComponentSpec.Of<Animator>().Set(nameof(Animator.controller), "Animators/Popup");
+    public static ComponentDef PopupAnimator() => ComponentDef.Of<Animator>().Set(nameof(Animator.controller), "Animators/Popup");
 
     /// <summary>A full-screen popup root: the dim backdrop and the group its fade runs on.</summary>
-    public static ObjectSpec PopupRoot(string name) =>
-        Obj(name, Stretch(), Image(Palette.Dim), ComponentSpec.Of<CanvasGroup>().Id("group"));
+    public static ObjectDef PopupRoot(string name) =>
+        Obj(name, Stretch(), Image(Palette.Dim), ComponentDef.Of<CanvasGroup>().Id("group"));
 
     /// <summary>Paper bits across the top of the screen, the same layout wherever they appear.</summary>
-    public static ObjectSpec Confetti()
+    public static ObjectDef Confetti()
     {
         var random = new MersenneTwister(7);
         string[] colours = ["#FFD23FFF", "#FF5247FF", "#36C46BFF", "#39A0FFFF", "#FF8A3DFF", "#C77DFFFF"];

@@ -8,9 +8,9 @@ public static class ReviewPanelBuilder
 {
     public const string Id = "reviewPanel";
 
-    public static ObjectSpec Build()
+    public static ObjectDef Build()
     {
-        var stars = new List<IObjectSpec>();
+        var stars = new List<IObjectDef>();
         for (var i = 0; i < 5; i++)
         {
             stars.Add(Obj($"Star{i + 1}", Rect(pos: (-320 + 160 * i, 0), size: (150, 150)), Image("#00000000"), Button()).WithId($"{Id}_star{i + 1}").Add(
@@ -29,13 +29,13 @@ public static class ReviewPanelBuilder
             Obj("Cancel", Rect((1, 1), pos: (0, 80), size: (90, 90)), Image(Palette.Red, 45), Button()).WithId($"{Id}_cancel").Add(
                 Label("Text", "✕", 50, Palette.White)));
         card.Id = null;
-        var review = ComponentSpec.Of<RequestStoreReview>()
+        var review = ComponentDef.Of<RequestStoreReview>()
             .Refs(nameof(RequestStoreReview.starts), Enumerable.Range(1, 5).Select(i => $"{Id}_lit{i}").ToArray())
             .Refs(nameof(RequestStoreReview.starButtons), Enumerable.Range(1, 5).Select(i => $"{Id}_star{i}").ToArray())
             .Ref(nameof(RequestStoreReview.android_panel), Id)
             .Ref(nameof(RequestStoreReview.submitButton), $"{Id}_submit")
             .Ref(nameof(RequestStoreReview.noThanksButton), $"{Id}_nothanks")
             .Ref(nameof(RequestStoreReview.cancelButton), $"{Id}_cancel");
-        return Obj("ReviewPanel", Stretch(), Image(Palette.Dim), ComponentSpec.Of<SimplePanel>(), review).WithId(Id).Inactive().Add(card);
+        return Obj("ReviewPanel", Stretch(), Image(Palette.Dim), ComponentDef.Of<SimplePanel>(), review).WithId(Id).Inactive().Add(card);
     }
 }

@@ -7,9 +7,9 @@ namespace Hoist.Content.Screens;
 /// <summary>The HUD's settings: vibration and sound switches, the privacy and consent buttons, and the connection notice.</summary>
 public static class SettingsBuilder
 {
-    public static ObjectSpec Build()
+    public static ObjectDef Build()
     {
-        var settings = ComponentSpec.Of<SettingsPanel>().Id("settings_panel")
+        var settings = ComponentDef.Of<SettingsPanel>().Id("settings_panel")
             .Ref(nameof(SettingsPanel.panel), "settingsCard")
             .Ref(nameof(SettingsPanel.on), "vibrationOn")
             .Ref(nameof(SettingsPanel.off), "vibrationOff")
@@ -30,7 +30,7 @@ public static class SettingsBuilder
     }
 
     // A label on the left, an ON/OFF switch on the right; the switch shows one of its two faces.
-    private static ObjectSpec Row(string caption, string glyph, int y, string method, string id) =>
+    private static ObjectDef Row(string caption, string glyph, int y, string method, string id) =>
         Obj(caption, Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
             Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 64, Palette.White, true)),
             Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), 54, Palette.White, true, "MiddleLeft")),
@@ -42,13 +42,13 @@ public static class SettingsBuilder
                     Obj("Knob", Rect((0, 0.5), pos: (55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
                     Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
 
-    private static ObjectSpec Wide(string name, string caption, int y, string color, string lip, string method) =>
+    private static ObjectDef Wide(string name, string caption, int y, string color, string lip, string method) =>
         Chunky(name, (0, y), (640, 130), color, lip, id: $"settings_{name}",
             components: [Button("settings_panel", method)], children: [Label("Text", caption, 52, Palette.White)]);
 
-    private static ObjectSpec ConnectProblem()
+    private static ObjectDef ConnectProblem()
     {
-        var connect = ComponentSpec.Of<ConnectProblemPanel>()
+        var connect = ComponentDef.Of<ConnectProblemPanel>()
             .Ref(nameof(ConnectProblemPanel.waiting), "connectWaiting")
             .Ref(nameof(ConnectProblemPanel.problem), "connectMessage");
         return Obj("ConnectProblemPanel", Stretch(), Image(Palette.Dim), connect).WithId("connectProblem").Inactive().Add(

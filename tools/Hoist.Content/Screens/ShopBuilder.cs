@@ -20,9 +20,9 @@ public static class ShopBuilder
     private const int EntryW = 400;
     private const int EntryH = 300;
 
-    public static ObjectSpec Build()
+    public static ObjectDef Build()
     {
-        var shop = ComponentSpec.Of<ShopPanel>().Id("shop_panel")
+        var shop = ComponentDef.Of<ShopPanel>().Id("shop_panel")
             // The HUD's counter stays in front of the panels: it shows the balance, and the ad's coins fly into it.
             .Ref(nameof(ShopPanel.txtCoinsValue), "coinText")
             .Ref(nameof(ShopPanel.btnUnlock), "shopUnlock")
@@ -32,7 +32,7 @@ public static class ShopBuilder
             .Ref(nameof(ShopPanel.imgRays), "shopRays")
             .Refs(nameof(ShopPanel.subPanel), "shopPage1", "shopPage2")
             .Ref(nameof(ShopPanel.imgSelectedDrone), "shopSelected");
-        var drag = ComponentSpec.Of<DragControl>()
+        var drag = ComponentDef.Of<DragControl>()
             .Ref(nameof(DragControl.sp), "shopPanel")
             .Ref(nameof(DragControl.content), "shopContent")
             .Refs(nameof(DragControl.lstPages), "shopDot1", "shopDot2");
@@ -40,7 +40,7 @@ public static class ShopBuilder
             Shadowed("Title", "SHOP", 84, Palette.White, Rect(pos: (-330, 690), size: (300, 110))),
             CloseButton("shop_panel", nameof(ShopPanel.OnCloseButtonPressed), (420, 690)),
             Showcase(),
-            Obj("Viewport", Rect(pos: (0, 0), size: (960, 700)), Image("#00000000"), ComponentSpec.Of<RectMask>(), drag).Add(
+            Obj("Viewport", Rect(pos: (0, 0), size: (960, 700)), Image("#00000000"), ComponentDef.Of<RectMask>(), drag).Add(
                 Obj("Content", Rect(size: (960, 700))).WithId("shopContent").Add(
                     Page("Page1", "shopPage1", 0, Pages[0]),
                     Page("Page2", "shopPage2", (int)DragControl.PageWidth, Pages[1]))),
@@ -65,12 +65,12 @@ public static class ShopBuilder
         return Obj("ShopPanel", Stretch(), shop).WithId("shopPanel").Inactive().Add(panel);
     }
 
-    public static ObjectSpec CloseButton(string target, string method, P2 pos) =>
+    public static ObjectDef CloseButton(string target, string method, P2 pos) =>
         Chunky("Close", pos, (110, 110), Palette.Red, Palette.RedLip, id: $"{target}_close", radius: 55,
             components: [Button(target, method)], children: [Label("Text", "✕", 60, Palette.White)]);
 
     // The selected skin: its picture on slowly turning rays, with its name under it.
-    private static ObjectSpec Showcase()
+    private static ObjectDef Showcase()
     {
         var rays = Obj("Rays", Rect(size: (420, 420))).WithId("shopRays");
         for (var i = 0; i < 6; i++)
@@ -83,7 +83,7 @@ public static class ShopBuilder
             Obj(ShopPanel.SkinCaptionName, Rect(pos: (0, -150), size: (600, 60)), Text("Classic", 50, Palette.Gold, true)));
     }
 
-    private static ObjectSpec Page(string name, string id, int x, (string Skin, string Caption)[] skins)
+    private static ObjectDef Page(string name, string id, int x, (string Skin, string Caption)[] skins)
     {
         var page = Obj(name, Rect(pos: (x, 0), size: (960, 700))).WithId(id);
         for (var i = 0; i < skins.Length; i++)

@@ -8,10 +8,10 @@ public static class Ui
 {
     public static readonly P2 Centre = (0.5, 0.5);
 
-    public static ComponentSpec Rect(P2? anchorMin = null, P2? anchorMax = null, P2? pivot = null, P2? pos = null, P2? size = null)
+    public static ComponentDef Rect(P2? anchorMin = null, P2? anchorMax = null, P2? pivot = null, P2? pos = null, P2? size = null)
     {
         var min = anchorMin ?? Centre;
-        var rect = ComponentSpec.Of<RectTransform>()
+        var rect = ComponentDef.Of<RectTransform>()
             .Set(nameof(RectTransform.AnchorMin), Vec.Of(min))
             .Set(nameof(RectTransform.AnchorMax), Vec.Of(anchorMax ?? min))
             .Set(nameof(RectTransform.AnchoredPosition), Vec.Of(pos ?? (0, 0)))
@@ -21,23 +21,23 @@ public static class Ui
     }
 
     /// <summary>A rect filling its parent.</summary>
-    public static ComponentSpec Stretch() => Rect((0, 0), (1, 1), pos: (0, 0), size: (0, 0));
+    public static ComponentDef Stretch() => Rect((0, 0), (1, 1), pos: (0, 0), size: (0, 0));
 
     /// <summary>A UI object: its rect first, then the other components.</summary>
-    public static ObjectSpec Obj(string name, ComponentSpec rect, params ComponentSpec[] components) =>
-        new ObjectSpec(name).With(rect).With(components);
+    public static ObjectDef Obj(string name, ComponentDef rect, params ComponentDef[] components) =>
+        new ObjectDef(name).With(rect).With(components);
 
-    public static ComponentSpec Image(string color, JsonNode? radius = null, bool? raycast = null)
+    public static ComponentDef Image(string color, JsonNode? radius = null, bool? raycast = null)
     {
-        var image = ComponentSpec.Of<Image>().Set(nameof(Hoist.Engine.UI.Image.color), color);
+        var image = ComponentDef.Of<Image>().Set(nameof(Hoist.Engine.UI.Image.color), color);
         if (radius != null && !IsZero(radius)) image.Set(nameof(Hoist.Engine.UI.Image.cornerRadius), radius);
         if (raycast is { } r) image.Set(nameof(Hoist.Engine.UI.Image.raycastTarget), r);
         return image;
     }
 
-    public static ComponentSpec Text(string text, int size = 48, string color = "#FFFFFFFF", bool bold = false, string? align = null)
+    public static ComponentDef Text(string text, int size = 48, string color = "#FFFFFFFF", bool bold = false, string? align = null)
     {
-        var t = ComponentSpec.Of<Text>()
+        var t = ComponentDef.Of<Text>()
             .Set(nameof(Hoist.Engine.UI.Text.text), text)
             .Set(nameof(Hoist.Engine.UI.Text.fontSize), size)
             .Set(nameof(Hoist.Engine.UI.Text.color), color);
@@ -47,15 +47,15 @@ public static class Ui
     }
 
     /// <summary>A button; with a target its click calls <paramref name="method"/> there.</summary>
-    public static ComponentSpec Button(string? target = null, string? method = null, string? id = null)
+    public static ComponentDef Button(string? target = null, string? method = null, string? id = null)
     {
-        var b = ComponentSpec.Of<Button>();
+        var b = ComponentDef.Of<Button>();
         if (id != null) b.Id(id);
         if (target != null) b.Binds(nameof(Hoist.Engine.UI.Button.onClick), target, method ?? throw new ArgumentNullException(nameof(method)));
         return b;
     }
 
-    public static ObjectSpec Label(string name, string text, int size, string color = "#FFFFFFFF", bool bold = true, ComponentSpec? rect = null, string? id = null)
+    public static ObjectDef Label(string name, string text, int size, string color = "#FFFFFFFF", bool bold = true, ComponentDef? rect = null, string? id = null)
     {
         var o = Obj(name, rect ?? Stretch(), Text(text, size, color, bold));
         if (id != null) o.WithId(id);
@@ -66,14 +66,14 @@ public static class Ui
     /// A text with a drop shadow: the object itself draws the shadow and its child the label, so hiding the
     /// object hides both; the id names the visible label.
     /// </summary>
-    public static ObjectSpec Shadowed(string name, string text, int size, string color, ComponentSpec rect, string? id = null, string shadow = "#00000066", int dy = -6)
+    public static ObjectDef Shadowed(string name, string text, int size, string color, ComponentDef rect, string? id = null, string shadow = "#00000066", int dy = -6)
     {
         var label = Obj("Label", Rect((0, 0), (1, 1), pos: (0, -dy), size: (0, 0)), Text(text, size, color, true));
         if (id != null) label.WithId(id);
         return Obj(name, rect, Text(text, size, shadow, true)).Add(label);
     }
 
-    public static ObjectSpec Coin(string name, int size, string? id = null, ComponentSpec? rect = null)
+    public static ObjectDef Coin(string name, int size, string? id = null, ComponentDef? rect = null)
     {
         var coin = Obj(name, rect ?? Rect(size: (size, size)), Image("#E59A00FF", size / 2.0, raycast: false)).Add(
             Obj("Face", Rect(size: (size * 0.78, size * 0.78)), Image("#FFCE3AFF", size * 0.39, raycast: false)),

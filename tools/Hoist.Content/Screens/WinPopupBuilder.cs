@@ -23,16 +23,16 @@ public static class WinPopupBuilder
                 KeySystemBuilder.WinSection("winPopup")),
             Obj("Continue", Rect((0.5, 0), pos: (0, 150), size: (520, 100)), Image("#00000000"), Button()).WithId("continue").Add(
                 Label("Text", "No thanks", 46, "#FFFFFF99", bold: false)));
-        win.With(ComponentSpec.Of<WinPopup>().Ref(nameof(WinPopup.Btn), "continue").Ref(nameof(WinPopup.Dooberometer), "bar"));
+        win.With(ComponentDef.Of<WinPopup>().Ref(nameof(WinPopup.Btn), "continue").Ref(nameof(WinPopup.Dooberometer), "bar"));
         return ContentFile.Prefab("Popups/WinPopup", win);
     }
 
-    private static ObjectSpec Star(string name, int x, int y, int size) =>
+    private static ObjectDef Star(string name, int x, int y, int size) =>
         Obj(name, Rect(pos: (x, y), size: (size, size))).Add(
             Obj("Shadow", Rect((0, 0), (1, 1), pos: (0, -10), size: (0, 0)), Text("★", size, "#C98A00FF")),
             Obj("Star", Stretch(), Text("★", size, Palette.Gold)));
 
-    private static ObjectSpec MultiplierBar()
+    private static ObjectDef MultiplierBar()
     {
         var xs = ZoneEdgeDegrees.Select(a => NeedleLength * Math.Tan(a * (Math.PI / 180.0))).ToArray();
         (double From, double To, int Multiplier)[] zones =
@@ -43,10 +43,10 @@ public static class WinPopupBuilder
         var zoneColours = new Dictionary<int, string> { [5] = "#FF5247FF", [4] = "#FFC531FF", [3] = "#36C46BFF", [2] = "#39A0FFFF" };
         var rowWidth = 2 * xs[3];
         var segments = zones.Select((z, i) =>
-            (IObjectSpec)Obj($"Zone{i}_{z.Multiplier}X", Rect(pos: ((z.From + z.To) / 2, 0), size: (z.To - z.From - 6, 104)), Image(zoneColours[z.Multiplier], 18, raycast: false))
+            (IObjectDef)Obj($"Zone{i}_{z.Multiplier}X", Rect(pos: ((z.From + z.To) / 2, 0), size: (z.To - z.From - 6, 104)), Image(zoneColours[z.Multiplier], 18, raycast: false))
                 .Add(Label("Label", $"{z.Multiplier}X", 46, Palette.White)));
 
-        var handler = ComponentSpec.Of<DooberometerHandler>().Id("handler")
+        var handler = ComponentDef.Of<DooberometerHandler>().Id("handler")
             .Ref(nameof(DooberometerHandler.regularClaimButton), "getBtn")
             .Ref(nameof(DooberometerHandler.indicator), "needle")
             .Ref(nameof(DooberometerHandler.imgCoinClaim), "coinClaim")

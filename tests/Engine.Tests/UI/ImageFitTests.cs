@@ -3,7 +3,7 @@ using Hoist.Engine.UI;
 
 namespace Hoist.Engine.Tests.UI;
 
-public sealed class PreserveAspectTests
+public sealed class ImageFitTests
 {
     [Theory]
     [InlineData(200f, 100f, 1f, 50f, 0f, 100f, 100f)]

@@ -6,10 +6,10 @@ namespace Hoist.Content.Scenes;
 /// A scene object: header (id, tag, layer, active), local transform, components and children. Keys are written
 /// in one fixed order; unset ones are left out (an object is active unless made inactive).
 /// </summary>
-public sealed class ObjectSpec(string name) : IObjectSpec
+public sealed class ObjectDef(string name) : IObjectDef
 {
-    private readonly List<ComponentSpec> components = new();
-    private readonly List<IObjectSpec> children = new();
+    private readonly List<ComponentDef> components = new();
+    private readonly List<IObjectDef> children = new();
 
     public string Name { get; set; } = name;
     public string? Id { get; set; }
@@ -20,33 +20,33 @@ public sealed class ObjectSpec(string name) : IObjectSpec
     public JsonNode? Rotation { get; set; }
     public JsonNode? Scale { get; set; }
 
-    public IReadOnlyList<ComponentSpec> Components => components;
-    public IReadOnlyList<IObjectSpec> Children => children;
+    public IReadOnlyList<ComponentDef> Components => components;
+    public IReadOnlyList<IObjectDef> Children => children;
 
-    public ObjectSpec WithId(string id) { Id = id; return this; }
-    public ObjectSpec Tagged(string tag) { Tag = tag; return this; }
-    public ObjectSpec OnLayer(string layer) { Layer = layer; return this; }
-    public ObjectSpec Inactive(bool inactive = true) { Active = !inactive; return this; }
-    public ObjectSpec At(JsonNode position) { Position = position; return this; }
-    public ObjectSpec Rotated(JsonNode rotation) { Rotation = rotation; return this; }
-    public ObjectSpec Scaled(JsonNode scale) { Scale = scale; return this; }
+    public ObjectDef WithId(string id) { Id = id; return this; }
+    public ObjectDef Tagged(string tag) { Tag = tag; return this; }
+    public ObjectDef OnLayer(string layer) { Layer = layer; return this; }
+    public ObjectDef Inactive(bool inactive = true) { Active = !inactive; return this; }
+    public ObjectDef At(JsonNode position) { Position = position; return this; }
+    public ObjectDef Rotated(JsonNode rotation) { Rotation = rotation; return this; }
+    public ObjectDef Scaled(JsonNode scale) { Scale = scale; return this; }
 
-    public ObjectSpec With(params ComponentSpec[] added)
+    public ObjectDef With(params ComponentDef[] added)
     {
         components.AddRange(added);
         return this;
     }
 
-    public ObjectSpec Add(params IObjectSpec[] added)
+    public ObjectDef Add(params IObjectDef[] added)
     {
         children.AddRange(added);
         return this;
     }
 
-    public ObjectSpec Add(IEnumerable<IObjectSpec> added) => Add(added.ToArray());
+    public ObjectDef Add(IEnumerable<IObjectDef> added) => Add(added.ToArray());
 
     /// <summary>Replaces the last child (templates that swap a part of a shared shape).</summary>
-    public void ReplaceLastChild(IObjectSpec child) => children[^1] = child;
+    public void ReplaceLastChild(IObjectDef child) => children[^1] = child;
 
     public JsonObject ToJson(IdScope scope, string parentPath)
     {

@@ -4,34 +4,34 @@ using Hoist.Engine.Serialization;
 namespace Hoist.Content.Scenes;
 
 /// <summary>A change to one part of a prefab instance: its active flag, objects added under it, or fields of one of its components.</summary>
-public sealed class OverrideSpec
+public sealed class OverrideDef
 {
     private readonly string path;
     private bool? active;
     private Type? component;
     private readonly JsonObject fields = new();
-    private readonly List<IObjectSpec> children = new();
+    private readonly List<IObjectDef> children = new();
     private readonly List<string> references = new();
 
-    private OverrideSpec(string path) => this.path = path;
+    private OverrideDef(string path) => this.path = path;
 
     /// <summary>The part at <paramref name="path"/> below the instance root ("" for the root).</summary>
-    public static OverrideSpec At(string path) => new(path);
+    public static OverrideDef At(string path) => new(path);
 
-    public OverrideSpec Active(bool value)
+    public OverrideDef Active(bool value)
     {
         active = value;
         return this;
     }
 
     /// <summary>Objects added under the part; they belong to the including file (its ids and references).</summary>
-    public OverrideSpec Add(IEnumerable<IObjectSpec> added)
+    public OverrideDef Add(IEnumerable<IObjectDef> added)
     {
         children.AddRange(added);
         return this;
     }
 
-    public OverrideSpec Set<T>(string field, JsonNode? value) where T : Component
+    public OverrideDef Set<T>(string field, JsonNode? value) where T : Component
     {
         if (component != null && component != typeof(T)) throw new ContentBuildException($"override of '{path}' mixes {component.Name} and {typeof(T).Name}");
         if (TypeModel.Of(typeof(T)).Find(field) == null) throw new ContentBuildException($"{typeof(T).Name} has no stored field '{field}'");
@@ -41,7 +41,7 @@ public sealed class OverrideSpec
     }
 
     /// <summary>A field that refers to objects of the including file by id.</summary>
-    public OverrideSpec Refs<T>(string field, params string[] ids) where T : Component
+    public OverrideDef Refs<T>(string field, params string[] ids) where T : Component
     {
         references.AddRange(ids);
         return Set<T>(field, new JsonArray(ids.Select(i => (JsonNode?)i).ToArray()));

@@ -6,18 +6,18 @@ namespace Hoist.Content.Scenes;
 /// An instance of a prefab: its inner ids become reachable as "&lt;id&gt;.&lt;inner id&gt;" in the including file.
 /// Overrides change the active flag of a part or fields of one of its components.
 /// </summary>
-public sealed class PrefabInstanceSpec(PrefabRef prefab) : IObjectSpec
+public sealed class PrefabInstanceDef(PrefabRef prefab) : IObjectDef
 {
-    private readonly List<OverrideSpec> overrides = new();
+    private readonly List<OverrideDef> overrides = new();
 
     public PrefabRef Prefab { get; } = prefab;
     public string? Id { get; set; }
     public string? Name { get; set; }
 
-    public PrefabInstanceSpec WithId(string id) { Id = id; return this; }
-    public PrefabInstanceSpec Named(string name) { Name = name; return this; }
+    public PrefabInstanceDef WithId(string id) { Id = id; return this; }
+    public PrefabInstanceDef Named(string name) { Name = name; return this; }
 
-    public PrefabInstanceSpec Override(OverrideSpec change)
+    public PrefabInstanceDef Override(OverrideDef change)
     {
         overrides.Add(change);
         return this;

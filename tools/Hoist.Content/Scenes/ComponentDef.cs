@@ -7,50 +7,50 @@ namespace Hoist.Content.Scenes;
 /// One component of a scene object: its type and its settings in the order they are written. Every field name is
 /// checked against the type's stored members when it is set, so a renamed field fails here.
 /// </summary>
-public sealed class ComponentSpec
+public sealed class ComponentDef
 {
     private readonly List<Entry> entries = new();
 
-    private ComponentSpec(Type type) => Type = type;
+    private ComponentDef(Type type) => Type = type;
 
     public Type Type { get; }
 
-    public static ComponentSpec Of<T>() where T : Component => new(typeof(T));
+    public static ComponentDef Of<T>() where T : Component => new(typeof(T));
 
-    public ComponentSpec Id(string id)
+    public ComponentDef Id(string id)
     {
         entries.Add(new Entry("id", id, Declares: id));
         return this;
     }
 
-    public ComponentSpec Enabled(bool enabled)
+    public ComponentDef Enabled(bool enabled)
     {
         entries.Add(new Entry("enabled", enabled));
         return this;
     }
 
     /// <summary>A plain value: number, text, flag, vector, colour, list or record.</summary>
-    public ComponentSpec Set(string field, JsonNode? value)
+    public ComponentDef Set(string field, JsonNode? value)
     {
         entries.Add(new Entry(Checked(field), value));
         return this;
     }
 
     /// <summary>A reference to an object or component of the same file, by id and optional child path.</summary>
-    public ComponentSpec Ref(string field, string reference)
+    public ComponentDef Ref(string field, string reference)
     {
         entries.Add(new Entry(Checked(field), reference, References: [reference]));
         return this;
     }
 
-    public ComponentSpec Refs(string field, params string[] references)
+    public ComponentDef Refs(string field, params string[] references)
     {
         entries.Add(new Entry(Checked(field), new JsonArray(references.Select(r => (JsonNode?)r).ToArray()), References: references));
         return this;
     }
 
     /// <summary>A scene event: calls of a public method on the components of the target.</summary>
-    public ComponentSpec Calls(string field, string target, string method)
+    public ComponentDef Calls(string field, string target, string method)
     {
         var call = new JsonObject { ["target"] = target, ["method"] = method };
         entries.Add(new Entry(Checked(field), new JsonArray(call), References: [target]));
@@ -58,7 +58,7 @@ public sealed class ComponentSpec
     }
 
     /// <summary>A UI notice (a button's onClick) bound to a public method on the target's components.</summary>
-    public ComponentSpec Binds(string field, string target, string method)
+    public ComponentDef Binds(string field, string target, string method)
     {
         var binding = new JsonObject { ["target"] = target, ["method"] = method };
         entries.Add(new Entry(Checked(field), new JsonObject { ["bindings"] = new JsonArray(binding) }, References: [target]));
@@ -66,7 +66,7 @@ public sealed class ComponentSpec
     }
 
     /// <summary>As <see cref="Binds(string, string, string)"/>, checking that <typeparamref name="TTarget"/> has the method.</summary>
-    public ComponentSpec Binds<TTarget>(string field, string target, string method) where TTarget : Component =>
+    public ComponentDef Binds<TTarget>(string field, string target, string method) where TTarget : Component =>
         typeof(TTarget).GetMethod(method, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance) != null
             ? Binds(field, target, method)
             : throw new ContentBuildException($"{typeof(TTarget).Name} has no public method '{method}'");
