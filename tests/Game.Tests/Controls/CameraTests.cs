@@ -77,11 +77,7 @@ public sealed class PlayfieldFramingTests
     public void PiecesAndSlotsFillTheViewAboveALowGroundLine(int width, int height)
     {
         using var run = new GameRun();
-        Input.SetScreenSize(width, height);
-        run.UntilLevelShown();
-        var level = Hoist.Game.Gameplay.GameplayManager.Instance!;
-        var camera = level.camera!;
-        var view = camera.GetComponent<Camera>()!;
+        var (level, camera, view) = LevelShownAt(run, width, height);
         Assert.True(camera.framing!.IsReady);
         camera.Transform.Position = camera.framing.CameraPosition(level.player!.Transform.Position);
         var points = level.pickables.Select(p => p.Transform.Position).Concat(level.objectsInShape.Values.Select(s => s.Position)).ToList();
@@ -104,11 +100,7 @@ public sealed class PlayfieldFramingTests
     public void ADroneFlownToTheSideOfItsRegionStaysInView(int width, int height)
     {
         using var run = new GameRun();
-        Input.SetScreenSize(width, height);
-        run.UntilLevelShown();
-        var level = Hoist.Game.Gameplay.GameplayManager.Instance!;
-        var camera = level.camera!;
-        var view = camera.GetComponent<Camera>()!;
+        var (level, camera, view) = LevelShownAt(run, width, height);
         var bounds = camera.framing!.flightBounds!.Bounds;
         foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
         {
@@ -117,5 +109,14 @@ public sealed class PlayfieldFramingTests
             var seen = view.WorldToScreenPoint(drone);
             Assert.True(seen.X > width * 0.02f && seen.X < width * 0.98f, $"{width}x{height}: a drone at x {x:0.0} is drawn at {seen.X:0} of {width}");
         }
+    }
+
+    private static (Hoist.Game.Gameplay.GameplayManager Level, CameraFollow Camera, Camera View) LevelShownAt(GameRun run, int width, int height)
+    {
+        Input.SetScreenSize(width, height);
+        run.UntilLevelShown();
+        var level = Hoist.Game.Gameplay.GameplayManager.Instance!;
+        var camera = level.camera!;
+        return (level, camera, camera.GetComponent<Camera>()!);
     }
 }
