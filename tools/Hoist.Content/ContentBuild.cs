@@ -33,7 +33,7 @@ public static class ContentBuild
         files.AddRange(ModelPrefabBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
-        files.AddRange(LevelTable.Levels.Select(level => LevelSceneBuilder.Build(level, shell)));
+        files.AddRange(LevelTable.Levels.SelectMany(level => level.Build(shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         files.Add(LocalizationBuilder.Build());
         files.Add(Images.DroneIcon.Build());

@@ -53,6 +53,7 @@ public sealed class DroneAutopilot : Component
     private float nearSince = -1;
     private int levelNumber = 1;
     private float? lastSwing;
+    private IAutopilotPlan? plan;
 
     private enum Phase
     {
@@ -119,6 +120,7 @@ public sealed class DroneAutopilot : Component
         endedAt = -1;
         piece = null;
         slot = null;
+        plan = level == null ? null : AutopilotPlans.For(level);
         dropAt = Vector3.Zero;
         dropBase = 0;
         pressPoint = Vector2.Zero;
@@ -157,6 +159,7 @@ public sealed class DroneAutopilot : Component
 
     private void Step(Player player, Grapple grapple)
     {
+        if (plan != null && phase is not (Phase.WaitForLevel or Phase.Start or Phase.Ended) && plan.Step(this)) return;
         if (phase is Phase.Approach or Phase.Grab && Alive(player.lastPickableHighlighted) && grapple.IsClosed) TakeOver(player.lastPickableHighlighted!);
         switch (phase)
         {
@@ -201,6 +204,13 @@ public sealed class DroneAutopilot : Component
     /// <summary>Next loose piece, lowest open slot first.</summary>
     private void ChoosePiece()
     {
+        if (plan != null && plan.TryChooseCarry(this, out var task))
+        {
+            piece = task.Piece;
+            slot = task.Slot;
+            Go(Phase.Approach);
+            return;
+        }
         // The first of the lowest slots, then the one nearest the middle; a plain scan, as it runs on every placement.
         Pickable? best = null;
         Transform? bestSlot = null;
@@ -239,6 +249,14 @@ public sealed class DroneAutopilot : Component
         ResetHang();
         var g = level!.player!.grapple!.Transform.Position;
         pieceDrop = Math.Clamp(g.Y - held.Transform.Position.Y, 0.3f, 1.2f);
+        if (plan != null && plan.TryPlaceHeld(this, held, out var task))
+        {
+            slot = task.Slot;
+            dropBase = task.RestHeight;
+            dropAt = task.DropAt;
+            Go(Phase.Lift);
+            return;
+        }
         if (level.objectsInShape.TryGetValue(held.Name, out var s) && IsNextRow(s))
         {
             slot = s;
@@ -498,6 +516,62 @@ public sealed class DroneAutopilot : Component
         var at = PointerInput.CenterOf(rect);
         Input.QueuePointerDown(ButtonPointer, at);
         Input.QueuePointerUp(ButtonPointer, at);
+    }
+
+    // What a level plan (IAutopilotPlan) may read and do: the same pointer inputs a player has, nothing more.
+
+    /// <summary>The level being played, its drone and grapple.</summary>
+    public GameplayManager? Level => level;
+
+    public Player? Drone => level?.player;
+
+    /// <summary>Seconds since the level loaded, and since the pilot's current phase began.</summary>
+    public float LevelTime => levelTime;
+
+    public float PhaseTime => stateTime;
+
+    /// <summary>What the claw holds now, if anything.</summary>
+    public Pickable? Held => level?.player?.lastPickableHighlighted;
+
+    /// <summary>True while the pilot is choosing what to carry next (between carries); plans usually act then.</summary>
+    public bool IsChoosing => phase == Phase.Choose;
+
+    /// <summary>True while a carry is under way (flying to a piece, grabbing it, carrying it, letting go).</summary>
+    public bool IsCarrying => phase is Phase.Approach or Phase.Grab or Phase.Lift or Phase.Carry or Phase.Drop or Phase.Settle;
+
+    /// <summary>Flies the drone so the grapple (or the held piece, <paramref name="held"/>) comes to rest at <paramref name="target"/>.</summary>
+    public void SteerTo(Vector3 target, bool held = false)
+    {
+        var player = level?.player;
+        if (player?.grapple == null) return;
+        var hanging = held && Held is { } h ? h.Transform.Position : player.grapple.Transform.Position;
+        Steer(player, hanging, target);
+    }
+
+    /// <summary>Lets go of the steering finger (in the touch schemes this also grabs or releases).</summary>
+    public void LiftFinger() => ReleasePointer();
+
+    /// <summary>Grabs or lets go the way the current control scheme does it: the lever, or lifting the finger.</summary>
+    public void GrabOrRelease()
+    {
+        if (level?.player?.grappleStrategy?.StrategyType == RealGrappleStrategyType.Magnet_ButtonView) ClickLever();
+        else ReleasePointer();
+    }
+
+    /// <summary>Clicks a UI button with a pointer press and release over its centre.</summary>
+    public void Click(RectTransform rect)
+    {
+        ReleasePointer();
+        var at = PointerInput.CenterOf(rect);
+        Input.QueuePointerDown(ButtonPointer, at);
+        Input.QueuePointerUp(ButtonPointer, at);
+    }
+
+    /// <summary>Drops the current carry and chooses again (after a plan changed what should be carried).</summary>
+    public void Rechoose()
+    {
+        if (Held != null) GrabOrRelease();
+        Go(Phase.Settle);
     }
 
     private static float SideSpeed(Component c) => MathF.Abs(c.GetComponent<Rigidbody>()?.velocity.X ?? 0f);

@@ -6,7 +6,7 @@ namespace Hoist.Content.Levels;
 /// <summary>Configs/Levels: the scene list the level manager cycles through, in table order, on one line.</summary>
 public static class LevelListBuilder
 {
-    public static ContentFile Build(IEnumerable<BuildingLevel> levels)
+    public static ContentFile Build(IEnumerable<ILevelDef> levels)
     {
         var sb = new StringBuilder("{\n  ");
         ContentJsonWriter.WriteString(sb, "type");

@@ -1,0 +1,24 @@
+using Hoist.Game.Gameplay;
+
+namespace Hoist.Game.Debug;
+
+/// <summary>
+/// The level types the autopilot knows beyond building: each entry looks at a freshly loaded level and returns
+/// its plan, or null when the level is not of its type. The first plan found plays the level; none means the
+/// building rules alone.
+/// </summary>
+public static class AutopilotPlans
+{
+    private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
+    [
+    ];
+
+    public static IAutopilotPlan? For(GameplayManager level)
+    {
+        foreach (var factory in Factories)
+        {
+            if (factory(level) is { } plan) return plan;
+        }
+        return null;
+    }
+}
