@@ -1,3 +1,5 @@
+using Hoist.Engine.Physics;
+
 
 namespace Hoist.Game.Levels;
 
@@ -22,4 +24,14 @@ public sealed class FloodCharacter : Component
     public void LandInIncorrectPlatform(SceneObject? viewRest) => OnWrongPlatform = true;
 
     public void LeaveIncorrectPlatform() => OnWrongPlatform = false;
+
+    /// <summary>The vacuum gave the person their rigid body back while unloading them.</summary>
+    public void AssignRigidbody(Rigidbody body)
+    {
+    }
+
+    /// <summary>For scene bindings: the person stops reacting while the vacuum carries them.</summary>
+    public void SetIdleFromVacuum()
+    {
+    }
 }
