@@ -16,7 +16,7 @@ public sealed class LevelProgressionTests
         run.Frames(60);
         Assert.Equal(new[] { (7, true, 7) }, ends);
         Assert.Equal(8, run.Host.Store.GetInt(LevelManager.CurrentLevelKey, 0));
-        Assert.Equal("Level_7_NewLevel", run.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(ShippedLevels.SceneOf(7), run.Host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class LevelProgressionTests
         LevelManager.Instance.RestartLevel();
         run.UntilLevelShown();
         Assert.Equal(new[] { (7, false) }, ends);
-        Assert.Equal(new[] { "Startup", "Level_7_NewLevel", "Level_7_NewLevel" }, run.LoadedScenes);
+        Assert.Equal(new[] { "Startup", ShippedLevels.SceneOf(7), ShippedLevels.SceneOf(7) }, run.LoadedScenes);
     }
 
     [Fact]
@@ -56,11 +56,12 @@ public sealed class LevelProgressionTests
     }
 
     [Theory]
-    [InlineData("Test_F_1", "Level_3_NewLevel")]
-    [InlineData("Test_F_1_b", "Level_3_NewLevel")]
-    [InlineData("Test_A1", "Level_3")]
-    public void SceneNameGetsTheSuffixWhileTheVariantSaysSo(string variant, string expected)
+    [InlineData("Test_F_1", true)]
+    [InlineData("Test_F_1_b", true)]
+    [InlineData("Test_A1", false)]
+    public void SceneNameGetsTheSuffixWhileTheVariantSaysSo(string variant, bool suffixed)
     {
+        var expected = suffixed ? ShippedLevels.SceneOf(3) : ShippedLevels.ListNames[2];
         using var run = new GameRun();
         run.Frames(1);
         Services.SDKManager.Instance.currentActiveVariant = variant;

@@ -10,7 +10,7 @@ public sealed class StartupTests
     {
         using var run = new GameRun();
         run.UntilLevelShown();
-        Assert.Equal(new[] { "Startup", "Level_1_NewLevel" }, run.LoadedScenes);
+        Assert.Equal(new[] { "Startup", ShippedLevels.SceneOf(1) }, run.LoadedScenes);
         Assert.Equal(1, LevelManager.Instance!.CurrentLevel);
         Assert.Equal(1, LevelManager.Instance.CurrentLevelOneBaseClamped);
         Assert.Equal("Test_A1", run.Host.Store.GetString(GameManager.ProvidedTestVersionKey, ""));
@@ -19,11 +19,15 @@ public sealed class StartupTests
     }
 
     [Theory]
-    [InlineData(11, "Level_1_NewLevel", 1)]
-    [InlineData(25, "Level_5_NewLevel", 5)]
-    [InlineData(10, "Level_10_NewLevel", 10)]
-    public void LevelNumberWrapsAroundTheList(int level, string scene, int shown)
+    [InlineData(1, 1)] // one past the end: the first level again
+    [InlineData(2, 5)] // twice round, then the fifth
+    [InlineData(0, 0)] // the last level itself (shown = the list's length)
+    public void LevelNumberWrapsAroundTheList(int laps, int place)
     {
+        var count = ShippedLevels.Count;
+        var level = laps * count + (place == 0 ? count : place);
+        var shown = place == 0 ? count : place;
+        var scene = ShippedLevels.SceneOf(shown);
         using var run = new GameRun(level);
         run.UntilLevelShown();
         Assert.Equal(scene, run.LoadedScenes.Last());
@@ -81,6 +85,6 @@ public sealed class StartupTests
         }
         using var second = new GameRun(dataDir: data);
         second.UntilLevelShown();
-        Assert.Equal("Level_2_NewLevel", second.LoadedScenes.Last());
+        Assert.Equal(ShippedLevels.SceneOf(2), second.LoadedScenes.Last());
     }
 }

@@ -29,7 +29,7 @@ public sealed class LostPopupTests
         run.Run.UntilLevelShown(loadsBefore: loads);
         Assert.Equal(4, run.Levels.CurrentLevel);
         Assert.Equal(loads + 1, run.LoadsSoFar);
-        Assert.EndsWith("Level_4_NewLevel", run.Run.LoadedScenes.Last());
+        Assert.EndsWith(ShippedLevels.SceneOf(4), run.Run.LoadedScenes.Last());
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class LostPopupTests
             Assert.Equal(5, run.Levels.CurrentLevel);
             Assert.Equal(1, completed);
             Assert.Equal(gamesBefore + 1, Services.SDKManager.Instance.GamesPlayed);
-            Assert.EndsWith("Level_5_NewLevel", run.Run.LoadedScenes.Last());
+            Assert.EndsWith(ShippedLevels.SceneOf(5), run.Run.LoadedScenes.Last());
             Assert.Equal(loads + 1, run.LoadsSoFar);
         }
         finally
@@ -107,7 +107,7 @@ public sealed class LostPopupTests
             run.Run.UntilLevelShown(loadsBefore: loads);
             Assert.Equal(8, run.Levels.CurrentLevel);
             Assert.Equal(1, completed);
-            Assert.EndsWith("Level_8_NewLevel", run.Run.LoadedScenes.Last());
+            Assert.EndsWith(ShippedLevels.SceneOf(8), run.Run.LoadedScenes.Last());
         }
         finally
         {
