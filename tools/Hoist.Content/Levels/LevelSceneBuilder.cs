@@ -11,11 +11,21 @@ public static class LevelSceneBuilder
 {
     private const string SlotColor = "#FFFFFF40";
 
-    public static ContentFile Build(BuildingLevel level, PrefabRef shell)
+    public static ContentFile Build(BuildingLevel level, PrefabRef shell) =>
+        ContentFile.Scene(level.SceneName, level.Title, [Instance(level, shell, LevelObjects(level))]);
+
+    /// <summary>
+    /// What goes under the shell's level slot: the scenery, the target shape and the pieces. Level types built on a
+    /// building level (digging…) add their own objects to this list and pass it to <see cref="Instance"/>.
+    /// </summary>
+    public static List<IObjectDef> LevelObjects(BuildingLevel level) =>
+        [Scenery.Build(level.Number), new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot)), .. level.Pieces.Select(PieceObject)];
+
+    /// <summary>The shell with this level's plinth, number, title, ground and fog, holding <paramref name="levelObjects"/>.</summary>
+    public static PrefabInstanceDef Instance(BuildingLevel level, PrefabRef shell, IEnumerable<IObjectDef> levelObjects)
     {
-        var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
         var instance = new PrefabInstanceDef(shell).WithId("shell")
-            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add(levelObjects))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
@@ -28,26 +38,28 @@ public static class LevelSceneBuilder
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
-        return ContentFile.Scene(level.SceneName, level.Title, [instance]);
+        return instance;
     }
 
     private static IObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static IObjectDef PieceObject(Piece p) =>
+    public static ObjectDef PieceObject(Piece p) =>
         new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
-                ComponentDef.Of<Rigidbody>()
+                Body(p, ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}")),
                 Collider(p),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
                 ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
             .Add(
                 new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
+
+    private static ComponentDef Body(Piece p, ComponentDef body) => p.StartsKinematic ? body.Set(nameof(Rigidbody.isKinematic), true) : body;
 
     private static ComponentDef Collider(Piece p)
     {
