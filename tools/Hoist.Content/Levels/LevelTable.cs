@@ -1,3 +1,5 @@
+using Hoist.Content.Levels.Digging;
+
 namespace Hoist.Content.Levels;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class LevelTable
     [
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid"),
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse"),
+        new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3)),
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate"),
         new BuildingLevel(4, "The Obelisk", "#A89B84FF", Landmarks.Obelisk, "Obelisk"),
         new BuildingLevel(5, "The Windmill", "#7C9A5AFF", Landmarks.Windmill, "Windmill"),
