@@ -26,7 +26,7 @@ public static class DigParts
     /// It starts upright and cannot tip over until it has been carried; <paramref name="parts"/> are its other
     /// colliders and effects, placed from its foot.
     /// </summary>
-    public static ObjectDef Tool(string id, string model, double groundX, double height, (double W, double D) core, double mass, ComponentDef behaviour,
+    public static ObjectDef Tool(string id, string model, double groundX, double height, (double W, double D) core, double mass, ComponentDef? behaviour,
         string tag = "Pickable", V3? modelEuler = null, V3? modelOffset = null, params ObjectDef[] parts)
     {
         var half = height / 2;
@@ -38,7 +38,7 @@ public static class DigParts
             var at = part.Position!.AsArray();
             part.At(P(Num(at[0]!), Num(at[1]!) - half, Num(at[2]!)));
         }
-        return new ObjectDef(model).WithId(id).Tagged(tag).OnLayer("Pickable").At(P(groundX, half, 0))
+        var tool = new ObjectDef(model).WithId(id).Tagged(tag).OnLayer("Pickable").At(P(groundX, half, 0))
             .With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), mass)
@@ -46,9 +46,9 @@ public static class DigParts
                     .Set(nameof(Rigidbody.angularDrag), 2.0)
                     .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotation}"),
                 LevelParts.Box(P(core.W, height, core.D)),
-                ComponentDef.Of<Pickable>(),
-                behaviour)
+                ComponentDef.Of<Pickable>())
             .Add([look, .. parts]);
+        return behaviour == null ? tool : tool.With(behaviour);
     }
 
     /// <summary>A box collider on a child of a tool, on the pieces' layer so the claw and the magnet see it.</summary>
