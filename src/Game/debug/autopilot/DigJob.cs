@@ -30,11 +30,14 @@ public abstract class DigJob
         private readonly IReadOnlyList<SceneObject> cover;
         private readonly float halfWidth;
         private readonly float halfHeight;
+        private readonly float margin;
 
-        public Column(Pickable piece, IReadOnlyList<SceneObject> cover)
+        /// <param name="margin">How far beside the piece the cover must go too, so the open claw fits down the hole.</param>
+        public Column(Pickable piece, IReadOnlyList<SceneObject> cover, float margin)
         {
             this.piece = piece;
             this.cover = cover;
+            this.margin = margin;
             var bounds = piece.GetComponent<Collider>()?.Bounds;
             halfWidth = bounds?.Extents.X ?? 0.35f;
             halfHeight = bounds?.Extents.Y ?? 0.35f;
@@ -43,16 +46,16 @@ public abstract class DigJob
         private float PieceTop => piece.Transform.Position.Y + halfHeight;
 
         /// <summary>The highest cover over the piece, or null when it is uncovered.</summary>
-        private float? CoverTop()
+        private Vector3? CoverTop()
         {
-            float? top = null;
+            Vector3? top = null;
             var x = piece.Transform.Position.X;
             foreach (var o in cover)
             {
                 if (!o.ActiveInHierarchy) continue; // dug away (a destroyed tile counts as inactive)
                 var p = o.Transform.Position;
-                if (MathF.Abs(p.X - x) > halfWidth + 0.15f || p.Y < PieceTop - 0.05f) continue; // dirt low beside the piece does not hold it
-                if (top is not { } t || p.Y > t) top = p.Y;
+                if (MathF.Abs(p.X - x) > halfWidth + margin || p.Y < PieceTop - 0.05f) continue; // dirt low beside the piece does not hold it
+                if (top is not { } t || p.Y > t.Y + 0.01f || MathF.Abs(p.Y - t.Y) <= 0.01f && MathF.Abs(p.X - x) < MathF.Abs(t.X - x)) top = p;
             }
             return top;
         }
@@ -65,8 +68,9 @@ public abstract class DigJob
         {
             var p = piece.Transform.Position;
             var floor = PieceTop + 0.15f;
-            var y = CoverTop() is { } top ? MathF.Max(floor, top - 0.4f) : floor;
-            return new Vector3(p.X + Wiggle(time, MathF.Max(Sweep, halfWidth * 0.8f)), y, 0f);
+            // Straight at the highest bit of cover left, the nearest first: the hole gets wide enough for the claw.
+            if (CoverTop() is not { } top) return new Vector3(p.X, floor, 0f);
+            return new Vector3(top.X + Wiggle(time), MathF.Max(floor, top.Y - 0.4f), 0f);
         }
     }
 

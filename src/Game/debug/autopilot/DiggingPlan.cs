@@ -36,11 +36,11 @@ public sealed class DiggingPlan : IAutopilotPlan
     {
         if (Objects.FindFirstOfType<Shovel>() is { pickable: { } spade } shovel)
         {
-            return new DiggingPlan(spade, () => Columns(level, shovel.dirtVolume?.enabledParticles ?? new List<SceneObject>()));
+            return new DiggingPlan(spade, () => Columns(level, shovel.dirtVolume?.enabledParticles ?? new List<SceneObject>(), ParticleMargin));
         }
         if (Objects.FindFirstOfType<Drill>() is { } drill && drill.GetComponent<Pickable>() is { } bit)
         {
-            return new DiggingPlan(bit, () => Columns(level, Objects.FindAllWithTag(DirtVolume.DirtTag).FindAll(o => o.Name.Contains(Drill.SoilTileName, StringComparison.Ordinal))));
+            return new DiggingPlan(bit, () => Columns(level, Objects.FindAllWithTag(DirtVolume.DirtTag).FindAll(o => o.Name.Contains(Drill.SoilTileName, StringComparison.Ordinal)), TileMargin));
         }
         var big = Objects.FindFirstOfType<DirtPileBig>();
         var brush = big?.shovelPickable ?? FindBrush();
@@ -58,12 +58,16 @@ public sealed class DiggingPlan : IAutopilotPlan
     /// <summary>The small piles' heap mesh is half a unit high at height 1.</summary>
     private const float HeapTopPerHeight = 0.5f;
 
-    private static List<DigJob> Columns(GameplayManager level, IReadOnlyList<SceneObject> cover)
+    /// <summary>Cover beside a piece that must go too: loose particles give way to the claw, tiles do not.</summary>
+    private const float ParticleMargin = 0.15f;
+    private const float TileMargin = 0.45f;
+
+    private static List<DigJob> Columns(GameplayManager level, IReadOnlyList<SceneObject> cover, float margin)
     {
         var jobs = new List<DigJob>();
         foreach (var p in level.pickables)
         {
-            if (level.objectsInShape.ContainsKey(p.Name)) jobs.Add(new DigJob.Column(p, cover));
+            if (level.objectsInShape.ContainsKey(p.Name)) jobs.Add(new DigJob.Column(p, cover, margin));
         }
         jobs.Sort((a, b) => a.Where.X.CompareTo(b.Where.X));
         return jobs;
