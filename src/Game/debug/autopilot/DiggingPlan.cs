@@ -21,6 +21,7 @@ public sealed class DiggingPlan : IAutopilotPlan
     private readonly Func<List<DigJob>> findJobs;
     private List<DigJob>? jobs;
     private float releasedAt = -1f;
+    private bool travelling;
 
     /// <summary>The jobs are found once play begins: pieces and particles register before their first frame, after the plan is made.</summary>
     private DiggingPlan(Pickable tool, Func<List<DigJob>> findJobs)
@@ -102,13 +103,18 @@ public sealed class DiggingPlan : IAutopilotPlan
         return true;
     }
 
-    /// <summary>Travels high, then brings the tool's foot to <paramref name="foot"/>.</summary>
+    /// <summary>Rises straight up, travels high, then brings the tool's foot to <paramref name="foot"/>.</summary>
     private void Fly(DroneAutopilot pilot, float workX, Vector3 foot)
     {
         var at = tool.Transform.Position;
-        var target = MathF.Abs(at.X - workX) > TravelTolerance && at.Y - toolHalf < Cruise - 0.6f && MathF.Abs(at.X - workX) > 0.8f
-            ? new Vector3(at.X + Math.Clamp(workX - at.X, -1.5f, 1.5f), Cruise, 0f)
-            : foot;
+        var away = MathF.Abs(at.X - workX) > 0.8f;
+        if (away && at.Y - toolHalf < Cruise - 0.6f) travelling = true;
+        else if (MathF.Abs(at.X - workX) < TravelTolerance) travelling = false;
+        Vector3 target;
+        if (!travelling) target = foot;
+        // Up first, so the tool does not sweep through what was just dug free; then across.
+        else if (at.Y - toolHalf < Cruise - 1.2f) target = new Vector3(at.X, Cruise, 0f);
+        else target = new Vector3(at.X + Math.Clamp(workX - at.X, -1.5f, 1.5f), Cruise, 0f);
         pilot.SteerTo(target + new Vector3(0f, toolHalf, 0f), held: true);
     }
 

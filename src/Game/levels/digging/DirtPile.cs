@@ -74,7 +74,11 @@ public sealed class DirtPile : Component, ITriggerStayHandler
     private void SetHeight(float height)
     {
         var s = Heap.LocalScale;
-        Heap.LocalScale = new Vector3(s.X, MathF.Max(0f, height), s.Z);
+        height = MathF.Max(0f, height);
+        Heap.LocalScale = new Vector3(s.X, height, s.Z);
+        // A heap pressed to nothing has no surface left to light: hide it rather than draw it black.
+        var look = Heap.SceneObject.GetComponent<MeshRenderer>();
+        if (look != null) look.Enabled = height > 0.01f;
     }
 
     private void PlaceDust(float x, float z)
