@@ -16,6 +16,9 @@ public sealed class DirtPile : Component, ITriggerStayHandler
     public const float ClearedHeight = 0.05f;
     public const float DustAbovePile = 0.5f;
 
+    /// <summary>More lowering steps than this in one clearing go straight to the cleared height instead.</summary>
+    public const int MaxClearSteps = 1000;
+
     public Pickable? pickableToContain;
     public float wipeStrenght = 1f;
     public ParticleEffect? dustVfx;
@@ -24,6 +27,7 @@ public sealed class DirtPile : Component, ITriggerStayHandler
     public Transform? heap;
 
     private bool released;
+    private bool toldCannotWipe;
 
     public float Height => Heap.LocalScale.Y;
 
@@ -31,17 +35,13 @@ public sealed class DirtPile : Component, ITriggerStayHandler
 
     private Transform Heap => heap ?? Transform;
 
-    protected override void Start()
-    {
-        pickableToContain?.EnableColliders(false);
-        if (wipeStrenght <= 0f) Log.Warning($"{SceneObject.Path}: the dirt pile's wipe strength is {wipeStrenght}, so the brush cannot wipe it; it clears all at once when touched.");
-    }
+    protected override void Start() => pickableToContain?.EnableColliders(false);
 
     public void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag(BrushTag) || Height <= 0f) return;
         // A pile that cannot be wiped gives way at once rather than leave its piece buried for good.
-        var height = wipeStrenght > 0f ? MathF.Max(0f, Height - MathF.Min(1f, Time.DeltaTime * wipeStrenght)) : 0f;
+        var height = CanWipe ? MathF.Max(0f, Height - MathF.Min(1f, Time.DeltaTime * wipeStrenght)) : 0f;
         SetHeight(height);
         var brush = other.Transform.Position;
         PlaceDust(brush.X, brush.Z);
@@ -54,7 +54,7 @@ public sealed class DirtPile : Component, ITriggerStayHandler
 #pragma warning restore IDE1006
     {
         var step = MathF.Min(1f, Time.DeltaTime * wipeStrenght);
-        if (step > 0f)
+        if (CanWipe && step > 0f && (Height - ClearedHeight) / step <= MaxClearSteps)
         {
             while (Height > ClearedHeight)
             {
@@ -64,11 +64,24 @@ public sealed class DirtPile : Component, ITriggerStayHandler
         }
         else if (Height > ClearedHeight)
         {
-            // No frame time or no strength: lowering by steps would never end, so go straight to the cleared height.
+            // No frame time or no strength (or a step so small it would take ages): lowering by steps would not
+            // end, so go straight to the cleared height.
             SetHeight(ClearedHeight);
             PlaceDust(Transform.Position.X, Transform.Position.Z);
         }
         Release();
+    }
+
+    /// <summary>A positive, finite strength; otherwise says once (to the log) that the pile gives way at once.</summary>
+    private bool CanWipe
+    {
+        get
+        {
+            if (wipeStrenght > 0f && float.IsFinite(wipeStrenght)) return true;
+            if (!toldCannotWipe) Log.Warning($"{SceneObject.Path}: the dirt pile's wipe strength is {wipeStrenght}, so it cannot be wiped step by step; it gives way at once.");
+            toldCannotWipe = true;
+            return false;
+        }
     }
 
     private void SetHeight(float height)

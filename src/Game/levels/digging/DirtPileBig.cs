@@ -33,6 +33,7 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
 
     private Action? coolDown;
     private bool released;
+    private bool toldNoStrength;
 
     public bool Released => released;
 
@@ -43,7 +44,6 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
             if (t != null) t.Enabled = false;
         }
         SetTrigger(currentScoop, true);
-        if (wipeStrength <= 0f) Log.Warning($"{SceneObject.Path}: the big dirt pile's wipe strength is {wipeStrength}, so each scoop is dug out at once.");
     }
 
     protected override void OnDestroy()
@@ -57,7 +57,13 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
     {
         if (!HandleInClaw() || !other.CompareTag(DirtPile.BrushTag) || !canScoop || shovelPickable is not { isGrabbed: true }) return;
         // Without strength a scoop gives way at once rather than keep the pieces buried for good.
-        var weight = wipeStrength > 0f ? Math.Clamp(Weight + Time.DeltaTime * wipeStrength * 100f, 0f, 100f) : 100f;
+        var strong = wipeStrength > 0f && float.IsFinite(wipeStrength);
+        if (!strong && !toldNoStrength)
+        {
+            toldNoStrength = true;
+            Log.Warning($"{SceneObject.Path}: the big dirt pile's wipe strength is {wipeStrength}, so each scoop gives way at once.");
+        }
+        var weight = strong ? Math.Clamp(Weight + Time.DeltaTime * wipeStrength * 100f, 0f, 100f) : 100f;
         dirtMesh?.SetBlendShapeWeight(currentScoop, weight);
         canScoop = weight < 100f;
         if (currentScoop == MAX_SCOOP_COUNT - 1 && weight >= 100f) ReleasePieces();
