@@ -50,8 +50,10 @@ public abstract class DigJob
         {
             Vector3? top = null;
             var x = piece.Transform.Position.X;
-            foreach (var o in cover)
+            // An indexed loop: a foreach over the list's interface would allocate an enumerator on every call.
+            for (var i = 0; i < cover.Count; i++)
             {
+                var o = cover[i];
                 if (!o.ActiveInHierarchy) continue; // dug away (a destroyed tile counts as inactive)
                 var p = o.Transform.Position;
                 if (MathF.Abs(p.X - x) > halfWidth + margin || p.Y < PieceTop - 0.05f) continue; // dirt low beside the piece does not hold it
