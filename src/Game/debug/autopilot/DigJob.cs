@@ -80,22 +80,38 @@ public abstract class DigJob
     public sealed class Wipe : DigJob
     {
         private readonly DirtPile pile;
-        private readonly float topPerHeight;
+        private readonly float pieceTop;
 
-        public Wipe(DirtPile pile, float topPerHeight)
+        public Wipe(DirtPile pile)
         {
             this.pile = pile;
-            this.topPerHeight = topPerHeight;
+            var piece = pile.pickableToContain;
+            pieceTop = piece == null ? 0f : piece.Transform.Position.Y + MeshHalfHeight(piece) - pile.Transform.Position.Y;
         }
 
         public override bool Done => !Alive(pile) || pile.Released;
 
         public override Vector3 Where => pile.Transform.Position;
 
+        /// <summary>
+        /// Just over the buried piece: its colliders come on when it is freed, and a brush inside it then would
+        /// throw it out of the pile.
+        /// </summary>
         public override Vector3 FootTarget(float time)
         {
             var p = pile.Transform.Position;
-            return new Vector3(p.X + Wiggle(time), p.Y + MathF.Max(0.02f, pile.Height * topPerHeight - 0.3f), 0f);
+            return new Vector3(p.X + Wiggle(time), p.Y + pieceTop + 0.1f, 0f);
+        }
+
+        /// <summary>Half the height of the piece's look (its colliders are off while it is buried, so they cannot tell).</summary>
+        private static float MeshHalfHeight(Pickable piece)
+        {
+            var mesh = piece.GetComponentInChildren<Hoist.Engine.Rendering.MeshRenderer>();
+            if (mesh == null) return 0.35f;
+            var t = mesh.Transform;
+            var half = t.LossyScale * 0.5f; // the primitives are one unit across
+            var r = Matrix4x4.CreateFromQuaternion(t.Rotation);
+            return MathF.Abs(r.M12 * half.X) + MathF.Abs(r.M22 * half.Y) + MathF.Abs(r.M32 * half.Z);
         }
     }
 

@@ -49,15 +49,12 @@ public sealed class DiggingPlan : IAutopilotPlan
         return new DiggingPlan(brush, () =>
         {
             var jobs = new List<DigJob>();
-            foreach (var pile in Objects.FindAllOfType<DirtPile>()) jobs.Add(new DigJob.Wipe(pile, HeapTopPerHeight));
+            foreach (var pile in Objects.FindAllOfType<DirtPile>()) jobs.Add(new DigJob.Wipe(pile));
             if (big != null) jobs.Add(new DigJob.Scoop(big));
             jobs.Sort((a, b) => a.Where.X.CompareTo(b.Where.X));
             return jobs;
         });
     }
-
-    /// <summary>The small piles' heap mesh is half a unit high at height 1.</summary>
-    private const float HeapTopPerHeight = 0.5f;
 
     /// <summary>Cover beside a piece that must go too: loose particles give way to the claw, tiles do not.</summary>
     private const float ParticleMargin = 0.15f;
