@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
@@ -22,6 +23,8 @@ public sealed class UIManager : Component
     public const string TextButtonLayoutName = "TextButtonLayout";
     public const float MoveCloserSeconds = 2f;
     public const float SkipIntroVacuumDelay = 2f;
+    public const float VacuumActivationDelay = 0.5f;
+    public const float VacuumHomeSeconds = 0.2f;
 
     public Button? resetButton;
     public Transform? levelLabelReposition;
@@ -202,7 +205,8 @@ public sealed class UIManager : Component
         if (vacuumBtn == null) return;
         var level = LevelManager.Instance?.CurrentLevel ?? 1;
         if (level < 2 || (level - 1) % 27 == 0) return;
-        Invoke(nameof(ShowVacuumButton), GameplayManager.skipIntro ? SkipIntroVacuumDelay : vaccumActivedelay);
+        if (GameplayManager.skipIntro) vaccumActivedelay = (int)SkipIntroVacuumDelay;
+        Invoke(nameof(ShowVacuumButton), vaccumActivedelay);
     }
 
     public void ShowVacuumButton()
@@ -222,6 +226,22 @@ public sealed class UIManager : Component
             if (!Alive(this)) return;
             vacuumBtn?.SceneObject.SetActive(false);
             Shared.VacuumRewarded?.Invoke();
+            Invoke(nameof(InvokeVacuumActivation), VacuumActivationDelay);
+        });
+    }
+
+    /// <summary>The drone flies home, then the hose comes out and the vacuum rules apply.</summary>
+    public void InvokeVacuumActivation()
+    {
+        var drone = GameplayManager.Instance?.player;
+        if (drone == null) return;
+        drone.Transform.TweenMove(drone.originalPos, VacuumHomeSeconds).SetLink(drone.SceneObject).OnComplete(() =>
+        {
+            if (!Alive(this) || !Alive(drone)) return;
+            drone.Transform.Find(Player.VacuumHoseLowName)?.SceneObject.SetActive(true);
+            isVacuumActive = true;
+            Shared.VacuumActive?.Invoke();
+            limitCollider?.SetActive(false);
         });
     }
 
