@@ -548,6 +548,12 @@ public sealed class DroneAutopilot : Component
         Steer(player, hanging, target);
     }
 
+    /// <summary>Flies the drone itself to <paramref name="target"/>, for when nothing swings under it (the vacuum hose rides along).</summary>
+    public void SteerDroneTo(Vector3 target)
+    {
+        if (level?.player is { } player) HoldAt(PlayPoint, target - player.Transform.Position);
+    }
+
     /// <summary>Lets go of the steering finger (in the touch schemes this also grabs or releases).</summary>
     public void LiftFinger() => ReleasePointer();
 

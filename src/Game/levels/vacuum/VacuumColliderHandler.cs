@@ -65,11 +65,7 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
     {
         var body = piece.AddComponent<Rigidbody>();
         var calculator = piece.GetComponent<VacuumDistanceCalculator>();
-        var id = calculator?.cubeID ?? 0;
-        if (id >= 0 && id < hose.cubeTargetPosition.Count && hose.cubeTargetPosition[id]?.SceneObject.GetComponent<Rigidbody>() is { } template)
-        {
-            vacuum_hose.CopyBody(template, body);
-        }
+        if (hose.SlotFor(calculator?.cubeID ?? 0, piece.Name)?.SceneObject.GetComponent<Rigidbody>() is { } template) vacuum_hose.CopyBody(template, body);
         if (pickable != null) pickable.rb = body;
         piece.GetComponent<FloodCharacter>()?.AssignRigidbody(body);
         return body;

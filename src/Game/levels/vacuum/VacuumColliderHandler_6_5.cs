@@ -65,10 +65,7 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
                 if (pickable != null) pickable.rb = body;
             }
             var id = piece.SceneObject.GetComponent<VacuumDistanceCalculator>()?.cubeID ?? 0;
-            if (id >= 0 && id < hose.cubeTargetPosition.Count && hose.cubeTargetPosition[id]?.SceneObject.GetComponent<Rigidbody>() is { } template)
-            {
-                vacuum_hose.CopyBody(template, body);
-            }
+            if (hose.SlotFor(id, piece.SceneObject.Name)?.SceneObject.GetComponent<Rigidbody>() is { } template) vacuum_hose.CopyBody(template, body);
             body.isKinematic = true;
             body.useGravity = false;
             hose.RestoreLook(piece.SceneObject, VacuumColliderHandler.DropSeconds);

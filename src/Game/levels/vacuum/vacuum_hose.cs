@@ -130,15 +130,11 @@ public sealed class vacuum_hose : Component
         var body = piece.GetComponent<Rigidbody>();
         var pickable = piece.GetComponent<Pickable>();
         if (body == null || body.isKinematic || pickable == null || pickable.isSelectable) yield break;
-        if (cubeId < 0 || cubeId >= cubeTargetPosition.Count || cubeTargetPosition[cubeId] == null)
-        {
-            Log.Warning($"vacuum: '{piece.Name}' asks for hose slot {cubeId}, but the hose has {cubeTargetPosition.Count}; it stays where it is.");
-            yield break;
-        }
+        var slot = SlotFor(cubeId, piece.Name, report: true);
+        if (slot == null) yield break;
         body.isKinematic = true;
         body.useGravity = false;
         pickable.EnableColliders(false); // it flies through the others into the hose
-        var slot = cubeTargetPosition[cubeId];
         CopyBody(body, Template(slot));
         looks[piece] = (piece.Transform.LocalScale, piece.Transform.Rotation);
         piece.Transform.TweenMove(piece.Transform.Position, HoldSeconds).SetLink(piece).OnComplete(() => IntoSlot(piece, slot));
@@ -156,6 +152,25 @@ public sealed class vacuum_hose : Component
             if (piece.GetComponent<ConfigurableJoint>() is { } joint) Objects.Destroy(joint);
             if (piece.GetComponent<Rigidbody>() is { } rb) Objects.Destroy(rb);
         });
+    }
+
+    /// <summary>
+    /// The slot a piece rides in. A slot number beyond the list (a content mistake) wraps around, so the piece is
+    /// still carried and the level can be won; the suck reports it once.
+    /// </summary>
+    public Transform? SlotFor(int cubeId, string pieceName, bool report = false)
+    {
+        var n = cubeTargetPosition.Count;
+        var valid = cubeId >= 0 && cubeId < n && cubeTargetPosition[cubeId] != null;
+        if (valid) return cubeTargetPosition[cubeId];
+        var slot = n == 0 ? null : cubeTargetPosition[(cubeId % n + n) % n];
+        if (report)
+        {
+            Log.Warning(slot == null
+                ? $"vacuum: '{pieceName}' asks for hose slot {cubeId}, but the hose has no usable slot; it stays where it is."
+                : $"vacuum: '{pieceName}' asks for hose slot {cubeId}, but the hose has {n}; it rides in slot {(cubeId % n + n) % n}.");
+        }
+        return slot;
     }
 
     /// <summary>The slot's template body (kept disabled, so it is only a record of the piece's settings).</summary>
