@@ -19,5 +19,6 @@ public static class LevelTable
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem"),
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower"),
+        new Vacuum.VoxelLevel("The Buried Ziggurat", "#B9A27AFF", Vacuum.VoxelLevel.Ziggurat, "Ziggurat"),
     ];
 }
