@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 
@@ -24,7 +23,7 @@ public sealed class LevelBenchmark : IBenchmark
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2;
         var failed = Speed(level) < 10;
-        var buried = ListNumberOf(BuriedLevel);
+        var buried = ShippedLevelList.NumberOf(BuriedLevel);
         if (buried > 0)
         {
             failed |= Percentile(buried, vacuum: false) > FrameBudgetMs;
@@ -84,13 +83,5 @@ public sealed class LevelBenchmark : IBenchmark
         {
             Directory.Delete(data, true);
         }
-    }
-
-    private static int ListNumberOf(string listName)
-    {
-        var list = Path.Combine(AppContext.BaseDirectory, "assets", "resources", "Configs", "Levels.json");
-        using var doc = JsonDocument.Parse(File.ReadAllText(list));
-        var names = doc.RootElement.GetProperty("levelNames").EnumerateArray().Select(e => e.GetString()).ToList();
-        return names.IndexOf(listName) + 1;
     }
 }
