@@ -29,9 +29,14 @@ public sealed class vacuum_hose : Component
     public List<Transform> cubeTargetPosition = new();
     public bool isActiveAngle = true;
 
+    /// <summary>Per second: the head loses this much of its speed relative to the drone, so a hard turn does not fling it about.</summary>
+    public float swingDamping;
+
     /// <summary>Stored pieces shrink to this share of their size so a whole building fits in the hose's tank.</summary>
     public float storedScale = 1f;
 
+    private Rigidbody? headBody;
+    private Rigidbody? droneBody;
     private readonly Dictionary<SceneObject, (Vector3 Scale, Quaternion Rotation)> looks = new();
     private static readonly WaitForSeconds VoxelPause = new(0.001f);
     private static readonly WaitForSeconds AfterVoxels = new(0.1f);
@@ -66,6 +71,16 @@ public sealed class vacuum_hose : Component
         var drone = GameplayManager.Instance?.player;
         if (drone == null) return;
         foreach (var strategy in drone.SceneObject.GetComponents<GrappleBaseStrategy>()) strategy.Enabled = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        headBody ??= GetComponent<Rigidbody>();
+        droneBody ??= Transform.Parent?.SceneObject.GetComponent<Rigidbody>();
+        if (swingDamping <= 0 || headBody is not { isKinematic: false } body || droneBody is not { } drone) return;
+        var k = 1f - MathF.Exp(-swingDamping * Time.FixedDeltaTime);
+        var relative = body.velocity - drone.velocity;
+        body.AddForce(new Vector3(-relative.X * k, -relative.Y * k, 0), ForceMode.VelocityChange);
     }
 
     protected override void Update()
