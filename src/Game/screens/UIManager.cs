@@ -199,18 +199,19 @@ public sealed class UIManager : Component
         txtTapToStart?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Schedules the vacuum button: from level 2 on, except every 27th level; sooner after a reset.</summary>
+    /// <summary>Schedules the vacuum button (sooner after a reset); <see cref="EnableVacuumButtonWithDelay"/> applies the level rule.</summary>
     public void EnableVacuumButton()
     {
         if (vacuumBtn == null) return;
-        var level = LevelManager.Instance?.CurrentLevel ?? 1;
-        if (level < 2 || (level - 1) % 27 == 0) return;
         if (GameplayManager.skipIntro) vaccumActivedelay = (int)SkipIntroVacuumDelay;
-        Invoke(nameof(ShowVacuumButton), vaccumActivedelay);
+        Invoke(nameof(EnableVacuumButtonWithDelay), vaccumActivedelay);
     }
 
-    public void ShowVacuumButton()
+    /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
+    public void EnableVacuumButtonWithDelay()
     {
+        var level = LevelManager.Instance?.CurrentLevel ?? 1;
+        if (level < 2 || (level - 1) % 27 == 0) return;
         var g = GameplayManager.Instance;
         if (g != null && (g.WinCalled || g.LossCalled)) return;
         vacuumBtn?.SceneObject.SetActive(true);
@@ -269,7 +270,7 @@ public sealed class UIManager : Component
             }
         }
         resetButton?.SceneObject.SetActive(false);
-        CancelInvoke(nameof(ShowVacuumButton));
+        CancelInvoke(nameof(EnableVacuumButtonWithDelay));
         vacuumBtn?.SceneObject.SetActive(false);
     }
 
