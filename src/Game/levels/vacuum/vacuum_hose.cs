@@ -67,7 +67,12 @@ public sealed class vacuum_hose : Component
     protected override void Start()
     {
         foreach (var o in disableDroneObjects) o?.SetActive(false);
-        foreach (var piece in Objects.FindAllOfType<Pickable>()) piece.isGrabbed = false;
+        foreach (var piece in Objects.FindAllOfType<Pickable>())
+        {
+            // A piece the claw held as the claw went lets go and falls where it was.
+            if (piece.isGrabbed) piece.DestroyJoint();
+            piece.isGrabbed = false;
+        }
         var drone = GameplayManager.Instance?.player;
         if (drone == null) return;
         foreach (var strategy in drone.SceneObject.GetComponents<GrappleBaseStrategy>()) strategy.Enabled = false;
