@@ -207,11 +207,13 @@ public sealed class UIManager : Component
         Invoke(nameof(EnableVacuumButtonWithDelay), vaccumActivedelay);
     }
 
+    /// <summary>The vacuum is offered from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
+    public static bool VacuumOffered(int level) => level >= 2 && (level - 1) % 27 != 0;
+
     /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
     public void EnableVacuumButtonWithDelay()
     {
-        var level = LevelManager.Instance?.CurrentLevel ?? 1;
-        if (level < 2 || (level - 1) % 27 == 0) return;
+        if (!VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1)) return;
         var g = GameplayManager.Instance;
         if (g != null && (g.WinCalled || g.LossCalled)) return;
         vacuumBtn?.SceneObject.SetActive(true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
+using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels;
 using Hoist.Game.Platform;
@@ -18,11 +19,13 @@ namespace Hoist.Game.Debug;
 public sealed class VacuumPlan : IAutopilotPlan
 {
     private const float PressRetrySeconds = 1f;
+    private const int MaxPresses = 5;
     private const float CruiseHeight = 3.3f;
     private const float HoverHeight = 5f;
 
     private readonly List<Pickable> loose = new();
     private float nextPress;
+    private int presses;
 
     public static IAutopilotPlan? For(GameplayManager level) =>
         level.SceneObject.Host.Instances.Shared<Switch>().On && level.player != null ? new VacuumPlan() : null;
@@ -62,10 +65,12 @@ public sealed class VacuumPlan : IAutopilotPlan
     private bool WaitAndPress(DroneAutopilot pilot, UIManager ui)
     {
         var button = ui.vacuumBtn;
-        if (button == null) return false; // no vacuum here: build as usual
+        if (button == null || !UIManager.VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1)) return false; // no vacuum here: build as usual
+        if (presses >= MaxPresses) return false; // no ad comes: build as usual
         if (button.SceneObject.ActiveInHierarchy && pilot.LevelTime >= nextPress && button.GetComponent<RectTransform>() is { } rect)
         {
             nextPress = pilot.LevelTime + PressRetrySeconds;
+            presses++;
             pilot.Click(rect);
         }
         return true; // hover until the button comes and the hose is out
