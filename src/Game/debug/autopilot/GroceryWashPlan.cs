@@ -11,7 +11,7 @@ namespace Hoist.Game.Debug;
 public sealed class GroceryWashPlan : IAutopilotPlan
 {
     /// <summary>Height of the spray's centre over a fruit's centre: the mist then covers the whole fruit.</summary>
-    public const float SprayHeight = 0.8f;
+    public const float SprayHeight = 1.15f;
 
     /// <summary>Seconds after the grab before the plan steers, so the pilot has taken the spray on properly.</summary>
     private const float SettleAfterGrab = 0.8f;

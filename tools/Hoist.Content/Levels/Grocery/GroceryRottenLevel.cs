@@ -38,7 +38,7 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
             new ObjectDef("Model").Scaled(Vec.Of(CanScale, CanScale, CanScale)).Add(new PrefabInstanceDef(Model("TrashCan")).WithId("canModel")
                 .Override(OverrideDef.At("Lid").Active(false))
                 .Override(OverrideDef.At("Knob").Active(false))),
-            Look("Opening", PrimitiveMesh.Cylinder, "#1E2A22FF", (0, CanHeight - 0.01, 0), (CanHalfWidth * 2 - 0.06, 0.01, CanHalfWidth * 2 - 0.06)),
+            Look("Opening", PrimitiveMesh.Cylinder, "#1E2A22FF", (0, CanHeight + 0.02, 0), (CanHalfWidth * 2 - 0.04, 0.01, CanHalfWidth * 2 - 0.04)),
             Block("WallL", -CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
             Block("WallR", CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
             Trigger("Inside", 0, 0.65, CanHalfWidth * 2 - 0.12, 1.2,
@@ -60,7 +60,7 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
     protected override IEnumerable<IObjectDef> CanvasContents() =>
     [
         new ObjectDef("BinCounter").With(
-                Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -300), size: (560, 110)),
+                Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -420), size: (560, 110)),
                 ComponentDef.Of<Image>().Set(nameof(Image.color), "#2F6B45DD").Set(nameof(Image.cornerRadius), 40).Set(nameof(Image.raycastTarget), false),
                 ComponentDef.Of<TrashCanFruitCounter>().Id("counter")
                     .Ref(nameof(TrashCanFruitCounter.currentCount), "binCurrent")

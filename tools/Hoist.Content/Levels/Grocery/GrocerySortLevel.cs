@@ -56,7 +56,7 @@ public sealed class GrocerySortLevel() : GroceryLevel(3, "Sort the apples and ba
             Crate("AppleCrate", -SideCrateX, 2.1, 0.7, null),
             Crate("BananaCrate", SideCrateX, 1.95, 0.7, null),
             Label("AppleSign", -SideCrateX, "#E0241FFF", "APPLES"),
-            Label("BananaSign", SideCrateX, "#C9A21AFF", "BANANAS"));
+            Label("BananaSign", SideCrateX, "#B8860BFF", "BANANAS"));
         var hints = new ObjectDef("SortingHints").With(ComponentDef.Of<HighlightGroceryLevel3>()
             .Ref(nameof(HighlightGroceryLevel3.gatherer), "mainArea")
             .Set(nameof(HighlightGroceryLevel3.pickables), meshes)
@@ -88,10 +88,15 @@ public sealed class GrocerySortLevel() : GroceryLevel(3, "Sort the apples and ba
         return crate;
     }
 
+    /// <summary>A sign on a post behind the crate, in the colour of its fruit.</summary>
     private static ObjectDef Label(string name, double x, string color, string text) =>
-        new ObjectDef(name).At(Vec.Of(x, 1.05, -0.7)).With(ComponentDef.Of<TextMesh>()
-            .Set(nameof(TextMesh.text), text)
-            .Set(nameof(TextMesh.color), color)
-            .Set(nameof(TextMesh.characterSize), 0.3)
-            .Set(nameof(TextMesh.bold), true));
+        new ObjectDef(name).At(Vec.Of(x, 0, 0.75)).Add(
+            Look("Post", PrimitiveMesh.Cube, "#7A5230FF", (0, 0.75, 0.05), (0.08, 1.5, 0.08)),
+            Look("Board", PrimitiveMesh.Cube, "#FFF8E8FF", (0, 1.45, 0), (1.5, 0.42, 0.06)),
+            new ObjectDef("Text").At(Vec.Of(0, 1.45, -0.05)).With(ComponentDef.Of<TextMesh>()
+                .Set(nameof(TextMesh.text), text)
+                .Set(nameof(TextMesh.color), color)
+                .Set(nameof(TextMesh.characterSize), 0.28)
+                .Set(nameof(TextMesh.bold), true)
+                .Set(nameof(TextMesh.faceCamera), false)));
 }

@@ -12,11 +12,11 @@ public sealed class GroceryWashLevel() : GroceryLevel(4, "Wash the muddy fruit",
 {
     public const double TableTop = 0.8;
     public const double SprayerX = 4.4;
-    public const double SprayerHalfHeight = 0.25;
+    public const double SprayerHalfHeight = 0.32;
 
     /// <summary>How far below the sprayer's centre the mist reaches, top and bottom.</summary>
-    public const double MistTop = 0.3;
-    public const double MistBottom = 1.35;
+    public const double MistTop = 0.42;
+    public const double MistBottom = 1.75;
 
     private static readonly (Fruit Fruit, double X, string Dirty, string Clean)[] Dirty =
     [
@@ -71,15 +71,15 @@ public sealed class GroceryWashLevel() : GroceryLevel(4, "Wash the muddy fruit",
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 4.0)
                     .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
-                Box(Vec.Of(0.36, SprayerHalfHeight * 2, 0.36)),
+                Box(Vec.Of(0.46, SprayerHalfHeight * 2, 0.46)),
                 ComponentDef.Of<Pickable>())
             .Add(
-                Look("Bottle", PrimitiveMesh.Cylinder, "#2E9AD6FF", (0, 0, 0), (0.34, SprayerHalfHeight * 0.9, 0.34)),
-                Look("Label", PrimitiveMesh.Cylinder, "#FFFFFFFF", (0, 0.02, 0), (0.35, 0.08, 0.35)),
-                Look("Cap", PrimitiveMesh.Cylinder, "#F2B33DFF", (0, SprayerHalfHeight, 0), (0.22, 0.05, 0.22)),
-                Look("Nozzle", PrimitiveMesh.Cone, "#F2B33DFF", (0, -SprayerHalfHeight - 0.06, 0), (0.16, 0.14, 0.16), (180, 0, 0)),
+                Look("Bottle", PrimitiveMesh.Cylinder, "#2E9AD6FF", (0, 0, 0), (0.44, SprayerHalfHeight * 0.9, 0.44)),
+                Look("Label", PrimitiveMesh.Cylinder, "#FFFFFFFF", (0, 0.02, 0), (0.45, 0.1, 0.45)),
+                Look("Cap", PrimitiveMesh.Cylinder, "#F2B33DFF", (0, SprayerHalfHeight, 0), (0.28, 0.06, 0.28)),
+                Look("Nozzle", PrimitiveMesh.Cone, "#F2B33DFF", (0, -SprayerHalfHeight - 0.06, 0), (0.2, 0.18, 0.2), (180, 0, 0)),
                 new ObjectDef("MistShape").At(Vec.Of(0, -(MistTop + MistBottom) / 2, 0)).Add(
-                    new ObjectDef("Cone").Scaled(Vec.Of(0.8, mistHeight, 0.5)).With(Mesh(PrimitiveMesh.Cone, "#BFE8FF50"))),
+                    new ObjectDef("Cone").Scaled(Vec.Of(0.8, mistHeight, 0.5)).With(Mesh(PrimitiveMesh.Cone, "#8FD3FF80"))),
                 mist.WithId("mist"),
                 new ObjectDef("Drops").At(Vec.Of(0, -SprayerHalfHeight - 0.12, 0)).Rotated(Vec.Of(180, 0, 0)).With(ComponentDef.Of<ParticleEffect>()
                     .Set(nameof(ParticleEffect.settings), new JsonObject
@@ -90,10 +90,10 @@ public sealed class GroceryWashLevel() : GroceryLevel(4, "Wash the muddy fruit",
                         ["duration"] = 1.0,
                         ["lifetime"] = 0.45,
                         ["startSpeed"] = 2.4,
-                        ["startSize"] = 0.09,
+                        ["startSize"] = 0.12,
                         ["endSize"] = 0.04,
-                        ["startColor"] = "#DDF4FFFF",
-                        ["endColor"] = "#9AD4FF00",
+                        ["startColor"] = "#8CCBFFFF",
+                        ["endColor"] = "#4FA8F000",
                         ["angle"] = 16.0,
                         ["radius"] = 0.04,
                         ["maxParticles"] = 60,
