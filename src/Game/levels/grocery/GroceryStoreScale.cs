@@ -96,6 +96,7 @@ public sealed class GroceryStoreScale : Component
         var s = Step;
         var a = MathUtil.Angle(Vector3.UnitY, scaleArrow.Transform.Up);
         var n = scales.Count;
+        if (n == 0) return a; // no marks: the needle stays up, and only the weight can show the target
         return MathF.Round(weight) > n / 2
             ? a - 180f - s * (weight - MathF.Round(n * 0.5f))
             : a + weight * s;
