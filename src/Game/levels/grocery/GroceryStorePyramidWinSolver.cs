@@ -39,13 +39,6 @@ public sealed class GroceryStorePyramidWinSolver : Component
     protected override void Awake()
     {
         if (groceryStoreLevelInitSolver != null) groceryStoreLevelInitSolver.OnTutorialEnded += tutorialEnded;
-        outlines.Clear();
-        foreach (var t in targetPositions) outlines.Add(t?.SceneObject.GetComponentInChildren<Outline>(true));
-        moreFruitThanPlaces = fruitsToPlace.Count > targetPositions.Count;
-        if (moreFruitThanPlaces)
-        {
-            Log.Warning($"GroceryStorePyramidWinSolver on '{Name}': {fruitsToPlace.Count} fruit for {targetPositions.Count} places; the pyramid is complete once every place holds a fruit.");
-        }
     }
 
     protected override void OnDestroy()
@@ -58,6 +51,13 @@ public sealed class GroceryStorePyramidWinSolver : Component
     {
         if (groceryStoreLevelInitSolver != null) groceryStoreLevelInitSolver.OnTutorialEnded -= tutorialEnded;
         gameplayManager?.RemoveWinCheck();
+        outlines.Clear();
+        foreach (var t in targetPositions) outlines.Add(t?.SceneObject.GetComponentInChildren<Outline>(true));
+        moreFruitThanPlaces = fruitsToPlace.Count > targetPositions.Count;
+        if (moreFruitThanPlaces)
+        {
+            Log.Warning($"GroceryStorePyramidWinSolver on '{Name}': {fruitsToPlace.Count} fruit for {targetPositions.Count} places; the pyramid is complete once every place holds a fruit.");
+        }
         vacuumDrop = Objects.FindFirstOfType<VacuumColliderHandler_6_5>();
         UpdateService.Instance?.AddOnUpdateHandler(checkForMatchPositions, false);
         checking = true;

@@ -11,9 +11,9 @@ namespace Hoist.Content.Levels.Grocery;
 /// </summary>
 public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten fruit", "Only the rotten fruit goes in the bin: the bin turns green when you hold one")
 {
-    public const double CanScale = 1.8;
-    public const double CanHalfWidth = 0.56;
-    public const double CanHeight = 1.5;
+    public const double CanScale = 2.0;
+    public const double CanHalfWidth = 0.62;
+    public const double CanHeight = 1.68;
 
     private static readonly (Fruit Fruit, double X, bool Rotten)[] Spill =
     [
@@ -41,7 +41,8 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
             Look("Opening", PrimitiveMesh.Cylinder, "#1E2A22FF", (0, CanHeight + 0.02, 0), (CanHalfWidth * 2 - 0.04, 0.01, CanHalfWidth * 2 - 0.04)),
             Block("WallL", -CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
             Block("WallR", CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
-            Trigger("Inside", 0, 0.65, CanHalfWidth * 2 - 0.12, 1.2,
+            // Up to the rim: a full can still counts the fruit lying on top.
+            Trigger("Inside", 0, (CanHeight + 0.1) / 2, CanHalfWidth * 2 - 0.12, CanHeight - 0.1,
                 ComponentDef.Of<RottenFruitLevelWinSolver>().Id("bin")
                     .Refs(nameof(RottenFruitLevelWinSolver.rottenPickables), [.. rotten])
                     .Refs(nameof(RottenFruitLevelWinSolver.commonPickables), [.. good])
