@@ -49,4 +49,25 @@ public sealed class SortingLevelTests
         hints.OnRelease();
         Assert.Equal("", Shown());
     }
+
+    [Fact]
+    public void AnAppleLetGoAtAnotherApplesFreePlaceTakesThatPlace()
+    {
+        using var run = new ShopLevelRun(Sorting);
+        var apple = run.Piece("Apple1");
+        var place = run.Manager.objectsInShape["Apple2"];
+        ShopLevelRun.Put(apple, place.Position + new System.Numerics.Vector3(0, 0.05f, 0));
+        run.Manager.AddOnCheckForWin(true); // as the claw does when it opens to let go
+        Assert.True(run.Until(() => run.Manager.allPickablesSnapped.Contains(apple), 240), $"the apple was not taken at the other apple's place: {apple.Name} at {apple.Transform.Position}, place at {place.Position}, check on {run.Manager.IsWinCheckOn}");
+        Assert.Equal("Apple2", apple.Name);
+        Assert.Single(run.Manager.pickables, p => p.Name == "Apple1");
+
+        // A banana is not an apple: it is not taken at an apple's place.
+        var banana = run.Piece("Banana1");
+        ShopLevelRun.Put(banana, run.Manager.objectsInShape["Apple3"].Position + new System.Numerics.Vector3(0, 0.05f, 0));
+        run.Manager.AddOnCheckForWin(true);
+        run.Frames(120);
+        Assert.Equal("Banana1", banana.Name);
+        Assert.False(run.Manager.IsOnGoal(banana));
+    }
 }

@@ -61,7 +61,8 @@ public sealed class GrocerySortLevel() : GroceryLevel(3, "Sort the apples and ba
             .Ref(nameof(HighlightGroceryLevel3.gatherer), "mainArea")
             .Set(nameof(HighlightGroceryLevel3.pickables), meshes)
             .Ref(nameof(HighlightGroceryLevel3.player), Player));
-        return [crates, slots, .. pieces, hints];
+        var swap = new ObjectDef("SlotSwap").With(ComponentDef.Of<CrateSlotSwap>().Ref(nameof(CrateSlotSwap.gameplayManager), Manager));
+        return [crates, slots, .. pieces, hints, swap];
     }
 
     protected override void ConfigureManager(PrefabInstanceDef shell) =>
