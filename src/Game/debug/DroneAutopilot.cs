@@ -322,6 +322,7 @@ public sealed class DroneAutopilot : Component
     {
         get
         {
+            if (plan?.CruiseHeight is { } planned) return planned;
             var top = 1.5f;
             foreach (var s in level!.objectsInShape.Values) top = MathF.Max(top, s.Position.Y + 1.4f);
             return top;

@@ -12,6 +12,7 @@ public static class AutopilotPlans
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
         VacuumPlan.For,
+        GroceryPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)
