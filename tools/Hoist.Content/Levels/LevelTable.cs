@@ -1,4 +1,5 @@
 using Hoist.Content.Levels.Digging;
+using Hoist.Content.Levels.Grocery;
 
 namespace Hoist.Content.Levels;
 
@@ -13,18 +14,25 @@ public static class LevelTable
     [
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid"),
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse"),
-        new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3)),
+        new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3, CoverName: "Well")),
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate"),
         new BuildingLevel(4, "The Obelisk", "#A89B84FF", Landmarks.Obelisk, "Obelisk"),
+        GroceryLevels.FirstScale,
         new BuildingLevel(5, "The Windmill", "#7C9A5AFF", Landmarks.Windmill, "Windmill"),
         new BuildingLevel(6, "The Temple", "#B8B2A4FF", Landmarks.Temple, "Temple"),
         new DiggingLevel(2, new BuildingLevel(22, "The Dusty Shrine", "#8E7B62FF", DigLandmarks.Shrine, "Shrine") { Ground = "#C9B57AFF", Fog = "#E8D9B5FF" },
             new BrushSite([new("ShrineBase", 2.3), new("ShrineRoof", 2.2)], BigPileX: -4.8, BigPilePieces: ["PillarLeft", "PillarRight"], BrushX: -2.4)),
+        GroceryLevels.Pyramid,
         new BuildingLevel(7, "The Castle Tower", "#7A6F63FF", Landmarks.Castle, "Castle"),
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem"),
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower"),
         new DiggingLevel(3, new BuildingLevel(23, "The Stone Table", "#7D8A7AFF", DigLandmarks.StoneTable, "StoneTable") { Ground = "#7FB35EFF", Fog = "#CFE6F0FF" },
             new DrillSite([new(-6.7, -3.1, 3), new(2.0, 6.95, 3)], DrillX: -2.3)),
+        GroceryLevels.Rotten,
+        new Vacuum.VoxelLevel("The Buried Ziggurat", "#B9A27AFF", Vacuum.VoxelLevel.Ziggurat, "Ziggurat"),
+        GroceryLevels.Washing,
+        GroceryLevels.Sorting,
+        GroceryLevels.SecondScale,
     ];
 }

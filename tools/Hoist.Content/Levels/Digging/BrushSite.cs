@@ -13,6 +13,9 @@ public sealed record SmallPile(string Piece, double Width);
 /// </summary>
 public sealed record BrushSite(IReadOnlyList<SmallPile> Piles, double BigPileX, IReadOnlyList<string> BigPilePieces, double BrushX) : IDigSite
 {
+    /// <summary>Each small pile is named after its piece, so the vacuum hose clears it when it sucks that piece.</summary>
+    public IReadOnlyList<string> Obstacles => [.. Piles.Select((_, i) => $"pile{i}")];
+
     /// <summary>Authored pile height (the heap's y scale; its mesh is half a unit high at 1).</summary>
     public const double PileHeight = 1.8;
 
@@ -25,7 +28,7 @@ public sealed record BrushSite(IReadOnlyList<SmallPile> Piles, double BigPileX, 
         {
             var piece = level.Pieces.Single(p => p.Name == pile.Piece);
             var id = $"pile{n++}";
-            yield return new ObjectDef($"DirtPile{n}").WithId(id).At(P(Num(piece.Start.X), 0, 0)).With(
+            yield return new ObjectDef(piece.Name).WithId(id).At(P(Num(piece.Start.X), 0, 0)).With(
                     LevelParts.Box(P(pile.Width, 1.0, 1.4)).Set(nameof(BoxCollider.center), Vec.Of(0, 0.45, 0)).Set(nameof(BoxCollider.isTrigger), true),
                     ComponentDef.Of<DirtPile>()
                         .Ref(nameof(DirtPile.pickableToContain), piece.Name)

@@ -13,8 +13,8 @@ public static class DigLandmarks
     public static readonly Piece[] Well =
     [
         new("WellRing", Cylinder, (1.1, 0.5, 1.1), Stone, Slot: (0, 0.45, 0), Start: (-3.7, 0.25, 0)),
-        new("PostLeft", Cube, (0.3, 0.8, 0.3), Wood, Slot: (-0.38, 1.1, 0), Start: (3.0, 0.15, 0)) { Tilt = 90 },
-        new("PostRight", Cube, (0.3, 0.8, 0.3), Wood, Slot: (0.38, 1.1, 0), Start: (4.4, 0.15, 0)) { Tilt = 90 },
+        new("WellPostLeft", Cube, (0.3, 0.8, 0.3), Wood, Slot: (-0.38, 1.1, 0), Start: (3.0, 0.15, 0)) { Tilt = 90 },
+        new("WellPostRight", Cube, (0.3, 0.8, 0.3), Wood, Slot: (0.38, 1.1, 0), Start: (4.4, 0.15, 0)) { Tilt = 90 },
         new("WellRoof", Cone, (1.2, 0.55, 0.4), Roof, Slot: (0, 1.78, 0), Start: (5.8, 0.275, 0)),
     ];
 

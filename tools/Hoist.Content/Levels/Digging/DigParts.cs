@@ -27,7 +27,7 @@ public static class DigParts
     /// colliders and effects, placed from its foot.
     /// </summary>
     public static ObjectDef Tool(string id, string model, double groundX, double height, (double W, double D) core, double mass, ComponentDef? behaviour,
-        string tag = "Pickable", V3? modelEuler = null, V3? modelOffset = null, params ObjectDef[] parts)
+        string tag = "Pickable", V3? modelEuler = null, V3? modelOffset = null, string? name = null, params ObjectDef[] parts)
     {
         var half = height / 2;
         var look = new ObjectDef("Model").At(modelOffset is { } o ? P(Num(o.X), Num(o.Y) - half, Num(o.Z)) : P(0, -half, 0));
@@ -38,7 +38,7 @@ public static class DigParts
             var at = part.Position!.AsArray();
             part.At(P(Num(at[0]!), Num(at[1]!) - half, Num(at[2]!)));
         }
-        var tool = new ObjectDef(model).WithId(id).Tagged(tag).OnLayer("Pickable").At(P(groundX, half, 0))
+        var tool = new ObjectDef(name ?? model).WithId(id).Tagged(tag).OnLayer("Pickable").At(P(groundX, half, 0))
             .With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), mass)

@@ -9,10 +9,6 @@ public sealed record DiggingLevel(int Number, BuildingLevel Building, IDigSite S
 {
     public string ListName => $"Level_2_{Number}";
 
-    public IEnumerable<ContentFile> Build(PrefabRef shell)
-    {
-        var objects = LevelSceneBuilder.LevelObjects(Building);
-        objects.AddRange(Site.Build(Building));
-        yield return ContentFile.Scene(ListName + LevelManager.NewLevelSuffix, Building.Title, [LevelSceneBuilder.Instance(Building, shell, objects)]);
-    }
+    public IEnumerable<ContentFile> Build(PrefabRef shell) =>
+        [LevelSceneBuilder.Build(Building, shell, Site.Build(Building), Site.Obstacles, ListName + LevelManager.NewLevelSuffix)];
 }

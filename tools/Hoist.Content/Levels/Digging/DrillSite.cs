@@ -18,6 +18,9 @@ public sealed record DrillSite(IReadOnlyList<SoilBank> Banks, double DrillX) : I
     private const double CoreZ = 0.1;
     private const double CoreDepth = 0.7;
     private static readonly string[] Soil = ["#7B5434FF", "#6E4A2DFF", "#85603CFF"];
+
+    /// <summary>The hose sucks pieces through the soil (they fly with their colliders off); it clears no tiles.</summary>
+    public IReadOnlyList<string> Obstacles => [];
     private const string Turf = "#6FA34AFF";
 
     public IEnumerable<IObjectDef> Build(BuildingLevel level)

@@ -6,9 +6,13 @@ namespace Hoist.Content.Levels.Digging;
 /// <summary>
 /// A mound of loose dirt particles over the pieces that lie in it, and the shovel that digs it away. The mound
 /// spans <see cref="FromX"/>..<see cref="ToX"/> in three rows deep; particles are left out where a piece lies.
+/// The shovel's object is named <see cref="CoverName"/>, a part of every buried piece's name: the vacuum hose
+/// clears the mound when it sucks a piece whose name contains the shovel's.
 /// </summary>
-public sealed record ShovelSite(double FromX, double ToX, int Rows, double ShovelX) : IDigSite
+public sealed record ShovelSite(double FromX, double ToX, int Rows, double ShovelX, string CoverName) : IDigSite
 {
+    public IReadOnlyList<string> Obstacles => ["shovel"];
+
     public const double Spacing = 0.3;
     public const double ParticleRadius = 0.17;
     private static readonly double[] Depths = [-0.42, 0, 0.42];
@@ -79,6 +83,7 @@ public sealed record ShovelSite(double FromX, double ToX, int Rows, double Shove
                 .Set(nameof(Game.Levels.Shovel.fillStep), 0.04)
                 .Set(nameof(Game.Levels.Shovel.maxSize), Vec.Of(0.4, 0.3, 0.32))
                 .Ref(nameof(Game.Levels.Shovel.dirtVolume), "dirt"),
+            name: CoverName,
             parts:
             [
                 ToolCollider("Blade", (0, 0.18, 0), (0.46, 0.36, 1.1)),
