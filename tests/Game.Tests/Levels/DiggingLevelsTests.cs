@@ -1,5 +1,6 @@
 using Hoist.Game.Debug;
 using Hoist.Game.Levels;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;
 
@@ -26,6 +27,29 @@ public sealed class DiggingLevelsTests
         Assert.True(DirtLeft() < before, "the pieces were built without digging");
         Assert.Null(pilot.Held); // the tool was put down before the building began
         Assert.Contains($"level {level} won in ", run.SceneLog.ToString());
+    }
+
+    [Theory]
+    [InlineData("Level_2_1")] // the hose clears the shovel's mound as it sucks the pieces in it
+    [InlineData("Level_2_2")] // it clears each small pile with its piece; the big pile gives its pieces up when the vacuum comes on
+    public void WithTheVacuumTheHoseTakesThePiecesFromUnderTheDirt(string listName)
+    {
+        var level = ShippedLevels.NumberOf(listName);
+        using var run = new GameRun(level: level, autoplay: true, prepare: VacuumPlan.Enable);
+        var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+        run.Status = () => $"{listName}: the autopilot is at {pilot.State}.";
+        var sawVacuum = false;
+        run.UntilLevelShown();
+        var volumes = Objects.FindAllOfType<DirtVolume>();
+        Assert.True(run.Until(() =>
+        {
+            sawVacuum |= UIManager.Instance is { isVacuumActive: true };
+            return pilot.Wins + pilot.Losses > 0;
+        }, 60 * 90), $"{listName} not ended: {pilot.State}");
+        Assert.True(sawVacuum);
+        Assert.Equal(1, pilot.Wins);
+        Assert.All(volumes, v => Assert.False(v.SceneObject.ActiveSelf));
+        Assert.Equal(0, DirtLeft() - Objects.FindAllWithTag(DirtVolume.DirtTag).Count(o => o.Name.Contains(Drill.SoilTileName, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class LevelTable
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower"),
         new DiggingLevel(3, new BuildingLevel(23, "The Stone Table", "#7D8A7AFF", DigLandmarks.StoneTable, "StoneTable") { Ground = "#7FB35EFF", Fog = "#CFE6F0FF" },
-            new DrillSite([new(-6.7, -3.1, 3), new(2.0, 6.95, 3)], DrillX: -2.3)),
+            new DrillSite([new(-6.7, -3.1, 2), new(2.0, 6.95, 2)], DrillX: -2.3)),
         GroceryLevels.Rotten,
         new Vacuum.VoxelLevel("The Buried Ziggurat", "#B9A27AFF", Vacuum.VoxelLevel.Ziggurat, "Ziggurat"),
         GroceryLevels.Washing,

@@ -3,6 +3,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels;
 
@@ -32,6 +33,7 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
     [NotSerialized] public float cooldown;
 
     private Action? coolDown;
+    private Action? digOutForVacuum;
     private bool released;
     private bool toldNoStrength;
 
@@ -46,9 +48,35 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
         SetTrigger(currentScoop, true);
     }
 
+    protected override void OnEnable()
+    {
+        digOutForVacuum ??= DigOut;
+        UIManager.onVacuumActiveEvent += digOutForVacuum;
+    }
+
+    protected override void OnDisable()
+    {
+        if (digOutForVacuum != null) UIManager.onVacuumActiveEvent -= digOutForVacuum;
+    }
+
     protected override void OnDestroy()
     {
         if (coolDown != null) UpdateService.Instance?.RemoveOnUpdateHandler(coolDown);
+    }
+
+    /// <summary>
+    /// The vacuum came on: the hose cannot take pieces that the pile still holds still, so the pile gives them up at
+    /// once (all three scoops dug out) rather than leave the level unwinnable with the booster the player chose.
+    /// </summary>
+    private void DigOut()
+    {
+        for (var i = 0; i < MAX_SCOOP_COUNT; i++) dirtMesh?.SetBlendShapeWeight(i, 100f);
+        foreach (var t in triggers)
+        {
+            if (t != null) t.Enabled = false;
+        }
+        canScoop = false;
+        ReleasePieces();
     }
 
     private float Weight => dirtMesh?.GetBlendShapeWeight(currentScoop) ?? 0f;
