@@ -64,6 +64,21 @@ public sealed class GameRun : IDisposable
         Assert.True(Until(() => LoadedScenes.Count() > before && Hoist.Game.Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
     }
 
+    /// <summary>
+    /// Closes whatever popup a level opened over itself (the ranking comes up on some level numbers) with Esc, as a
+    /// player would, so a test of the level itself does not depend on the number the level happens to have.
+    /// </summary>
+    public void CloseOpenPopups(int maxPopups = 4)
+    {
+        for (var i = 0; i < maxPopups && Hoist.Game.Screens.UIService.Instance is { ArePopupsOpen: true }; i++)
+        {
+            Host.Input.QueueBack();
+            Frames(1);
+            // A closing popup still takes presses until its closing animation has removed it.
+            Until(() => Objects.FindFirstOfType<Hoist.Game.Screens.IPopUp>() == null, 180);
+        }
+    }
+
     private void Frame()
     {
         Host.RunFrames(1);
