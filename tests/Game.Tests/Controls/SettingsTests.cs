@@ -51,8 +51,8 @@ public sealed class SettingsTests
         settings.OnCMPButtonPressed();
         Assert.Equal(problemShown, notice.IsShown);
         if (!problemShown) return;
-        Assert.True(notice.problem!.ActiveSelf);
-        run.Seconds(ConnectProblemPanel.MessageSeconds + 0.1f);
+        Assert.Equal(ConnectProblemPanel.ProblemText, notice.panelText!.text);
+        run.Seconds(notice.showTime + 0.1f);
         Assert.False(notice.IsShown);
         Assert.True(settings.IsOpen);
     }
