@@ -13,7 +13,8 @@ public sealed class LocalAdBanner : Component
 {
     /// <summary>Height of the strip in reference-canvas units (1080 wide): a phone's 50-point banner.</summary>
     public const float StripHeight = 150f;
-    public const int SortingOrder = 800;
+    // Over the level and its HUD, under the popups and the screen fade: a popup is in front of the banner, as a modal is.
+    public const int SortingOrder = 50;
 
     private Action? onLoaded;
     private Action? onClicked;

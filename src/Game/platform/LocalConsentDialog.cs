@@ -46,7 +46,8 @@ public sealed class LocalConsentDialog : Component
             + "May we use this data for personalised ads and analytics? On this computer it stays in a local file in the game's data folder.",
             40, "#3A4458FF");
         body.lineSpacing = 1.15f;
-        PanelUi.At(body, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(780, 520));
+        body.alignment = TextAnchor.UpperCenter;
+        PanelUi.At(body, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(780, 480));
         var note = current switch
         {
             true => "You said yes last time.",

@@ -3,15 +3,19 @@ using System.Text.Json;
 namespace Hoist.Game.Platform;
 
 /// <summary>
-/// The desktop stand-in for remote configuration: a JSON object of key → value read from a file. A missing file in
-/// the data folder is a fetch without remote values; a missing file named on the command line, an unreadable or
-/// malformed file is a failed fetch. Each unknown key, wrong type or out-of-range value is refused on its own with a
+/// The desktop stand-in for remote configuration: a JSON object of key → value read from a file. Without the file
+/// there is no remote configuration: the fetch fails quietly and nothing is copied, so every reader keeps its own
+/// default (a file named on the command line that is missing is a plain failure). An unreadable or malformed file
+/// is a failed fetch. Each unknown key, wrong type or out-of-range value is refused on its own with a
 /// note, and that key keeps its default.
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfigService
 {
     public const string FileName = "remote-config.json";
     public const long MaxFileBytes = 256 * 1024;
+
+    /// <summary>The note of a fetch without a file in the data folder: nothing is configured, which is no fault.</summary>
+    public const string NoFileNote = "no remote configuration file";
 
     private readonly string path;
     private readonly bool mustExist;
@@ -66,12 +70,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return mustExist
-                    ? new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} does not exist"])
-                    : new RemoteFetch(RemoteFetchStatus.Success, none, []);
-            }
+            if (!info.Exists) return new RemoteFetch(RemoteFetchStatus.Failure, none, [mustExist ? $"{path} does not exist" : NoFileNote]);
             if (info.Length > MaxFileBytes) return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} is over {MaxFileBytes / 1024} KB"]);
             text = File.ReadAllText(path);
         }

@@ -12,5 +12,8 @@ public sealed class ServiceSettings
     /// <summary>The consent stand-in may ask the player in a dialog (a window run nobody scripts).</summary>
     public bool AskConsentInWindow;
 
+    /// <summary>Losing the network covers and freezes the game; tests of what the screens do offline switch it off.</summary>
+    public bool CoverWhenOffline = true;
+
     public static ServiceSettings Current => EngineHost.Current.Instances.Shared<ServiceSettings>();
 }

@@ -55,7 +55,7 @@ public sealed class NoInternetController : Component
 
     private void StartWatching()
     {
-        if (started) return;
+        if (started || !ServiceSettings.Current.CoverWhenOffline) return;
         started = true;
         Apply(NetworkController.Obtain().Status);
         EventManager.InternetStatusChanged += Apply;

@@ -133,6 +133,11 @@ public sealed class RemoteConfigController : Component
         {
             if (fetch.Status == RemoteFetchStatus.Success) Log.Warning("remote config: " + note);
         }
+        if (fetch.Notes is [LocalRemoteConfig.NoFileNote])
+        {
+            Log.Info("remote config: none in the data folder; every value keeps its default");
+            yield break;
+        }
         if (Service.LastFetchStatus != RemoteFetchStatus.Success || fetch.Status != RemoteFetchStatus.Success)
         {
             var why = fetch.Notes.Count > 0 ? fetch.Notes[0] : "no answer";

@@ -9,7 +9,7 @@ public static class SdkReporter
     public const string ReportedVersionKey = "SDKDetailsEntry";
 
     /// <summary>The text resource: a JSON object whose "sdkDetails" string lists entries separated by ";".</summary>
-    public const string ReportResource = "SdkReport-Android.json";
+    public const string ReportResource = "SdkReport-Android.txt";
 
     public static void ReportSdksToGA()
     {

@@ -44,7 +44,7 @@ public sealed class SettingsTests
     [InlineData(false, true)]
     public void TheConsentFormButtonTellsOfAMissingConnection(bool online, bool problemShown)
     {
-        using var run = new ScreensRun(prepare: _ => Network.Probe = () => online);
+        using var run = new ScreensRun(prepare: _ => Screens.InLevelScreenTests.OfflineWithoutTheCover(online));
         var settings = UIManager.Instance!.settingsPanel!;
         settings.SetActive(true);
         var notice = settings.connectProblemPanel!;

@@ -3,7 +3,7 @@ using Hoist.Content.Json;
 
 namespace Hoist.Content.Services;
 
-/// <summary>resources/SdkReport-Android.json: the SDKs the build reports to analytics once per version, ";"-separated.</summary>
+/// <summary>resources/SdkReport-Android.txt (a JSON object): the SDKs the build reports to analytics once per version, ";"-separated.</summary>
 public static class SdkReportBuilder
 {
     public static readonly string[] Entries =
