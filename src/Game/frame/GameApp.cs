@@ -74,13 +74,13 @@ public sealed class GameApp : IDisposable
     }
 
     // Headless runs count as online (a build machine without a network must still play); a window asks the system.
-    // Only a window run nobody scripts may stop for the consent dialog.
+    // Only a window run nobody scripts stops for the consent dialog (a test may ask for it in its preparation).
     private static void PrepareServices(GameOptions options)
     {
         var settings = Platform.ServiceSettings.Current;
         settings.DataDir = options.DataDir;
         settings.RemoteConfigPath = options.RemoteConfig;
-        settings.AskConsentInWindow = !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
+        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
         if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
         if (options.Offline) Platform.Network.SimulatedOffline = true;
     }

@@ -52,7 +52,7 @@ public sealed class SDKManager : Component
         SceneObject.Host.Instances.Release(this);
     }
 
-    private void ApplyConsent(ConsentInfo consent)
+    internal void ApplyConsent(ConsentInfo consent)
     {
         if (!consent.ConsentVerified) return;
         var allowed = consent.ConsentState != ConsentState.Applies || consent.AnalyticsConsentGiven;
