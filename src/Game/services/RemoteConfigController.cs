@@ -117,6 +117,9 @@ public sealed class RemoteConfigController : Component
         var task = Service.FetchAsync();
         var started = Time.UnscaledTime;
         yield return new WaitForSecondsRealtime(FetchLatencySeconds);
+        // With fixed frames (headless, replays) the answer must land on the same frame however busy the machine is:
+        // wait for it here, as long as the timeout allows. A window keeps drawing while it waits.
+        if (EngineHost.Current.Time.UseFixedFrameTime) ((IAsyncResult)task).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(FetchTimeoutSeconds));
         while (!task.IsCompleted && Time.UnscaledTime - started < FetchTimeoutSeconds) yield return null;
         if (!task.IsCompleted)
         {
