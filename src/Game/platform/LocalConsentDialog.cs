@@ -38,7 +38,7 @@ public sealed class LocalConsentDialog : Component
         var back = PanelUi.Box("Backdrop", Transform, "#0B1220CC", raycast: true);
         back.RectTransform.Stretch();
         var card = PanelUi.Box("Card", back.Transform, "#FFFFFFFF", 56f);
-        card.RectTransform.SizeDelta = new Vector2(900, 1120);
+        card.RectTransform.SizeDelta = new Vector2(900, 1020);
         var title = PanelUi.Label(card.Transform, "Your privacy", 72, "#1C2230FF", bold: true);
         PanelUi.At(title, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 100));
         var body = PanelUi.Label(card.Transform,
