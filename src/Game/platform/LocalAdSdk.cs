@@ -55,7 +55,6 @@ public sealed class LocalAdSdk : IAdSdk
 
     private LocalAdBanner? banner;
     private string bannerUnit = UnitOf(AdFormat.Banner);
-    private bool bannerWanted;
 
     /// <summary>The banner strip, once created.</summary>
     public LocalAdBanner? Banner => Component.Alive(banner) ? banner : null;
@@ -77,18 +76,13 @@ public sealed class LocalAdSdk : IAdSdk
 
     public void ShowBanner()
     {
-        bannerWanted = true;
         Banner?.SetShown(true);
     }
 
     public void HideBanner()
     {
-        bannerWanted = false;
         Banner?.SetShown(false);
     }
-
-    /// <summary>The banner is asked to be on screen.</summary>
-    public bool BannerWanted => bannerWanted;
 
     public static string UnitOf(AdFormat format) => "local-" + format.ToString().ToLowerInvariant();
 
