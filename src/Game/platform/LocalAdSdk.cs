@@ -54,7 +54,8 @@ public sealed class LocalAdSdk : IAdSdk
     public string CountryCode => "ZZ";
 
     private LocalAdBanner? banner;
-    private string bannerUnit = UnitOf(AdFormat.Banner);
+    private readonly string[] units;
+    private string bannerUnit;
 
     /// <summary>The banner strip, once created.</summary>
     public LocalAdBanner? Banner => Component.Alive(banner) ? banner : null;
@@ -84,7 +85,14 @@ public sealed class LocalAdSdk : IAdSdk
         Banner?.SetShown(false);
     }
 
-    public static string UnitOf(AdFormat format) => "local-" + format.ToString().ToLowerInvariant();
+    /// <summary>The stand-in reports the ad units the game asks with (made-up ones when none are given).</summary>
+    public LocalAdSdk(string? bannerUnit = null, string? interstitialUnit = null, string? rewardedUnit = null)
+    {
+        units = [bannerUnit ?? "local-banner", interstitialUnit ?? "local-interstitial", rewardedUnit ?? "local-rewarded"];
+        this.bannerUnit = units[0];
+    }
+
+    public string UnitOf(AdFormat format) => units[(int)format];
 
     public void Initialize(bool hasUserConsent, Action onReady)
     {

@@ -94,7 +94,7 @@ public sealed class ADManager : Component
     protected override void Awake()
     {
         if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept)) return;
-        Sdk = SdkOverride ?? new LocalAdSdk();
+        Sdk = SdkOverride ?? new LocalAdSdk(bannerAdUnitId, interstitialAdUnitId, rewardedAdUnitId);
         AdRevenueTracker.Register(Sdk);
         var store = EngineHost.Current.Store;
         InterstitialDelay = store.GetInt(InterstitialDelayKey, 25);
