@@ -56,4 +56,21 @@ public sealed class SettingsTests
         Assert.False(notice.IsShown);
         Assert.True(settings.IsOpen);
     }
+
+    [Fact]
+    public void TheConsentFormWaitCountsItsDotsInRealSeconds()
+    {
+        using var run = new ScreensRun();
+        var notice = UIManager.Instance!.settingsPanel!.connectProblemPanel!;
+        notice.Show();
+        var seen = new List<string>();
+        for (var second = 0; second < 5; second++)
+        {
+            seen.Add(notice.panelText!.text);
+            run.Seconds(1f);
+        }
+        Assert.Equal(new[] { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING" }, seen);
+        notice.Close(false);
+        Assert.False(notice.IsShown);
+    }
 }
