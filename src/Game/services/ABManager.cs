@@ -10,8 +10,7 @@ public sealed class ABManager : Component
     protected override void Awake()
     {
         if (!SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObjectNow, KeepAcrossLoads: true))) return;
-        var fps = EngineHost.Current.Store.GetFloat(GameManager.FpsCountKey, 60f);
-        EngineHost.Current.TargetFrameRate = fps <= 30f ? 30 : 60;
+        GameManager.ApplyFrameRateCap();
     }
 
     protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
