@@ -108,6 +108,8 @@ public sealed class GameApp : IDisposable
         }
         finally
         {
+            Host.MakeCurrent();
+            Platform.Analytics.Service.Close();
             store?.Dispose();
         }
     }

@@ -16,7 +16,7 @@ public sealed class EventFile
 
     private readonly string path;
     private readonly string rotatedPath;
-    private long size = -1;
+    private FileStream? stream;
 
     public EventFile(string folder, long maxBytes = DefaultMaxBytes)
     {
@@ -38,22 +38,32 @@ public sealed class EventFile
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
-            if (size < 0) size = File.Exists(path) ? new FileInfo(path).Length : 0;
-            if (size > 0 && size + bytes.Length > MaxBytes)
+            stream ??= Open();
+            if (stream.Length > 0 && stream.Length + bytes.Length > MaxBytes)
             {
+                stream.Dispose();
+                stream = null;
                 File.Move(path, rotatedPath, overwrite: true);
-                size = 0;
+                stream = Open();
             }
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                stream.Write(bytes);
-            }
-            size += bytes.Length;
+            stream.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Problem = e.Message;
+            stream?.Dispose();
+            stream = null;
             Log.Warning($"events: cannot write {path} ({e.Message}); events are not saved for the rest of this run");
         }
     }
+
+    /// <summary>Lets go of the file (the run is ending); a later line opens it again.</summary>
+    public void Close()
+    {
+        stream?.Dispose();
+        stream = null;
+    }
+
+    // Kept open for the run (readers may open it meanwhile); unbuffered, so every line is in the file when written.
+    private FileStream Open() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -42,6 +43,9 @@ public sealed class LocalAnalytics
         queued.Clear();
     }
 
+    /// <summary>Closes the events file at the end of the run.</summary>
+    public void Close() => file?.Close();
+
     public void Send(string service, string name, params (string Key, object? Value)[] parameters)
     {
         var line = Format(DateTime.UtcNow, service, name, parameters);
@@ -60,33 +64,40 @@ public sealed class LocalAnalytics
         echo?.WriteLine(line);
     }
 
+    // One writer and buffer for every line: events come in bursts (a banner refresh sends four) and need no garbage each.
+    private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private Utf8JsonWriter? writer;
+
     /// <summary>One event as its JSON line. Numbers stay numbers; everything else is written as text.</summary>
-    public static string Format(DateTime time, string service, string name, IReadOnlyList<(string Key, object? Value)> parameters)
+    public string Format(DateTime time, string service, string name, IReadOnlyList<(string Key, object? Value)> parameters)
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        buffer.ResetWrittenCount();
+        var w = writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        w.Reset(buffer);
+        w.WriteStartObject();
+        Span<char> stamp = stackalloc char[24];
+        time.ToUniversalTime().TryFormat(stamp, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", stamp[..length]);
+        w.WriteString("service", service);
+        w.WriteString("name", name);
+        w.WriteStartObject("parameters");
+        foreach (var (key, value) in parameters)
         {
-            w.WriteStartObject();
-            w.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("service", service);
-            w.WriteString("name", name);
-            w.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
+            switch (value)
             {
-                switch (value)
-                {
-                    case null: w.WriteNull(key); break;
-                    case int i: w.WriteNumber(key, i); break;
-                    case long l: w.WriteNumber(key, l); break;
-                    case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
-                    case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
-                    case bool b: w.WriteBoolean(key, b); break;
-                    default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-                }
+                case null: w.WriteNull(key); break;
+                case int i: w.WriteNumber(key, i); break;
+                case long l: w.WriteNumber(key, l); break;
+                case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
+                case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
+                case bool b: w.WriteBoolean(key, b); break;
+                case string text: w.WriteString(key, text); break;
+                default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
             }
-            w.WriteEndObject();
-            w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }
