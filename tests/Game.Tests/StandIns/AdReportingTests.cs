@@ -73,7 +73,7 @@ public sealed class AdReportingTests
     public void TheMidLevelCheckShowsAtMostOneInterstitialForPiecesSettlingCloseTogether(bool duringLevel, bool won, int shown)
     {
         var ads = new ScriptedAdSdk { InterstitialReady = true };
-        using var run = new ScreensRun(level: 2, ads: ads);
+        using var run = new ScreensRun(level: BuildingLevel.Number(2), ads: ads);
         var manager = GameplayManager.Instance!;
         manager.StartGame();
         SDKManager.Instance.GamesPlayed = 2;

@@ -9,21 +9,23 @@ public sealed class AnalyticsEventsTests
     [Trait("Category", "EndToEnd")]
     public void TwoLevelsPrintTheirProgressionAndAdEventsAndTheEventsFileHoldsTheSameLines()
     {
-        using var run = new GameRun(level: 1, options: o => o with { QuickAutoplay = true, PrintEvents = true });
+        using var run = new GameRun(level: BuildingLevel.First, options: o => o with { QuickAutoplay = true, PrintEvents = true });
         Assert.True(run.Until(() => run.LoadedScenes.Count() >= 4, 6000), "two levels were not played");
         run.Frames(30);
 
         var printed = run.SceneLog.ToString().Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith('{')).ToList();
         var events = EventLine.All(printed);
 
+        var first = Hoist.Game.Services.SDKManager.LevelName(BuildingLevel.First);
+        var next = Hoist.Game.Services.SDKManager.LevelName(BuildingLevel.First + 1);
         var progression = events.Where(e => e is { Service: Analytics.Main, Name: "progression" }).Select(e => $"{e["status"]} {e["progression01"]}").ToList();
-        Assert.Equal(new[] { "Start Level-0001", "Complete Level-0001", "Start Level-0002", "Complete Level-0002" }, progression.Take(4));
+        Assert.Equal(new[] { $"Start {first}", $"Complete {first}", $"Start {next}", $"Complete {next}" }, progression.Take(4));
         var second = events.Where(e => e.Service == Analytics.Second && e.Name is "level_start" or "level_end" or "ProgressionEvent")
             .Select(e => string.Join(",", e.Parameters.Select(p => $"{p.Key}={p.Value}"))).ToList();
         Assert.Equal(new[]
         {
-            "level_name=Level-0001", "Level_Start=Level-0001", "level_name=Level-0001,success=true", "Level_Complete=Level-0001",
-            "level_name=Level-0002", "Level_Start=Level-0002", "level_name=Level-0002,success=true", "Level_Complete=Level-0002",
+            $"level_name={first}", $"Level_Start={first}", $"level_name={first},success=true", $"Level_Complete={first}",
+            $"level_name={next}", $"Level_Start={next}", $"level_name={next},success=true", $"Level_Complete={next}",
         }, second.Take(8));
 
         var ads = events.Where(e => e is { Service: Analytics.Main, Name: "ad" }).ToList();

@@ -9,7 +9,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void RefusingAnalyticsAfterTheStartEndsTheSessionButLevelsStillCount()
     {
-        using var run = new GameRun(level: 1);
+        using var run = new GameRun(level: BuildingLevel.First);
         run.UntilLevelShown();
         var sdk = SDKManager.Instance;
         Assert.True(sdk.sdkInitialized);
@@ -38,7 +38,7 @@ public sealed class AnalyticsManagerTests
         using var data = new TempDataDir();
         int Reported()
         {
-            using var run = new GameRun(level: 1, dataDir: data);
+            using var run = new GameRun(level: BuildingLevel.First, dataDir: data);
             run.UntilLevelShown();
             run.Frames((int)(SDKManager.SdkReportDelaySeconds * 60) + 30);
             return EventLine.Sent().Count(e => e is { Service: Analytics.Main, Name: "design" });

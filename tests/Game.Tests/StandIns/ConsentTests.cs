@@ -9,7 +9,7 @@ public sealed class ConsentTests
     private static LocalConsentSdk Sdk => (LocalConsentSdk)GdprConsentManager.Sdk;
 
     private static GameRun AskingRun(TempDataDir data) =>
-        new(level: 1, dataDir: data, prepare: _ => ServiceSettings.Current.AskConsentInWindow = true);
+        new(level: BuildingLevel.First, dataDir: data, prepare: _ => ServiceSettings.Current.AskConsentInWindow = true);
 
     private static void Press(GameRun run, Button button)
     {
@@ -59,7 +59,7 @@ public sealed class ConsentTests
     [Fact]
     public void AHeadlessRunNeverWaitsOnTheDialogAndStoresNoAnswer()
     {
-        using var run = new GameRun(level: 1);
+        using var run = new GameRun(level: BuildingLevel.First);
         run.UntilLevelShown();
         Assert.Null(Sdk.Dialog);
         Assert.True(GdprConsentManager.IsGDPRVerified);

@@ -37,7 +37,7 @@ public sealed class EventFileTests
         if (trouble == Trouble.FullDisk) File.CreateSymbolicLink(path, "/dev/full");
         else Directory.CreateDirectory(path);
         var warnings = new List<string>();
-        using var run = new GameRun(level: 1, dataDir: data, prepare: host => host.Log.AddSink((type, message) =>
+        using var run = new GameRun(level: BuildingLevel.First, dataDir: data, prepare: host => host.Log.AddSink((type, message) =>
         {
             if (type == LogType.Warning && message.StartsWith("events:", StringComparison.Ordinal)) warnings.Add(message);
         }));

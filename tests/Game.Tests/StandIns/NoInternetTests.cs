@@ -14,7 +14,7 @@ public sealed class NoInternetTests
     [Fact]
     public void LosingTheNetworkMidLevelFreezesItUnderTheCoverAndComingBackResumesExactlyWhereItStopped()
     {
-        using var run = new GameRun(level: 2, autoplay: true);
+        using var run = new GameRun(level: BuildingLevel.Number(2), autoplay: true);
         run.UntilLevelShown();
         run.Frames(240); // the autopilot is flying by now
         Time.TimeScale = 0.75f;
@@ -46,7 +46,7 @@ public sealed class NoInternetTests
     [Fact]
     public void StartingOfflineCoversTheFirstLevelAtOnceAndTheNetworkComingBackLiftsIt()
     {
-        using var run = new GameRun(level: 1, options: o => o with { Offline = true });
+        using var run = new GameRun(level: BuildingLevel.First, options: o => o with { Offline = true });
         run.UntilLevelShown();
         Assert.True(CoverShown);
         Assert.Equal(0f, Time.TimeScale);

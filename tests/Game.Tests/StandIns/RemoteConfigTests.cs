@@ -10,7 +10,7 @@ public sealed class RemoteConfigTests
     private static (GameRun Run, List<string> Warnings) Fetched(TempDataDir data, Action<IKeyValueStore>? store = null, Action<EngineHost>? prepare = null, int frames = 120)
     {
         var warnings = new List<string>();
-        var run = new GameRun(level: 1, dataDir: data, options: o => o with { PrepareStore = store }, prepare: host =>
+        var run = new GameRun(level: BuildingLevel.First, dataDir: data, options: o => o with { PrepareStore = store }, prepare: host =>
         {
             host.Log.AddSink((type, message) =>
             {
