@@ -18,6 +18,7 @@ public sealed class ADManager : Component
     public const string AppResumePlacement = "app_resume";
     public const float FirstRulePlaySeconds = 10f;
     public const int FirstRuleLevelsEnded = 2;
+    public const int MaxQueuedAdEvents = 500;
 
     public string bannerAdUnitId = "5d1e0f3a9b7c2e48";
     public string interstitialAdUnitId = "a83c51f0e6d29b74";
@@ -220,7 +221,8 @@ public sealed class ADManager : Component
             SDKManager.SendAdEvent(action, AdTypeOf(format), UnitOf(format), errorCode is int code ? ErrorKindOf(code) : null);
             return;
         }
-        if (action == "Request" || (action == "Show" && format == AdFormat.Banner)) queuedEvents.Add((action, format, errorCode));
+        // Analytics that never starts (consent refused) must not let the banner's shows pile up for the whole run.
+        if ((action == "Request" || (action == "Show" && format == AdFormat.Banner)) && queuedEvents.Count < MaxQueuedAdEvents) queuedEvents.Add((action, format, errorCode));
     }
 
     /// <summary>Sends the ad steps that waited for analytics to start.</summary>
