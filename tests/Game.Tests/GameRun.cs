@@ -9,11 +9,13 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null, int? physicsThreads = null)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null, int? physicsThreads = null,
+        Func<GameOptions, GameOptions>? options = null)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads }, sceneLog: SceneLog,
+        var chosen = new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads };
+        App = GameApp.Start(options?.Invoke(chosen) ?? chosen, sceneLog: SceneLog,
             prepare: host =>
             {
                 host.Log.ConsoleEnabled = false;
@@ -27,7 +29,8 @@ public sealed class GameRun : IDisposable
     public string DataPath => data.Path;
 
     public IEnumerable<string> LoadedScenes =>
-        SceneLog.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim().Replace("scene loaded: ", ""));
+        SceneLog.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim())
+            .Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal)).Select(l => l["scene loaded: ".Length..]);
 
     /// <summary>
     /// Wall-clock time one run may take. A healthy run of 30,000 frames takes well under a minute; a run whose frames
