@@ -14,8 +14,14 @@ public static class LevelSceneBuilder
     public static ContentFile Build(BuildingLevel level, PrefabRef shell)
     {
         var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
+        return ContentFile.Scene(level.SceneName, level.Title, [Instance(level, shell, [Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)])]);
+    }
+
+    /// <summary>The shell dressed for <paramref name="level"/>, with <paramref name="levelObjects"/> under its level slot.</summary>
+    public static PrefabInstanceDef Instance(BuildingLevel level, PrefabRef shell, IObjectDef[] levelObjects)
+    {
         var instance = new PrefabInstanceDef(shell).WithId("shell")
-            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add(levelObjects))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
@@ -28,13 +34,13 @@ public static class LevelSceneBuilder
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
-        return ContentFile.Scene(level.SceneName, level.Title, [instance]);
+        return instance;
     }
 
-    private static IObjectDef Slot(Piece p) =>
+    public static ObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static IObjectDef PieceObject(Piece p) =>
+    public static ObjectDef PieceObject(Piece p) =>
         new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
                 ComponentDef.Of<Rigidbody>()
