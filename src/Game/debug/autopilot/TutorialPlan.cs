@@ -11,8 +11,12 @@ public sealed class TutorialPlan : IAutopilotPlan
 {
     private const float RetrySeconds = 1f;
 
+    /// <summary>The pilot reads each hint for a moment before it follows it, as a player would (and a demo shows it).</summary>
+    private const float ReadSeconds = 1f;
+
     private readonly TutorialManager lesson;
     private float actedAt = -1f;
+    private float stoppedAt = -1f;
 
     private TutorialPlan(TutorialManager lesson) => this.lesson = lesson;
 
@@ -24,8 +28,11 @@ public sealed class TutorialPlan : IAutopilotPlan
         if (!Component.Alive(lesson) || !lesson.IsDroneStopped)
         {
             actedAt = -1f;
+            stoppedAt = -1f;
             return false;
         }
+        if (stoppedAt < 0) stoppedAt = pilot.LevelTime;
+        if (pilot.LevelTime - stoppedAt < ReadSeconds) return true;
         if (actedAt >= 0 && pilot.LevelTime - actedAt < RetrySeconds) return true;
         if (actedAt >= 0 && pilot.Drone?.grapple is { } grapple)
         {

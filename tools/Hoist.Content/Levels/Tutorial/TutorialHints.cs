@@ -22,18 +22,19 @@ public static class TutorialHints
 
     public static ObjectDef Build() =>
         Obj("TutorialCanvas", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 5), ComponentDef.Of<CanvasScaler>()).Add(
-            Hint("GetCloser", GetCloser, "FLY OVER THE BLOCK"),
+            Hint("GetCloser", GetCloser, "DRAG TO FLY OVER THE BLOCK",
+                HandBuilder.Hand(GetCloser + "Hand", TouchRect(), HandMotion.Swipe, 170)),
             Hint("TapToGrab", TapToGrab, "LIFT YOUR FINGER TO GRAB", HandBuilder.TouchMark(TapToGrab + "Touch", TouchRect()),
-                HandBuilder.Hand(TapToGrab + "Hand", TouchRect(), HandMotion.Lift, 70, shownFor: TouchSchemes, mark: TapToGrab + "Touch")),
+                HandBuilder.Hand(TapToGrab + "Hand", TouchRect(), HandMotion.Lift, 50, shownFor: TouchSchemes, mark: TapToGrab + "Touch")),
             Hint("DragToControl", DragToControl, "HOLD AND DRAG TO FLY",
                 HandBuilder.Hand(DragToControl + "Hand", TouchRect(), HandMotion.Swipe, 170)),
             Hint("ReleaseToDrop", ReleaseToDrop, "RELEASE TO DROP", HandBuilder.TouchMark(ReleaseToDrop + "Touch", TouchRect()),
-                HandBuilder.Hand(ReleaseToDrop + "Hand", TouchRect(), HandMotion.Lift, 70, shownFor: TouchSchemes, mark: ReleaseToDrop + "Touch")),
+                HandBuilder.Hand(ReleaseToDrop + "Hand", TouchRect(), HandMotion.Lift, 50, shownFor: TouchSchemes, mark: ReleaseToDrop + "Touch")),
             Arrow("ArrowLeft", ArrowLeft, 0, "◀"),
             Arrow("ArrowRight", ArrowRight, 1, "▶"));
 
-    // Where the hand touches the screen: low in the middle, clear of the playfield and the lever.
-    private static ComponentDef TouchRect() => Rect((0.5, 0), pos: (0, 620), size: (120, 120));
+    // Where the hand touches the screen: low on the left, under the playfield and clear of the lever.
+    private static ComponentDef TouchRect() => Rect((0.5, 0), pos: (-250, 440), size: (120, 120));
 
     private static ObjectDef Hint(string name, string id, string text, params ObjectDef[] extra) =>
         Obj(name, Stretch()).WithId(id).Inactive().Add(

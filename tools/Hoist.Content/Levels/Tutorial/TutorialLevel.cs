@@ -39,7 +39,9 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
                 .Ref(nameof(TutorialManager.arrowL), TutorialHints.ArrowLeft)
                 .Ref(nameof(TutorialManager.A2ButtonGroups), "shell.levergroup"),
             ComponentDef.Of<TutorialControl>());
-        var instance = LevelSceneBuilder.Instance(dressing, shell, [Scenery.Build(Number), shape, piece, lesson, TutorialHints.Build()]);
+        var instance = LevelSceneBuilder.Instance(dressing, shell, [Scenery.Build(Number), shape, piece, lesson, TutorialHints.Build()])
+            // The lesson's own hints say how to play, step by step, in place of the one-line hint.
+            .Override(OverrideDef.At(LevelShellBuilder.HintLine).Active(false));
         yield return ContentFile.Scene(SceneName, Title, [instance]);
     }
 
