@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 
@@ -14,6 +15,10 @@ public sealed class TutorialPlan : IAutopilotPlan
     /// <summary>The pilot reads each hint for a moment before it follows it, as a player would (and a demo shows it).</summary>
     private const float ReadSeconds = 1f;
 
+    /// <summary>How near its place, sideways, the block is held over it, and how high above it.</summary>
+    private const float HoldReach = 0.3f;
+    private const float HoverAbove = 0.9f;
+
     private readonly TutorialManager lesson;
     private float actedAt = -1f;
     private float stoppedAt = -1f;
@@ -25,7 +30,9 @@ public sealed class TutorialPlan : IAutopilotPlan
 
     public bool Step(DroneAutopilot pilot)
     {
-        if (!Component.Alive(lesson) || !lesson.IsDroneStopped)
+        if (!Component.Alive(lesson)) return false;
+        if (!lesson.IsDroneStopped && HoldOverPlace(pilot)) return true;
+        if (!lesson.IsDroneStopped)
         {
             actedAt = -1f;
             stoppedAt = -1f;
@@ -44,15 +51,35 @@ public sealed class TutorialPlan : IAutopilotPlan
         return true;
     }
 
+    /// <summary>
+    /// Near its place the block hangs still over it until the lesson asks for the drop (after its drag hint), rather
+    /// than being set down at once.
+    /// </summary>
+    private bool HoldOverPlace(DroneAutopilot pilot)
+    {
+        if (lesson.IsFinished || pilot.Held is not { } held || held != lesson.tutorialPickable?.pickable || lesson.tutorialPickable.shape is not { } place) return false;
+        var at = place.Position;
+        if (MathF.Abs(held.Transform.Position.X - at.X) > HoldReach) return false;
+        pilot.SteerTo(new Vector3(at.X, at.Y + HoverAbove, 0), held: true);
+        return true;
+    }
+
     public bool TryChooseCarry(DroneAutopilot pilot, out CarryTask task)
     {
         task = default;
         return false;
     }
 
+    /// <summary>
+    /// The block goes right over its place, where the lesson asks for the drop; no slot is named, so the pilot does
+    /// not let go early where the lesson's wider reach would already take it.
+    /// </summary>
     public bool TryPlaceHeld(DroneAutopilot pilot, Pickable held, out CarryTask task)
     {
         task = default;
-        return false;
+        if (!Component.Alive(lesson) || lesson.tutorialPickable?.pickable != held || lesson.tutorialPickable.shape is not { } place) return false;
+        var at = place.Position;
+        task = new CarryTask(held, new Vector3(at.X, at.Y + 0.1f, 0), at.Y);
+        return true;
     }
 }

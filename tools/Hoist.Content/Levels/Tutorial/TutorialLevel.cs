@@ -12,7 +12,7 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
     public const string PieceName = "Block";
 
     public static readonly Piece Block =
-        new(PieceName, PrimitiveMesh.Cube, (0.8, 0.8, 0.8), "#FF8A3DFF", Slot: (0, 0.6, 0), Start: (-4.2, 0.4, 0));
+        new(PieceName, PrimitiveMesh.Cube, (0.8, 0.8, 0.8), "#FF8A3DFF", Slot: (0, 0.6, 0), Start: (-3.3, 0.4, 0));
 
     public string ListName => $"Level_0_{Number}";
 
