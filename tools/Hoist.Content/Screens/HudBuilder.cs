@@ -97,7 +97,7 @@ public static class HudBuilder
     // The hand taps the level's lever (bottom right, its centre 210 in and 300 up from the corner).
     private static ObjectDef LeverHand(string name, string id) =>
         Obj(name, Rect((1, 0), size: (10, 10))).WithId(id).Inactive().Add(
-            HandBuilder.Hand(id + "Hand", Rect(pos: (-250, 262), size: (10, 10)), HandMotion.Tap, 36, turn: -32, scale: 0.8));
+            HandBuilder.Hand(id + "Hand", Rect(pos: (-236, 292), size: (10, 10)), HandMotion.Tap, 32, turn: -32, scale: 0.75));
 
     private static ObjectDef Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
         Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(
