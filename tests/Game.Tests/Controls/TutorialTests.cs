@@ -60,7 +60,7 @@ public sealed class TutorialTests
     public static TheoryData<string, string[], bool> Schemes => new()
     {
         { "Test_Control", ["TapToGrab: RELEASE TO GRAB", "DragToControl: HOLD AND DRAG TO FLY", "ReleaseToDrop: RELEASE TO DROP"], false },
-        { "Test_B_1", ["TapToGrab: LIFT YOUR FINGER TO GRAB", "DragToControl: HOLD AND DRAG TO FLY", "ReleaseToDrop: RELEASE TO DROP"], false },
+        { "Test_B_1", ["TapToGrab: LET GO TO GRAB", "DragToControl: HOLD AND DRAG TO FLY", "ReleaseToDrop: RELEASE TO DROP"], false },
         { "Test_A1", ["DragToControl: HOLD AND DRAG TO FLY", "ReleaseToDrop: RELEASE TO DROP"], false },
         { "Test_A2", ["TapToGrab: Tap lever to grab", "DragToControl: HOLD AND DRAG TO FLY", "ReleaseToDrop: Tap lever To Drop"], true },
     };

@@ -24,7 +24,7 @@ public static class TutorialHints
         Obj("TutorialCanvas", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 5), ComponentDef.Of<CanvasScaler>()).Add(
             Hint("GetCloser", GetCloser, "DRAG TO FLY OVER THE BLOCK",
                 HandBuilder.Hand(GetCloser + "Hand", TouchRect(), HandMotion.Swipe, 170)),
-            Hint("TapToGrab", TapToGrab, "LIFT YOUR FINGER TO GRAB", HandBuilder.TouchMark(TapToGrab + "Touch", TouchRect()),
+            Hint("TapToGrab", TapToGrab, "LET GO TO GRAB", HandBuilder.TouchMark(TapToGrab + "Touch", TouchRect()),
                 HandBuilder.Hand(TapToGrab + "Hand", TouchRect(), HandMotion.Lift, 50, shownFor: TouchSchemes, mark: TapToGrab + "Touch")),
             Hint("DragToControl", DragToControl, "HOLD AND DRAG TO FLY",
                 HandBuilder.Hand(DragToControl + "Hand", TouchRect(), HandMotion.Swipe, 170)),
@@ -33,14 +33,16 @@ public static class TutorialHints
             Arrow("ArrowLeft", ArrowLeft, 0, "◀"),
             Arrow("ArrowRight", ArrowRight, 1, "▶"));
 
-    // Where the hand touches the screen: low on the left, under the playfield and clear of the lever.
-    private static ComponentDef TouchRect() => Rect((0.5, 0), pos: (-250, 440), size: (120, 120));
+    // Where the hand touches the screen: low on the left, under the playfield and clear of the lever (on a wide
+    // screen it stays by the left edge, away from the play).
+    private static ComponentDef TouchRect() => Rect((0, 0), pos: (290, 440), size: (120, 120));
 
     private static ObjectDef Hint(string name, string id, string text, params ObjectDef[] extra) =>
         Obj(name, Stretch()).WithId(id).Inactive().Add(
         [
-            Obj("Pill", Rect((0.5, 1), pos: (0, -430), size: (960, 150)), Image(PillColor, 75, raycast: false)).Add(
-                Label("Text", text, 64, Palette.White)),
+            // Under the HUD's buttons and counters, above where the drone flies.
+            Obj("Pill", Rect((0.5, 1), pos: (0, -425), size: (900, 140)), Image(PillColor, 70, raycast: false)).Add(
+                Label("Text", text, 62, Palette.White)),
             .. extra,
         ]);
 
