@@ -53,6 +53,7 @@ public sealed class TutorialManager : Component
     private Action? probe;
     private GameplayManager? gameplay;
     private bool listeningForStart;
+    private bool built;
 
     public TutorialManager()
     {
@@ -78,7 +79,7 @@ public sealed class TutorialManager : Component
     public bool IsDroneStopped => player != null && !player.CanMove;
 
     /// <summary>True once every step has run.</summary>
-    public bool IsFinished => steps.Count == 0;
+    public bool IsFinished => built && steps.Count == 0;
 
     protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.LatestWins);
 
@@ -112,6 +113,7 @@ public sealed class TutorialManager : Component
         }
         steps.Enqueue(DragToControlStep);
         steps.Enqueue(ReleaseToDropStep);
+        built = true;
     }
 
     private void ListenForStart(bool listen)
