@@ -41,7 +41,8 @@ public sealed class ShowArrows : Component
         if (mainCamera != null && follow != null)
         {
             var halfFov = mainCamera.fieldOfView * MathF.PI / 360f;
-            visibleRange = MathF.Abs(follow.offset.Z) * 2f * MathF.Tan(halfFov) * mainCamera.Aspect * 0.5f;
+            var widthPerHeight = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 9f / 16f;
+            visibleRange = MathF.Abs(follow.offset.Z) * 2f * MathF.Tan(halfFov) * widthPerHeight * 0.5f;
         }
         gameplay = GameplayManager.Instance;
         if (gameplay == null) return;
