@@ -23,11 +23,11 @@ public static class TutorialHints
     public static ObjectDef Build() =>
         Obj("TutorialCanvas", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 5), ComponentDef.Of<CanvasScaler>()).Add(
             Hint("GetCloser", GetCloser, "DRAG TO FLY OVER THE BLOCK",
-                HandBuilder.Hand(GetCloser + "Hand", TouchRect(), HandMotion.Swipe, 170)),
+                HandBuilder.Hand(GetCloser + "Hand", TouchRect(), HandMotion.Swipe, 150)),
             Hint("TapToGrab", TapToGrab, "LET GO TO GRAB", HandBuilder.TouchMark(TapToGrab + "Touch", TouchRect()),
                 HandBuilder.Hand(TapToGrab + "Hand", TouchRect(), HandMotion.Lift, 50, shownFor: TouchSchemes, mark: TapToGrab + "Touch")),
             Hint("DragToControl", DragToControl, "HOLD AND DRAG TO FLY",
-                HandBuilder.Hand(DragToControl + "Hand", TouchRect(), HandMotion.Swipe, 170)),
+                HandBuilder.Hand(DragToControl + "Hand", TouchRect(), HandMotion.Swipe, 150)),
             Hint("ReleaseToDrop", ReleaseToDrop, "RELEASE TO DROP", HandBuilder.TouchMark(ReleaseToDrop + "Touch", TouchRect()),
                 HandBuilder.Hand(ReleaseToDrop + "Hand", TouchRect(), HandMotion.Lift, 50, shownFor: TouchSchemes, mark: ReleaseToDrop + "Touch")),
             Arrow("ArrowLeft", ArrowLeft, 0, "◀"),
@@ -35,7 +35,7 @@ public static class TutorialHints
 
     // Where the hand touches the screen: low on the left, under the playfield and clear of the lever (on a wide
     // screen it stays by the left edge, away from the play).
-    private static ComponentDef TouchRect() => Rect((0, 0), pos: (290, 440), size: (120, 120));
+    private static ComponentDef TouchRect() => Rect((0, 0), pos: (330, 440), size: (120, 120));
 
     private static ObjectDef Hint(string name, string id, string text, params ObjectDef[] extra) =>
         Obj(name, Stretch()).WithId(id).Inactive().Add(
