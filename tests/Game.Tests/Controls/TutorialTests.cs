@@ -110,6 +110,33 @@ public sealed class TutorialTests
         return (run, TutorialManager.Instance!);
     }
 
+    [Fact]
+    public void TheDroneIgnoresTheFingerWhileTheLessonWaitsForTheGrabAndFliesAgainAfterIt()
+    {
+        using var run = new GameRun(level: TutorialNumber, config: "Test_Control", autoplay: true);
+        run.UntilLevelShown();
+        var lesson = TutorialManager.Instance!;
+        var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+        Assert.True(run.Until(() => lesson.IsDroneStopped, 60 * 20), $"the lesson never held the drone for the grab; the autopilot is at {pilot.State}");
+        pilot.Enabled = false; // from here on the test's own finger: the pilot's is still down
+        var drone = lesson.player!.Transform;
+        var heldAt = drone.Position;
+        var far = new Vector2(Screen.Width * 0.95f, Screen.Height * 0.9f);
+        PointerInput.Move(DroneAutopilot.SteerPointer, far);
+        run.Frames(60);
+        Assert.True(Vector3.Distance(heldAt, drone.Position) < 1e-3f, $"the held drone moved to {drone.Position}");
+        Assert.False(lesson.tutorialPickable!.IsGrabbed);
+
+        PointerInput.Release(DroneAutopilot.SteerPointer, far); // "release to grab"
+        Assert.True(run.Until(() => lesson.tutorialPickable.IsGrabbed && !lesson.IsDroneStopped, 60), "lifting the finger did not grab and free the drone");
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        PointerInput.Press(DroneAutopilot.SteerPointer, centre);
+        run.Frames(1);
+        PointerInput.Move(DroneAutopilot.SteerPointer, centre + new Vector2(Screen.Width * 0.3f, 0));
+        run.Frames(30);
+        Assert.True(drone.Position.X > heldAt.X + 0.3f, $"the freed drone did not follow the finger: {heldAt.X:0.00} to {drone.Position.X:0.00}");
+    }
+
     [Theory]
     [InlineData("Test_A1", true)]
     [InlineData("Test_B_1", true)]
