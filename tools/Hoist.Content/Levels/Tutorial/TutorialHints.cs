@@ -40,8 +40,8 @@ public static class TutorialHints
     private static ObjectDef Hint(string name, string id, string text, params ObjectDef[] extra) =>
         Obj(name, Stretch()).WithId(id).Inactive().Add(
         [
-            // Under the HUD's buttons and counters, above where the drone flies.
-            Obj("Pill", Rect((0.5, 1), pos: (0, -425), size: (900, 140)), Image(PillColor, 70, raycast: false)).Add(
+            // Under the HUD's buttons and counters (under the title on a wide screen), above where the drone flies.
+            Obj("Pill", Rect((0.5, 1), pos: (0, -425), size: (900, 130)), Image(PillColor, 65, raycast: false), ComponentDef.Of<TutorialHintPlacement>()).Add(
                 Label("Text", text, 62, Palette.White)),
             .. extra,
         ]);
