@@ -12,6 +12,8 @@ public static class AutopilotPlans
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
         TutorialPlan.For,
+        VacuumPlan.For,
+        GroceryPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)

@@ -22,10 +22,6 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
     {
         // The building level's dressing: plinth, ground and title; the shape holds the one slot.
         var dressing = new BuildingLevel(Number, Title, "#8FA7C2FF", [Block], "Target");
-        var shape = new ObjectDef(dressing.ShapeName).WithId("shape").Add(LevelSceneBuilder.Slot(Block));
-        var piece = LevelSceneBuilder.PieceObject(Block)
-            .With(ComponentDef.Of<TutorialPickable>().Ref(nameof(TutorialPickable.shape), "shape/" + PieceName).Ref(nameof(TutorialPickable.peg), PieceName + "/Peg"))
-            .Add(Peg());
         var lesson = new ObjectDef("Tutorial").With(
             ComponentDef.Of<TutorialManager>()
                 .Ref(nameof(TutorialManager.player), "shell.rig.player")
@@ -39,10 +35,12 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
                 .Ref(nameof(TutorialManager.arrowL), TutorialHints.ArrowLeft)
                 .Ref(nameof(TutorialManager.A2ButtonGroups), "shell.levergroup"),
             ComponentDef.Of<TutorialControl>());
-        var instance = LevelSceneBuilder.Instance(dressing, shell, [Scenery.Build(Number), shape, piece, lesson, TutorialHints.Build()])
+        yield return LevelSceneBuilder.Build(dressing, shell, extras: [lesson, TutorialHints.Build()], sceneName: SceneName,
+            dressPiece: (_, piece) => piece
+                .With(ComponentDef.Of<TutorialPickable>().Ref(nameof(TutorialPickable.shape), "shape/" + PieceName).Ref(nameof(TutorialPickable.peg), PieceName + "/Peg"))
+                .Add(Peg()),
             // The lesson's own hints say how to play, step by step, in place of the one-line hint.
-            .Override(OverrideDef.At(LevelShellBuilder.HintLine).Active(false));
-        yield return ContentFile.Scene(SceneName, Title, [instance]);
+            dressShell: shell => shell.Override(OverrideDef.At(LevelShellBuilder.HintLine).Active(false)));
     }
 
     // A glowing stud on top of the block, where the claw takes it; it goes dark once the block has been grabbed.
