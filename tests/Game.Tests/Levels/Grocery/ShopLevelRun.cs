@@ -3,6 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 
@@ -14,6 +15,19 @@ public sealed class ShopLevelRun : IDisposable
         Run = new GameRun(level: ShippedLevels.NumberOf(listName), prepare: host => host.Log.AddSink((type, message) => Log.Add($"{type}: {message}")));
         Run.UntilLevelShown();
         Assert.True(Run.Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
+        // A level after every fifth one opens the ranking first: it is closed as a player would, with back.
+        if (Hoist.Game.Screens.Ranking.TournamentRankingBoard.OpensAt(Hoist.Game.Frame.LevelManager.Instance!.CurrentLevel))
+        {
+            Assert.True(Run.Until(() => UIService.Instance is { ArePopupsOpen: true }, 120), "the ranking did not open");
+            var frames = 0;
+            Assert.True(Run.Until(() =>
+            {
+                if (UIService.Instance is not { ArePopupsOpen: true }) return true;
+                if (frames++ % 20 == 0) Input.QueueBack();
+                return false;
+            }, 600), "the ranking stayed up over the level");
+            Run.Frames(90); // its card fades out and goes
+        }
         Manager = GameplayManager.Instance!;
         Start = Objects.FindFirstOfType<GroceryStoreLevelInitSolver>()!;
         if (!tap) return;
