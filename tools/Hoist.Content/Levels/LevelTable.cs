@@ -1,5 +1,6 @@
 using Hoist.Content.Levels.Digging;
 using Hoist.Content.Levels.Grocery;
+using Hoist.Content.Levels.Tutorial;
 
 namespace Hoist.Content.Levels;
 
@@ -12,6 +13,7 @@ public static class LevelTable
 {
     public static readonly ILevelDef[] Levels =
     [
+        new TutorialLevel(1, "Flight School"),
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid"),
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse"),
         new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3, CoverName: "Well")),

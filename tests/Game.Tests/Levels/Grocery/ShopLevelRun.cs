@@ -3,6 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 
@@ -14,6 +15,7 @@ public sealed class ShopLevelRun : IDisposable
         Run = new GameRun(level: ShippedLevels.NumberOf(listName), prepare: host => host.Log.AddSink((type, message) => Log.Add($"{type}: {message}")));
         Run.UntilLevelShown();
         Assert.True(Run.Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
+        Run.CloseOpenPopups();
         Manager = GameplayManager.Instance!;
         Start = Objects.FindFirstOfType<GroceryStoreLevelInitSolver>()!;
         if (!tap) return;
