@@ -36,6 +36,9 @@ public sealed class KeyboardState
     /// <summary>The key went down this frame.</summary>
     public bool WentDown(Key key) => down[(int)key];
 
+    /// <summary>Some key other than Esc and the function keys went down this frame (the player is using the keyboard).</summary>
+    public bool AnyKeyWentDown { get; private set; }
+
     /// <summary>The key went up this frame.</summary>
     public bool WentUp(Key key) => up[(int)key];
 
@@ -69,6 +72,7 @@ public sealed class KeyboardState
         Array.Clear(down);
         Array.Clear(up);
         Array.Clear(repeated);
+        AnyKeyWentDown = false;
         // A key that went up last frame is released now; one that goes down and up inside this frame is seen
         // down and up, and held no longer.
         foreach (var (key, change) in queue)
@@ -77,7 +81,11 @@ public sealed class KeyboardState
             switch (change)
             {
                 case KeyChange.Down:
-                    if (!held[k]) down[k] = true;
+                    if (!held[k])
+                    {
+                        down[k] = true;
+                        if (key != Key.Escape && key is < Key.F1 or > Key.F12) AnyKeyWentDown = true;
+                    }
                     held[k] = true;
                     break;
                 case KeyChange.Up:
@@ -97,6 +105,7 @@ public sealed class KeyboardState
 
     internal void Reset()
     {
+        AnyKeyWentDown = false;
         queue.Clear();
         queuedText.Clear();
         typed.Clear();
