@@ -201,6 +201,7 @@ public sealed class RaylibWindow
             }
 
             Raylib.BeginDrawing();
+            scene.DrawShadows(world, width, height);
             var time = (float)host.Time.Time;
             // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
             var blur = world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
