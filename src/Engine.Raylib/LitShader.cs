@@ -17,10 +17,12 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform float shadowOffset;
+        uniform float pattern;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec3 fragTint;
         out vec4 fragShadow;
+        out float fragPattern;
         void main()
         {
             // Raylib feeds white for meshes without colours; baked meshes (dirt) carry a shade per vertex.
@@ -29,6 +31,7 @@ internal sealed class LitShader : IDisposable
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             // Looked up a little off the surface along its normal, so a face never shadows itself.
             fragShadow = lightVP * vec4(fragWorld + normalize(fragNormal) * shadowOffset, 1.0);
+            fragPattern = pattern;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,13 +50,17 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragTint;
         out vec4 fragShadow;
+        out float fragPattern;
         void main()
         {
             mat4 model = instanceTransform;
             fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            // The corner above 1 carries the ground pattern's strength.
+            fragPattern = model[3][3] - 1.0;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
+            model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             // The cofactor matrix is the inverse transpose up to scale: right for non-uniform scales, and cheap.
@@ -70,6 +77,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragTint;
         in vec4 fragShadow;
+        in float fragPattern;
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams; // on (0 or 1), texel size, how dark a full shadow leaves the direct light (0..1)
         uniform vec4 colDiffuse;
@@ -93,10 +101,24 @@ internal sealed class LitShader : IDisposable
                 + step(z, texture(shadowMap, c.xy + vec2(-d, d)).r) + step(z, texture(shadowMap, c.xy + vec2(d, d)).r);
             return mix(shadowParams.z, 1.0, lit * 0.25);
         }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 albedo = colDiffuse.rgb * fragTint;
+            if (fragPattern > 0.001) {
+                // Broad patches and a finer grain, lying on the ground plane, so a big floor does not read as flat paint.
+                float patches = valueNoise(fragWorld.xz * 0.32) - 0.5;
+                float grain = valueNoise(fragWorld.xz * 2.7) - 0.5;
+                albedo *= 1.0 + fragPattern * (0.22 * patches + 0.1 * grain);
+            }
             vec3 color;
             if (unlit > 0.5) {
                 color = albedo + emission;
@@ -128,6 +150,8 @@ internal sealed class LitShader : IDisposable
     private readonly int lightVpLoc;
     private readonly int shadowOffsetLoc;
     private readonly int shadowParamsLoc;
+    private readonly int patternLoc;
+    private float lastPattern = -1;
 
     /// <summary>How much direct light a fully shadowed surface keeps: shadows darken, never black out.</summary>
     public const float ShadowFloor = 0.35f;
@@ -154,6 +178,7 @@ internal sealed class LitShader : IDisposable
         lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
         shadowOffsetLoc = Raylib.GetShaderLocation(Shader, "shadowOffset");
         shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
+        patternLoc = Raylib.GetShaderLocation(Shader, "pattern");
         // Raylib binds each material map with a texture to its own unit and names it by these slots.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -181,6 +206,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogParamsLoc, FogParams(), ShaderUniformDataType.Vec4);
         lastEmission = new Vector3(-1);
         lastUnlit = -1;
+        lastPattern = -1;
     }
 
     /// <summary>Points the shader at this frame's shadow map, or switches shadows off (a null map).</summary>
@@ -206,6 +232,12 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
             lastEmission = emission;
         }
+        var pattern = GroundPattern(material);
+        if (pattern != lastPattern && patternLoc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, patternLoc, pattern, ShaderUniformDataType.Float);
+            lastPattern = pattern;
+        }
         var unlit = material.unlit ? 1f : 0f;
         if (unlit != lastUnlit)
         {
@@ -213,6 +245,10 @@ internal sealed class LitShader : IDisposable
             lastUnlit = unlit;
         }
     }
+
+    /// <summary>The material's ground pattern strength, 0..1.</summary>
+    public static float GroundPattern(Rendering.Material material) =>
+        Math.Clamp(material.GetFloat(Rendering.Material.GroundPatternProperty, 0f), 0f, 1f);
 
     /// <summary>The fog as the shaders take it: mode (0 = none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
     public static Vector4 FogParams()

@@ -146,6 +146,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(LitShader.ToColor(camera.clearColor.WithAlpha(1f)));
+        DrawSky(camera, width, height);
 
         var projection = GlMatrices.Projection(camera, (float)width / Math.Max(1, height));
         var view = GlMatrices.View(camera);
@@ -186,6 +187,28 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The sky: from <see cref="RenderSettings.SkyTopColor"/> at the top of the frame down to the fog colour (the clear
+    /// colour without fog) at the horizon, and that colour below it, where the fogged ground fades into it.
+    /// </summary>
+    private static void DrawSky(Camera camera, int width, int height)
+    {
+        var top = RenderSettings.SkyTopColor;
+        if (top.A <= 0f) return;
+        var horizonColor = RenderSettings.Fog ? RenderSettings.FogColor : camera.clearColor;
+        var t = camera.Transform;
+        var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        var far = t.Position + Vector3.Normalize(flat) * MathF.Max(1f, camera.farClipPlane * 0.9f);
+        var onScreen = camera.WorldToScreenPoint(far);
+        // Screen points count from the bottom; raylib's pixels from the top.
+        var horizon = Math.Clamp(height - onScreen.Y * height / Math.Max(1, Screen.Height), 0f, height);
+        var horizonRgb = LitShader.ToColor(horizonColor.WithAlpha(1f));
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), LitShader.ToColor(top.WithAlpha(1f)), horizonRgb);
+        if (horizon < height) Raylib.DrawRectangle(0, (int)horizon, width, height - (int)horizon, horizonRgb);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawOpaque(RenderWorld world, Camera camera, Vector3 eye)
@@ -253,6 +276,7 @@ internal sealed class SceneRenderer : IDisposable
             world.M14 = material.color.R;
             world.M24 = material.color.G;
             world.M34 = material.color.B;
+            world.M44 = 1f + LitShader.GroundPattern(material);
             instanceScratch[count++] = GlMatrices.ToRaylib(world);
             single = r;
         }

@@ -111,6 +111,7 @@ public sealed class Player : Component
     {
         rigidBody = GetComponent<Rigidbody>();
         keys = GetComponent<KeyboardGamepadControls>() ?? SceneObject.AddComponent<KeyboardGamepadControls>();
+        if (GetComponent<LandingMarker>() == null) SceneObject.AddComponent<LandingMarker>();
         grapple?.Setup(grappleStrength, drag);
         prevPos = Transform.Position;
         gameplay = GameplayManager.Instance;
