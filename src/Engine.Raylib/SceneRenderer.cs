@@ -56,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawShadows(RenderWorld world, int width, int height)
     {
         shadowsDrawn = false;
+        MeshDraws = 0;
         var camera = Camera.Main;
         var light = world.MainLight;
         if (camera == null || light == null || !RenderSettings.Shadows || light.intensity <= 0f) return;
@@ -138,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene; <paramref name="time"/> (seconds) moves the water.</summary>
     public void Draw(RenderWorld world, int width, int height, float time = 0f)
     {
-        if (!shadowsDrawn) MeshDraws = 0;
+        if (!shadowsDrawn) MeshDraws = 0; // else the shadow pass's draws count in this frame
         var camera = Camera.Main;
         if (camera == null)
         {
