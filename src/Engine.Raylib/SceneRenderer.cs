@@ -113,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(mesh, shadowMap.InstancedMaterial, transforms, bucket.Count);
         }
+        SwitchOffInstanceAttributes(mesh);
         MeshDraws++;
     }
 
@@ -292,6 +293,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
         }
+        SwitchOffInstanceAttributes(mesh);
         MeshDraws++;
     }
 
@@ -443,6 +445,19 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetSurface(material);
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ToRaylib(world));
         MeshDraws++;
+    }
+
+    /// <summary>
+    /// Raylib leaves an instanced draw's matrix attributes switched on in the mesh's vertex array, reading the freed
+    /// instance buffer; a later plain draw of the mesh whose shader reads one of those slots (the vertex colour can
+    /// be one) would take its values from there. Switch them off again.
+    /// </summary>
+    private void SwitchOffInstanceAttributes(Mesh mesh)
+    {
+        var location = instancedShader.InstanceLocation;
+        if (location < 0 || !Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(location + i));
+        Rlgl.DisableVertexArray();
     }
 
     private static readonly float[] White = { 1f, 1f, 1f, 1f };
