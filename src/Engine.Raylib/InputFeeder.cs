@@ -71,9 +71,9 @@ internal sealed class InputFeeder
 
         FeedTouches(input, renderHeight, dpiScale, focused);
 
-        keys.Feed(input.Keyboard, focused);
+        // Esc is the back key, also when pressed and let go between two polls (raylib's pressed state misses that).
+        if (keys.Feed(input.Keyboard, focused)) input.QueueBack();
         gamepad.Feed(input.Gamepad, focused);
-        if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
     }
 
     private void FeedTouches(InputState input, int renderHeight, float dpiScale, bool focused)
