@@ -17,6 +17,7 @@ public sealed class GamepadState
     private readonly bool[] down = new bool[ButtonCount];
     private readonly bool[] up = new bool[ButtonCount];
     private readonly List<(GamepadButton Button, bool Down)> queue = new();
+    private readonly List<(GamepadButton Button, bool Down)> frameChanges = new();
     private Vector2 queuedStick;
 
     internal GamepadState()
@@ -34,6 +35,12 @@ public sealed class GamepadState
     public bool WentDown(GamepadButton button) => down[(int)button];
 
     public bool WentUp(GamepadButton button) => up[(int)button];
+
+    /// <summary>The stick as fed for this frame, before the dead zone (what a recording keeps).</summary>
+    public Vector2 RawLeftStick { get; private set; }
+
+    /// <summary>The button changes this frame took in, in arrival order (down = true).</summary>
+    public IReadOnlyList<(GamepadButton Button, bool Down)> FrameChanges => frameChanges;
 
     /// <summary>True when a button went down this frame or the stick left its dead zone (the pad is in use).</summary>
     public bool UsedThisFrame { get; private set; }
@@ -68,8 +75,11 @@ public sealed class GamepadState
             else if (!isDown && held[b]) up[b] = true;
             held[b] = isDown;
         }
+        frameChanges.Clear();
+        frameChanges.AddRange(queue);
         queue.Clear();
         var before = LeftStick;
+        RawLeftStick = queuedStick;
         LeftStick = ApplyDeadZone(queuedStick);
         if (LeftStick != Vector2.Zero && before == Vector2.Zero) used = true;
         UsedThisFrame = used;
@@ -78,6 +88,8 @@ public sealed class GamepadState
     internal void Reset()
     {
         queue.Clear();
+        frameChanges.Clear();
+        RawLeftStick = Vector2.Zero;
         Array.Clear(held);
         Array.Clear(down);
         Array.Clear(up);
