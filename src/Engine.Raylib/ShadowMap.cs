@@ -10,8 +10,8 @@ namespace Hoist.Engine.RaylibBackend;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels across the map: about 40 a world unit over the box, enough for pieces a fifth of a unit wide.</summary>
-    public const int Size = 1024;
+    /// <summary>Texels across the map: about 20 a world unit over the box, soft-edged but cheap under software GL (1024 cost about three times as much there).</summary>
+    public const int Size = 512;
 
     /// <summary>Half the box's width and height across the light, in world units: the playfield with room around it.</summary>
     public const float HalfExtent = 13f;
