@@ -1,3 +1,5 @@
+using Hoist.Content.Levels.Grocery;
+
 namespace Hoist.Content.Levels;
 
 /// <summary>
@@ -13,11 +15,18 @@ public static class LevelTable
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse") { Ground = "#A6C878FF", Fog = "#CFE8F2FF", SkyTop = "#4A98DCFF" },
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate") { Ground = "#9CB46EFF", Fog = "#D9DFD3FF", SkyTop = "#7CA2C6FF" },
         new BuildingLevel(4, "The Obelisk", "#A89B84FF", Landmarks.Obelisk, "Obelisk") { Ground = "#D2B78AFF", Fog = "#F0E0CCFF", SkyTop = "#72A5D8FF" },
+        GroceryLevels.FirstScale,
         new BuildingLevel(5, "The Windmill", "#7C9A5AFF", Landmarks.Windmill, "Windmill"),
         new BuildingLevel(6, "The Temple", "#B8B2A4FF", Landmarks.Temple, "Temple") { Ground = "#A9B96CFF", Fog = "#EBE3C9FF", SkyTop = "#6CA3D4FF" },
+        GroceryLevels.Pyramid,
         new BuildingLevel(7, "The Castle Tower", "#7A6F63FF", Landmarks.Castle, "Castle") { Ground = "#8EAB6BFF", Fog = "#C9D4DDFF", SkyTop = "#6A8DB6FF" },
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem") { Ground = "#74A95CFF", Fog = "#CFE5D6FF", SkyTop = "#5C9FCFFF" },
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower") { Ground = "#9EBA70FF", Fog = "#F2DAC2FF", SkyTop = "#7A8ED0FF" },
+        GroceryLevels.Rotten,
+        new Vacuum.VoxelLevel("The Buried Ziggurat", "#B9A27AFF", Vacuum.VoxelLevel.Ziggurat, "Ziggurat"),
+        GroceryLevels.Washing,
+        GroceryLevels.Sorting,
+        GroceryLevels.SecondScale,
     ];
 }

@@ -11,6 +11,8 @@ public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
+        VacuumPlan.For,
+        GroceryPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)
