@@ -130,13 +130,20 @@ public sealed class UIService : Component
 
     // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button
     // would; with nothing open it pauses the level, and in the pause menu it resumes.
+    // A gamepad's Start button only pauses and resumes.
     protected override void Update()
     {
-        if (!Input.BackPressedThisFrame) return;
+        var start = Input.State.Gamepad.WentDown(GamepadButton.Start);
+        if (!Input.BackPressedThisFrame && !start) return;
         if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
         if (pauseMenu!.IsShown)
         {
             pauseMenu.Resume();
+            return;
+        }
+        if (start && !Input.BackPressedThisFrame)
+        {
+            if (allPopupsActive.Count == 0) pauseMenu.TryPause();
             return;
         }
         var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;

@@ -46,6 +46,25 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void AGamepadsStartButtonPausesAndResumes()
+    {
+        using var run = StartFlying();
+        var pad = Input.State.Gamepad;
+        pad.SetConnected(true);
+        void Start()
+        {
+            pad.QueueButtonDown(GamepadButton.Start);
+            run.Frames(1);
+            pad.QueueButtonUp(GamepadButton.Start);
+            run.Frames(1);
+        }
+        Start();
+        Assert.True(UIService.Instance!.Pause!.IsPaused);
+        Start();
+        Assert.False(UIService.Instance.Pause.IsPaused);
+    }
+
+    [Fact]
     public void SettingsComeInFrontAndEscClosesThemBackToTheMenu()
     {
         using var run = StartFlying();
