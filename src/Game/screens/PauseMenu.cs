@@ -115,6 +115,7 @@ public sealed class PauseMenu : Component
             Resume(); // the level went away under the menu (a load): play on in the next one
             return;
         }
+        if (Time.TimeScale != 0f) Time.TimeScale = 0f; // the debug menu restores 1 when it closes; the pause holds
         if (inSettings && UIManager.Instance?.settingsPanel is not { IsOpen: true })
         {
             inSettings = false;
