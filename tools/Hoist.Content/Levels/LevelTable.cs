@@ -1,4 +1,5 @@
 using Hoist.Content.Levels.Grocery;
+using Hoist.Content.Levels.Tutorial;
 
 namespace Hoist.Content.Levels;
 
@@ -11,6 +12,7 @@ public static class LevelTable
 {
     public static readonly ILevelDef[] Levels =
     [
+        new TutorialLevel(1, "Flight School"),
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid") { Ground = "#D8C07CFF", Fog = "#F1E4C6FF", SkyTop = "#6AAAE0FF" },
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse") { Ground = "#A6C878FF", Fog = "#CFE8F2FF", SkyTop = "#4A98DCFF" },
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate") { Ground = "#9CB46EFF", Fog = "#D9DFD3FF", SkyTop = "#7CA2C6FF" },
