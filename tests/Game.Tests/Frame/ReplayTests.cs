@@ -105,7 +105,7 @@ public sealed class ReplayTests
         string recordedHash;
         using (var data = new TempDataDir())
         {
-            var options = RunRecording.Recording(new GameOptions { Headless = true, DataDir = data.Path, Seed = 5 }, header);
+            var options = RunRecording.Recording(new GameOptions { Headless = true, DataDir = data.Path, Seed = 5, Level = ShippedLevels.NumberOf("Level_1_1") }, header);
             using var app = GameApp.Start(options, sceneLog: TextWriter.Null, prepare: h => h.Log.ConsoleEnabled = false);
             var recorder = RunRecording.Attach(app, header);
             var input = app.Host.Input;
