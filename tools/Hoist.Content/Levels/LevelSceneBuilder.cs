@@ -37,7 +37,12 @@ public static class LevelSceneBuilder
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
-            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(Shade(level.Ground, LevelShellBuilder.BackdropShade))));
+        }
+        if (level.SkyTop != LevelShellBuilder.DefaultSkyTop)
+        {
+            instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.skyTopColor), level.SkyTop));
         }
         if (level.Fog != LevelShellBuilder.DefaultFog)
         {
