@@ -31,10 +31,10 @@ public static class LevelSceneBuilder
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
 
-    private static IObjectDef Slot(Piece p) =>
+    public static ObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static IObjectDef PieceObject(Piece p) =>
+    public static ObjectDef PieceObject(Piece p) =>
         new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
                 ComponentDef.Of<Rigidbody>()
