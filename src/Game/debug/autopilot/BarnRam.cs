@@ -23,12 +23,15 @@ public sealed class BarnRam(Ambar barn, Pickable anvil)
     private float since = -1f;
     private int stageAtSwing;
 
-    private float BarnRight => Barn.Transform.Position.X + 1.5f;
+    // Measured while the barn still stands (its collider goes when it opens).
+    private readonly float barnRight = (barn.GetComponent<Hoist.Engine.Physics.Collider>()?.Bounds.Max.X ?? barn.Transform.Position.X + 1.2f);
+
+    private float BarnRight => barnRight;
 
     /// <summary>Where the anvil waits before a swing: beside the barn, at the height of its wall.</summary>
-    public Vector3 LineUpPoint => new(BarnRight + 1.3f, HitHeight, 0f);
+    public Vector3 LineUpPoint => new(BarnRight + 1.2f, HitHeight, 0f);
 
-    private Vector3 SetDownPoint => new(BarnRight + 1.1f, 0.5f, 0f);
+    private Vector3 SetDownPoint => new(BarnRight + 0.75f, 0.5f, 0f);
 
     public bool Step(DroneAutopilot pilot)
     {

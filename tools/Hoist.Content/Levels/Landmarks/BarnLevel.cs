@@ -10,8 +10,8 @@ namespace Hoist.Content.Levels;
 public sealed class BarnLevel(int number, string title, string plinthColor, IReadOnlyList<Piece> pieces, string shapeName, string lockedPiece)
     : LandmarkLevel(4, number, title, plinthColor, pieces, shapeName)
 {
-    public const double BarnX = -5.0;
-    public const double BarnScale = 1.5;
+    public const double BarnX = -4.6;
+    public const double BarnScale = 1.2;
     public const string AnvilName = "Anvil";
 
     public string LockedPiece { get; } = lockedPiece;
@@ -25,21 +25,21 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
         var cracked = new ObjectDef("Cracked").WithId("barnCracked").Inactive().Add(
             new ObjectDef("Walls").Rotated(Vec.Of(0, 180, 0)).Scaled(Vec.Of(BarnScale, BarnScale, BarnScale)).Add(
                 new PrefabInstanceDef(Model("Barn")).Named("Barn").Override(OverrideDef.At("DoorL").Active(false)).Override(OverrideDef.At("DoorR").Active(false))),
-            Block("DoorDown", (-0.35, 0.05, -1.7), (0.7, 0.08, 1.35), "#BF2A22FF"),
-            Block("CrackA", (0.7, 1.3, -1.22), (0.05, 0.8, 0.02), "#3A1412FF"),
-            Block("CrackB", (-0.9, 0.9, -1.22), (0.05, 0.6, 0.02), "#3A1412FF"));
+            Block("DoorDown", (-0.3, 0.05, -1.45), (0.6, 0.08, 1.1), "#BF2A22FF"),
+            Block("CrackA", (0.6, 1.05, -0.99), (0.05, 0.65, 0.02), "#3A1412FF"),
+            Block("CrackB", (-0.75, 0.75, -0.99), (0.05, 0.5, 0.02), "#3A1412FF"));
         var ruins = new ObjectDef("Open").WithId("barnOpen").Inactive().Add(
-            Block("Floor", (0, 0.03, 0), (3.0, 0.06, 2.4), "#8C6A45FF"),
-            Block("StumpLeft", (-1.4, 0.35, 0), (0.22, 0.7, 2.4), "#BF2A22FF"),
-            Block("StumpRight", (1.4, 0.25, 0.3), (0.22, 0.5, 1.8), "#BF2A22FF"),
-            new ObjectDef("FallenRoof").At(Vec.Of(-0.9, 0.45, 1.6)).Rotated(Vec.Of(0, 0, 24)).Add(
+            Block("Floor", (0, 0.03, 0), (2.4, 0.06, 2.0), "#8C6A45FF"),
+            Block("StumpLeft", (-1.15, 0.3, 0), (0.2, 0.6, 2.0), "#BF2A22FF"),
+            Block("StumpRight", (1.15, 0.22, 0.3), (0.2, 0.45, 1.5), "#BF2A22FF"),
+            new ObjectDef("FallenRoof").At(Vec.Of(-0.7, 0.4, 1.4)).Rotated(Vec.Of(0, 0, 24)).Add(
                 new ObjectDef("Roof").Scaled(Vec.Of(BarnScale, BarnScale, BarnScale)).Rotated(Vec.Of(0, 90, 0)).With(
                     ComponentDef.Of<MeshRenderer>().Set(nameof(MeshRenderer.meshName), "Roof").Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials("#595454FF")))),
-            Block("PlankA", (1.9, 0.06, -0.9), (1.2, 0.1, 0.25), "#BF2A22FF"),
-            Block("PlankB", (-2.0, 0.06, -1.1), (0.25, 0.1, 1.1), "#F4F1EAFF"),
-            Block("PlankC", (0.6, 0.06, -1.5), (0.9, 0.1, 0.2), "#BF2A22FF"));
+            Block("PlankA", (0.9, 0.06, -1.2), (1.0, 0.1, 0.22), "#BF2A22FF"),
+            Block("PlankB", (-1.5, 0.06, -1.1), (0.22, 0.1, 0.9), "#F4F1EAFF"),
+            Block("PlankC", (0.2, 0.06, -1.5), (0.8, 0.1, 0.18), "#BF2A22FF"));
         return new ObjectDef("Barn").WithId("barn").At(Vec.Of(BarnX, 0, 0)).With(
-                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 1.2, 0)).Set(nameof(BoxCollider.size), Vec.Of(3.0, 2.4, 2.0)),
+                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 1.0, 0)).Set(nameof(BoxCollider.size), Vec.Of(2.4, 2.0, 1.8)),
                 ComponentDef.Of<Ambar>()
                     .Refs(nameof(Ambar.states), "barnIntact", "barnCracked", "barnOpen")
                     .Ref(nameof(Ambar.pickableToContain), LockedPiece)
@@ -48,7 +48,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
     }
 
     private static ObjectDef Anvil() =>
-        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.6, 0.01, 0)).With(
+        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.45, 0.01, 0)).With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), 1.5)
                     .Set(nameof(Rigidbody.drag), 1.0)

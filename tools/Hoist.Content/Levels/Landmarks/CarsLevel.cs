@@ -18,8 +18,8 @@ public sealed class CarsLevel(int number, string title, string plinthColor, IRea
     private static readonly string[] Happy = ["☺ What a gate!", "☺ Finally!", "☺ Let's go!"];
 
     protected override IEnumerable<IObjectDef> LevelObjects(ObjectDef shape, IReadOnlyList<ObjectDef> pieces) =>
-        [.. base.LevelObjects(shape, pieces), Road(), Vehicle("carA", "#D9342BFF", (-5.6, NearLane), (3.6, 0, NearLane), withDriver: true),
-            Vehicle("carB", "#F2B33DFF", (-8.4, FarLane), (30, 0, FarLane), withDriver: false)];
+        [.. base.LevelObjects(shape, pieces), Road(), Vehicle("carA", "#D9342BFF", (-4.1, NearLane), (3.6, 0, NearLane), withDriver: true),
+            Vehicle("carB", "#F2B33DFF", (-6.5, FarLane), (30, 0, FarLane), withDriver: false)];
 
     private static ObjectDef Vehicle(string id, string paint, (double X, double Z) at, (double X, double Y, double Z) destination, bool withDriver)
     {
@@ -41,7 +41,7 @@ public sealed class CarsLevel(int number, string title, string plinthColor, IRea
             Block("Asphalt", (0, 0.015, (NearLane + FarLane) / 2), (40, 0.03, 2.8), "#4A4D52FF"),
             Block("Kerb", (0, 0.05, NearLane - 0.75), (40, 0.1, 0.15), "#C9C5BCFF"),
             Block("LaneLine", (0, 0.035, (NearLane + FarLane) / 2), (40, 0.01, 0.08), "#F4F1EAFF"),
-            new ObjectDef("Barrier").WithId("barrier").At(Vec.Of(-4.2, 0, (NearLane + FarLane) / 2)).Add(
+            new ObjectDef("Barrier").WithId("barrier").At(Vec.Of(-2.8, 0, (NearLane + FarLane) / 2)).Add(
                 Block("PostNear", (0, 0.45, -1.2), (0.12, 0.9, 0.12), "#2F3338FF"),
                 Block("PostFar", (0, 0.45, 1.2), (0.12, 0.9, 0.12), "#2F3338FF"),
                 Block("Arm", (0, 0.8, 0), (0.14, 0.16, 2.5), "#E8594AFF"),
@@ -51,7 +51,7 @@ public sealed class CarsLevel(int number, string title, string plinthColor, IRea
                     .Set(nameof(TextMesh.color), "#E8594AFF")
                     .Set(nameof(TextMesh.characterSize), 0.26)
                     .Set(nameof(TextMesh.bold), true))),
-            new ObjectDef("DriverWalk").WithId("carADriver").Inactive().At(Vec.Of(3.0, 0, NearLane - 0.9)).With(
+            new ObjectDef("DriverWalk").WithId("carADriver").Inactive().At(Vec.Of(3.0, 0, NearLane - 0.9)).Scaled(Vec.Of(0.6, 0.6, 0.6)).With(
                     ComponentDef.Of<DriverWalk>().Set(nameof(DriverWalk.walk), Vec.Of(-1.2, 0, -0.4)).Ref(nameof(DriverWalk.animator), "carADriverBody"))
                 .Add(new PrefabInstanceDef(new PrefabRef(Characters.CharacterBuilder.PrefabPath, [])).WithId("carADriverBody").Named("Driver")));
 

@@ -39,14 +39,15 @@ public static class LandmarkPieces
     [
         new("CrateA", Cube, (0.6, 0.6, 0.6), CargoBlue, Slot: (-1.1, 1.05, 0), Start: (-1.0, 0.3, 0)),
         new("CrateB", Cube, (0.6, 0.6, 0.6), "#356FBDFF", Slot: (-0.4, 1.05, 0), Start: (1.6, 0.3, 0)),
-        new("CrateC", Cube, (0.6, 0.6, 0.6), CargoBlue, Slot: (0.3, 1.05, 0), Start: (-3.3, 0.3, 0)),
+        new("CrateC", Cube, (0.6, 0.6, 0.6), CargoBlue, Slot: (0.3, 1.05, 0), Start: (-4.4, 0.3, 0)),
     ];
 
     /// <summary>Freight for someone else: it must stay off the ship.</summary>
     public static readonly Piece[] ForeignCargo =
     [
-        new("BarrelA", Cylinder, (0.5, 0.6, 0.5), "#C8452FFF", Slot: (0, 0, 0), Start: (-2.2, 0.3, 0)),
+        new("BarrelA", Cylinder, (0.5, 0.6, 0.5), "#C8452FFF", Slot: (0, 0, 0), Start: (-2.7, 0.3, 0)),
         new("BarrelB", Cylinder, (0.5, 0.6, 0.5), "#B23B28FF", Slot: (0, 0, 0), Start: (0.4, 0.3, 0)),
+        new("Buoy", Sphere, (0.5, 0.5, 0.5), "#E8594AFF", Slot: (0, 0, 0), Start: (7.1, 0.25, 0)),
     ];
 
     private const string Sandstone = "#D9CBA3FF";

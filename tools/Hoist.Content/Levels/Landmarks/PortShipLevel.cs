@@ -60,7 +60,7 @@ public sealed class PortShipLevel(int number, string title, IReadOnlyList<Piece>
 
     private static IObjectDef Harbour()
     {
-        var driver = new ObjectDef("DriverWalk").WithId("truckDriver").Inactive().At(Vec.Of(-3.6, 0, RoadZ - 0.9)).With(
+        var driver = new ObjectDef("DriverWalk").WithId("truckDriver").Inactive().At(Vec.Of(-3.6, 0, RoadZ - 0.9)).Scaled(Vec.Of(0.6, 0.6, 0.6)).With(
                 ComponentDef.Of<DriverWalk>().Set(nameof(DriverWalk.walk), Vec.Of(1.4, 0, -0.3)).Ref(nameof(DriverWalk.animator), "driver"))
             .Add(new PrefabInstanceDef(new PrefabRef(Characters.CharacterBuilder.PrefabPath, [])).WithId("driver").Named("Driver"));
         return new ObjectDef("Harbour").Add(
@@ -73,8 +73,6 @@ public sealed class PortShipLevel(int number, string title, IReadOnlyList<Piece>
             Block("ContainerGreen", (-2.4, 1.8, 5.2), (2.2, 1.2, 1.1), "#3F8F5AFF"),
             Block("ContainerYellow", (0.2, 0.6, 5.4), (2.2, 1.2, 1.1), "#E3B23CFF"),
             Block("Bollard", (QuayEdge - 0.5, 0.25, -0.9), (0.22, 0.5, 0.22), "#2F3338FF", PrimitiveMesh.Cylinder),
-            Block("LighthouseFar", (13.5, 2.0, 14), (0.9, 4, 0.9), "#F4F1EAFF", PrimitiveMesh.Cylinder),
-            Block("LighthouseTop", (13.5, 4.3, 14), (1.0, 0.6, 1.0), "#D94A3DFF", PrimitiveMesh.Cone),
             driver);
     }
 
