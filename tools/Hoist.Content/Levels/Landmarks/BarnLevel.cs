@@ -10,8 +10,8 @@ namespace Hoist.Content.Levels;
 public sealed class BarnLevel(int number, string title, string plinthColor, IReadOnlyList<Piece> pieces, string shapeName, string lockedPiece)
     : LandmarkLevel(4, number, title, plinthColor, pieces, shapeName)
 {
-    public const double BarnX = -4.6;
-    public const double BarnScale = 1.2;
+    public const double BarnX = -4.3;
+    public const double BarnScale = 1.1;
     public const string AnvilName = "Anvil";
 
     public string LockedPiece { get; } = lockedPiece;
@@ -39,7 +39,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
             Block("PlankB", (-1.5, 0.06, -1.1), (0.22, 0.1, 0.9), "#F4F1EAFF"),
             Block("PlankC", (0.2, 0.06, -1.5), (0.8, 0.1, 0.18), "#BF2A22FF"));
         return new ObjectDef("Barn").WithId("barn").At(Vec.Of(BarnX, 0, 0)).With(
-                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 1.0, 0)).Set(nameof(BoxCollider.size), Vec.Of(2.4, 2.0, 1.8)),
+                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 0.92, 0)).Set(nameof(BoxCollider.size), Vec.Of(2.2, 1.85, 1.7)),
                 ComponentDef.Of<Ambar>()
                     .Refs(nameof(Ambar.states), "barnIntact", "barnCracked", "barnOpen")
                     .Ref(nameof(Ambar.pickableToContain), LockedPiece)
@@ -48,7 +48,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
     }
 
     private static ObjectDef Anvil() =>
-        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.45, 0.01, 0)).With(
+        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.35, 0.01, 0)).With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), 1.5)
                     .Set(nameof(Rigidbody.drag), 1.0)
