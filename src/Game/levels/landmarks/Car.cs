@@ -46,6 +46,7 @@ public sealed class Car : Component
     private readonly Action brake;
     private readonly Action showAngry;
     private Action? driving;
+    private bool approaching;
 
     public Car()
     {
@@ -103,6 +104,7 @@ public sealed class Car : Component
             if (!ignoreDestination) Arrive();
             return;
         }
+        approaching = Vector3.Dot(destination - Transform.Position, direction) > 0f;
         SwitchTo(accelerate);
     }
 
@@ -133,7 +135,9 @@ public sealed class Car : Component
         TurnWheels();
         var distance = Vector3.Distance(Transform.Position, destination);
         DistanceToDestination = startDistanceToDestination > 0f ? distance / startDistanceToDestination : 0f;
-        if (!ignoreDestination && distance <= distanceThreshold) SwitchTo(brake);
+        // A fast car can step over the arrival radius: having passed the destination counts as reaching it.
+        var passed = approaching && Vector3.Dot(destination - Transform.Position, accelerationDir) <= 0f;
+        if (!ignoreDestination && (distance <= distanceThreshold || passed)) SwitchTo(brake);
     }
 
     private void Brake()
