@@ -27,7 +27,18 @@ public sealed class LandmarkPlan : IAutopilotPlan
         this.stones = stones;
         this.ship = ship;
         if (barn?.anvil != null) ram = new BarnRam(barn, barn.anvil);
+        fieldEdge = 6.5f;
+        foreach (var zone in stones?.loseTriggers ?? [])
+        {
+            // From the box itself: the physics may not have built the zone's shape yet.
+            if (zone?.GetComponent<BoxCollider>() is not { } box) continue;
+            var half = box.size.X * 0.5f * MathF.Abs(box.Transform.LossyScale.X);
+            fieldEdge = MathF.Min(fieldEdge, MathF.Abs(box.Transform.Position.X + box.center.X) - half - ParkClearance);
+        }
     }
+
+    // How far from the middle a parked piece may reach.
+    private readonly float fieldEdge;
 
     public static IAutopilotPlan? For(GameplayManager level)
     {
@@ -120,7 +131,7 @@ public sealed class LandmarkPlan : IAutopilotPlan
 
     private bool IsFreeGround(Pickable held, float x, float half)
     {
-        if (MathF.Abs(x) + half > 6.5f) return false; // the walls, and the flower beds at the field's ends
+        if (MathF.Abs(x) + half > fieldEdge) return false; // the walls, or the flower beds at the field's ends
         if (ship != null && x + half > 2.4f) return false; // the water and the ship
         if (ram != null && x - half < ram.Barn.Transform.Position.X + 1.8f) return false;
         foreach (var p in level.pickables)

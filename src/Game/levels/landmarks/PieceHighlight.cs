@@ -7,7 +7,7 @@ namespace Hoist.Game.Levels;
 public static class PieceHighlight
 {
     public static readonly Color Next = new(1f, 0.86f, 0.2f);
-    public const float Width = 0.06f;
+    public const float Width = 0.09f;
 
     public static void Show(Pickable? piece, Color color)
     {

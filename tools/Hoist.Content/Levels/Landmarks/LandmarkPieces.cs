@@ -25,9 +25,9 @@ public static class LandmarkPieces
     public static readonly Piece[] StoneCircle =
     [
         new("StoneHengePiece01", Cube, (0.9, 0.3, 0.6), "#B9A98AFF", Slot: (0, 0.35, 0), Start: (4.6, 0.15, 0)),
-        new("StoneHengePiece02", Cube, (0.42, 1.1, 0.5), Sarsen, Slot: (-1.0, 0.75, 0), Start: (-3.4, 0.55, 0)),
+        new("StoneHengePiece02", Cube, (0.42, 1.1, 0.5), Sarsen, Slot: (-1.0, 0.75, 0), Start: (-5.0, 0.55, 0)),
         new("StoneHengePiece03", Cube, (0.42, 1.1, 0.5), Sarsen2, Slot: (1.0, 0.75, 0), Start: (2.6, 0.55, 0)),
-        new("StoneHengePiece04", Cube, (2.5, 0.3, 0.5), Sarsen, Slot: (0, 1.45, 0), Start: (-5.0, 0.15, 0)),
+        new("StoneHengePiece04", Cube, (2.5, 0.3, 0.5), Sarsen, Slot: (0, 1.45, 0), Start: (-3.2, 0.15, 0)),
     ];
 
     public const string FirstStone = "StoneHengePiece01";

@@ -12,7 +12,7 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
     public string FirstStone { get; } = firstStone;
 
     /// <summary>Centres of the flower beds (x); each is a lose trigger reaching from the ground up.</summary>
-    public IReadOnlyList<double> FlowerBeds { get; init; } = [-7.3, 7.3];
+    public IReadOnlyList<double> FlowerBeds { get; init; } = [-6.3, 6.3];
 
     private static readonly string[] Blossoms = ["#F25C8AFF", "#FFD23FFF", "#F7F7F2FF", "#B07CF2FF"];
 
@@ -38,15 +38,15 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
     private static ObjectDef FlowerBed(string id, double x)
     {
         var bed = new ObjectDef("FlowerBed").WithId(id).At(Vec.Of(x, 0.5, 0)).With(
-            ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), Vec.Of(1.0, 1.0, 2.4)).Set(nameof(BoxCollider.isTrigger), true),
+            ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), Vec.Of(0.9, 1.0, 2.4)).Set(nameof(BoxCollider.isTrigger), true),
             ComponentDef.Of<PickableTriggerNotifier>());
-        bed.Add(LandmarkParts.Block("Soil", (0, -0.42, 0), (1.1, 0.16, 2.2), "#6B4A2FFF"));
+        bed.Add(LandmarkParts.Block("Soil", (0, -0.42, 0), (1.0, 0.16, 2.2), "#6B4A2FFF"));
         for (var i = 0; i < 6; i++)
         {
-            var bx = -0.3 + (i % 3) * 0.3;
+            var bx = -0.28 + (i % 3) * 0.28;
             var bz = i < 3 ? -0.45 : 0.35;
             bed.Add(LandmarkParts.Block($"Stem{i}", (bx, -0.25, bz), (0.04, 0.2, 0.04), "#3F8F3AFF", PrimitiveMesh.Cylinder));
-            bed.Add(LandmarkParts.Block($"Blossom{i}", (bx, -0.12, bz), (0.18, 0.14, 0.18), Blossoms[i % Blossoms.Length], PrimitiveMesh.Sphere));
+            bed.Add(LandmarkParts.Block($"Blossom{i}", (bx, -0.12, bz), (0.24, 0.18, 0.24), Blossoms[i % Blossoms.Length], PrimitiveMesh.Sphere));
         }
         return bed;
     }
