@@ -163,4 +163,25 @@ public sealed class BuildRuleTests
         Assert.True(run.Until(() => Objects.FindFirstOfType<LostPopup>() != null, 60));
         Assert.Equal("Keep the stones off the flower beds.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text);
     }
+
+    [Fact]
+    public void InTheShippedTowerTheVacuumLiftsTheOrderRule()
+    {
+        using var run = new GameRun(level: ShippedLevels.NumberOf("Level_4_1"));
+        run.UntilLevelShown();
+        var order = Objects.FindFirstOfType<EiffelOrderManager>()!;
+        var manager = GameplayManager.Instance!;
+        var pieces = order.allPickablesOrder.OrderBy(o => o.Order).Select(o => o.Pickable!).ToList();
+        Assert.True(Outlined(pieces[0]));
+
+        UIManager.Instance!.isVacuumActive = true;
+        pieces[2].PlayPuffVfx(); // out of turn, but the vacuum is on
+        run.Frames(2);
+        Assert.False(manager.LossCalled);
+
+        UIManager.Instance.isVacuumActive = false;
+        pieces[4].PlayPuffVfx(); // the count is now 1: the fifth piece is out of turn
+        run.Frames(2);
+        Assert.True(manager.LossCalled);
+    }
 }
