@@ -10,8 +10,8 @@ namespace Hoist.Content.Levels;
 public sealed class BarnLevel(int number, string title, string plinthColor, IReadOnlyList<Piece> pieces, string shapeName, string lockedPiece)
     : LandmarkLevel(4, number, title, plinthColor, pieces, shapeName)
 {
-    public const double BarnX = -4.3;
-    public const double BarnScale = 1.1;
+    public const double BarnX = -3.95;
+    public const double BarnScale = 1.0;
     public const string AnvilName = "Anvil";
 
     public string LockedPiece { get; } = lockedPiece;
@@ -29,17 +29,17 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
             Block("CrackA", (0.6, 1.05, -0.99), (0.05, 0.65, 0.02), "#3A1412FF"),
             Block("CrackB", (-0.75, 0.75, -0.99), (0.05, 0.5, 0.02), "#3A1412FF"));
         var ruins = new ObjectDef("Open").WithId("barnOpen").Inactive().Add(
-            Block("Floor", (0, 0.03, 0), (2.4, 0.06, 2.0), "#8C6A45FF"),
-            Block("StumpLeft", (-1.15, 0.3, 0), (0.2, 0.6, 2.0), "#BF2A22FF"),
-            Block("StumpRight", (1.15, 0.22, 0.3), (0.2, 0.45, 1.5), "#BF2A22FF"),
+            Block("Floor", (0, 0.03, 0), (2.1, 0.06, 1.8), "#8C6A45FF"),
+            Block("StumpLeft", (-0.95, 0.3, 0), (0.2, 0.6, 2.0), "#BF2A22FF"),
+            Block("StumpRight", (0.95, 0.22, 0.3), (0.2, 0.45, 1.5), "#BF2A22FF"),
             new ObjectDef("FallenRoof").At(Vec.Of(-0.7, 0.4, 1.4)).Rotated(Vec.Of(0, 0, 24)).Add(
                 new ObjectDef("Roof").Scaled(Vec.Of(BarnScale, BarnScale, BarnScale)).Rotated(Vec.Of(0, 90, 0)).With(
                     ComponentDef.Of<MeshRenderer>().Set(nameof(MeshRenderer.meshName), "Roof").Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials("#595454FF")))),
             Block("PlankA", (0.9, 0.06, -1.2), (1.0, 0.1, 0.22), "#BF2A22FF"),
-            Block("PlankB", (-1.5, 0.06, -1.1), (0.22, 0.1, 0.9), "#F4F1EAFF"),
+            Block("PlankB", (-1.25, 0.06, -1.1), (0.22, 0.1, 0.9), "#F4F1EAFF"),
             Block("PlankC", (0.2, 0.06, -1.5), (0.8, 0.1, 0.18), "#BF2A22FF"));
         return new ObjectDef("Barn").WithId("barn").At(Vec.Of(BarnX, 0, 0)).With(
-                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 0.92, 0)).Set(nameof(BoxCollider.size), Vec.Of(2.2, 1.85, 1.7)),
+                ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0, 0.85, 0)).Set(nameof(BoxCollider.size), Vec.Of(2.0, 1.7, 1.6)),
                 ComponentDef.Of<Ambar>()
                     .Refs(nameof(Ambar.states), "barnIntact", "barnCracked", "barnOpen")
                     .Ref(nameof(Ambar.pickableToContain), LockedPiece)
@@ -48,7 +48,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
     }
 
     private static ObjectDef Anvil() =>
-        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.35, 0.01, 0)).With(
+        new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.25, 0.01, 0)).With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), 1.5)
                     .Set(nameof(Rigidbody.drag), 1.0)
