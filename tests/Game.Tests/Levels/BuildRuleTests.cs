@@ -94,7 +94,7 @@ public sealed class BuildRuleTests
         run.Manager.AddOnCheckForWin(true);
         Assert.True(run.Until(() => run.Manager.LossCalled, 120), "the out-of-turn piece did not lose");
         Assert.True(run.Until(() => Objects.FindFirstOfType<LostPopup>() != null, 60));
-        Assert.Equal("Build it from the bottom up, in order.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text);
+        Assert.Equal("Build it bottom-up, in order.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text);
     }
 
     private static (GameplayRun Run, StonehengeManager Rules) Circle(Vector3 stoneStart)
@@ -161,7 +161,7 @@ public sealed class BuildRuleTests
         Assert.Equal(1, lost);
         Assert.False(Objects.Find("FlowerBed")?.ActiveSelf ?? false);
         Assert.True(run.Until(() => Objects.FindFirstOfType<LostPopup>() != null, 60));
-        Assert.Equal("Keep the stones off the flower beds.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text);
+        Assert.Equal("Keep stones off the flower beds.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text);
     }
 
     [Fact]

@@ -21,13 +21,15 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
     private ObjectDef Barn()
     {
         var intact = new ObjectDef("Intact").WithId("barnIntact").Rotated(Vec.Of(0, 180, 0)).Scaled(Vec.Of(BarnScale, BarnScale, BarnScale))
-            .Add(new PrefabInstanceDef(Model("Barn")).Named("Barn"));
+            .Add(new PrefabInstanceDef(Model("Barn")).Named("Barn"))
+            .Add(Board("Hint", (-0.9, 2.75, 0), "Swing the anvil\nat the barn!", (2.9, 0.95), 0.3));
         var cracked = new ObjectDef("Cracked").WithId("barnCracked").Inactive().Add(
             new ObjectDef("Walls").Rotated(Vec.Of(0, 180, 0)).Scaled(Vec.Of(BarnScale, BarnScale, BarnScale)).Add(
                 new PrefabInstanceDef(Model("Barn")).Named("Barn").Override(OverrideDef.At("DoorL").Active(false)).Override(OverrideDef.At("DoorR").Active(false))),
             Block("DoorDown", (-0.3, 0.05, -1.45), (0.6, 0.08, 1.1), "#BF2A22FF"),
             Block("CrackA", (0.6, 1.05, -0.99), (0.05, 0.65, 0.02), "#3A1412FF"),
-            Block("CrackB", (-0.75, 0.75, -0.99), (0.05, 0.5, 0.02), "#3A1412FF"));
+            Block("CrackB", (-0.75, 0.75, -0.99), (0.05, 0.5, 0.02), "#3A1412FF"),
+            Board("Hint", (0.7, 2.6, 0), "Once more!", (2.0, 0.6), 0.3));
         var ruins = new ObjectDef("Open").WithId("barnOpen").Inactive().Add(
             Block("Floor", (0, 0.03, 0), (2.1, 0.06, 1.8), "#8C6A45FF"),
             Block("StumpLeft", (-0.95, 0.3, 0), (0.2, 0.6, 2.0), "#BF2A22FF"),

@@ -79,6 +79,23 @@ public static class LandmarkParts
                     ["shader"] = nameof(SurfaceShader.Water),
                 })));
 
+    /// <summary>A line of 3D text turned to the camera: a sign that tells the player the level's rule.</summary>
+    public static ObjectDef Sign(string name, (double X, double Y, double Z) at, string text, string color = "#FFFFFFFF", double size = 0.3, int sortingOrder = 1) =>
+        new ObjectDef(name).At(Vec.Of(at.X, at.Y, at.Z)).With(ComponentDef.Of<TextMesh>()
+            .Set(nameof(TextMesh.text), text)
+            .Set(nameof(TextMesh.color), color)
+            .Set(nameof(TextMesh.characterSize), size)
+            .Set(nameof(TextMesh.bold), true)
+            .Set(nameof(TextMesh.sortingOrder), sortingOrder));
+
+    /// <summary>A <see cref="Sign"/> on a light rounded board (like the cars' bubbles), readable against sky and grass alike.</summary>
+    public static ObjectDef Board(string name, (double X, double Y, double Z) at, string text, (double W, double H) size, double textSize = 0.3) =>
+        new ObjectDef(name).At(Vec.Of(at.X, at.Y, at.Z)).With(ComponentDef.Of<SpriteRenderer>()
+                .Set(nameof(SpriteRenderer.color), "#FFF3C4F2")
+                .Set(nameof(SpriteRenderer.size), Vec.Of(size.W, size.H))
+                .Set(nameof(SpriteRenderer.cornerRadius), 0.2))
+            .Add(Sign("Text", (0, 0, 0), text, "#6B2A1AFF", textSize, sortingOrder: 2));
+
     /// <summary>A plain coloured box (scenery, no collider).</summary>
     public static ObjectDef Block(string name, (double X, double Y, double Z) at, (double X, double Y, double Z) size, string color, PrimitiveMesh mesh = PrimitiveMesh.Cube) =>
         new ObjectDef(name).At(Vec.Of(at.X, at.Y, at.Z)).Scaled(Vec.Of(size.X, size.Y, size.Z)).With(Mesh(mesh, color));

@@ -41,6 +41,8 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
             ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), Vec.Of(0.9, 1.0, 2.4)).Set(nameof(BoxCollider.isTrigger), true),
             ComponentDef.Of<PickableTriggerNotifier>());
         bed.Add(LandmarkParts.Block("Soil", (0, -0.42, 0), (1.0, 0.16, 2.2), "#6B4A2FFF"));
+        bed.Add(LandmarkParts.Block("Post", (0, 0.1, 0.9), (0.06, 1.0, 0.06), "#7A5230FF", PrimitiveMesh.Cylinder));
+        bed.Add(LandmarkParts.Sign("KeepOff", (0, 0.7, 0.85), "Keep off!", "#F25C8AFF", 0.22));
         for (var i = 0; i < 6; i++)
         {
             var bx = -0.28 + (i % 3) * 0.28;
