@@ -15,6 +15,7 @@ public static class CommandLine
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
           --size WxH         window size in pixels (default: the last one, at first 540x960)
           --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
+          --autoplay-vacuum  as --autoplay, but switch the vacuum on in each level that offers it and win with the hose
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
@@ -51,6 +52,7 @@ public static class CommandLine
                     "--size" => WithSize(options, Next()),
                     "--autoplay" => options with { Autoplay = true },
                     "--config" => options with { Config = Next() },
+                    "--autoplay-vacuum" => options with { Autoplay = true, AutoplayVacuum = true },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },

@@ -33,6 +33,7 @@ public static class ContentBuild
         files.AddRange(ModelPrefabBuilder.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
+        files.Add(Levels.Grocery.GroceryShopBuilder.File);
         files.AddRange(LevelTable.Levels.SelectMany(level => level.Build(shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         files.Add(LocalizationBuilder.Build());

@@ -322,6 +322,7 @@ public sealed class DroneAutopilot : Component
     {
         get
         {
+            if (plan?.CruiseHeight is { } planned) return planned;
             var top = 1.5f;
             foreach (var s in level!.objectsInShape.Values) top = MathF.Max(top, s.Position.Y + 1.4f);
             return top;
@@ -549,6 +550,12 @@ public sealed class DroneAutopilot : Component
         if (player?.grapple == null) return;
         var hanging = held && Held is { } h ? h.Transform.Position : player.grapple.Transform.Position;
         Steer(player, hanging, target);
+    }
+
+    /// <summary>Flies the drone itself to <paramref name="target"/>, for when nothing swings under it (the vacuum hose rides along).</summary>
+    public void SteerDroneTo(Vector3 target)
+    {
+        if (level?.player is { } player) HoldAt(PlayPoint, target - player.Transform.Position);
     }
 
     /// <summary>Lets go of the steering finger (in the touch schemes this also grabs or releases).</summary>

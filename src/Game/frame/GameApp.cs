@@ -64,6 +64,7 @@ public sealed class GameApp : IDisposable
         host.Scenes.LoadSceneNow(FirstScene);
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
+        if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);

@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autopilot switches the vacuum booster on (button, rewarded ad) and wins with the hose.</summary>
+    public bool AutoplayVacuum { get; init; }
+
     /// <summary>Variant name (e.g. "Test_Control") of the configuration to start with instead of the first one.</summary>
     public string? Config { get; init; }
 

@@ -1,3 +1,4 @@
+using Hoist.Content.Levels.Vacuum;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels;
@@ -11,11 +12,17 @@ public static class LevelSceneBuilder
 {
     private const string SlotColor = "#FFFFFF40";
 
-    public static ContentFile Build(BuildingLevel level, PrefabRef shell)
+    /// <summary>
+    /// The scene of a building level; a level type built on it adds its own objects after the pieces
+    /// (<paramref name="extras"/>), names what covers the pieces for the vacuum hose to clear (<paramref name="obstacles"/>)
+    /// and may give the scene its own name (<paramref name="sceneName"/>) when its type keys rules on it.
+    /// </summary>
+    public static ContentFile Build(BuildingLevel level, PrefabRef shell, IEnumerable<IObjectDef>? extras = null, IReadOnlyList<string>? obstacles = null, string? sceneName = null)
     {
         var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
+        var pieces = level.Pieces.Select((p, i) => PieceObject(p, i));
         var instance = new PrefabInstanceDef(shell).WithId("shell")
-            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. pieces, .. extras ?? [], VacuumParts.Unloading(level.Pieces)]))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
@@ -28,14 +35,17 @@ public static class LevelSceneBuilder
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
-        return ContentFile.Scene(level.SceneName, level.Title, [instance]);
+        if (obstacles is { Count: > 0 }) instance.Override(VacuumParts.Obstacles([.. obstacles]));
+        return ContentFile.Scene(sceneName ?? level.SceneName, level.Title, [instance]);
     }
 
     public static ObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    public static ObjectDef PieceObject(Piece p) =>
-        new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
+    /// <summary>A loose piece; <paramref name="hoseSlot"/> is its place for the vacuum hose, or negative for a piece the vacuum leaves alone.</summary>
+    public static ObjectDef PieceObject(Piece p, int hoseSlot)
+    {
+        var piece = new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
@@ -48,6 +58,8 @@ public static class LevelSceneBuilder
             .Add(
                 new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
+        return hoseSlot >= 0 ? piece.With(VacuumParts.SuckTrigger(hoseSlot)) : piece;
+    }
 
     private static ComponentDef Collider(Piece p)
     {

@@ -11,7 +11,9 @@ public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
+        VacuumPlan.For,
         LandmarkPlan.For,
+        GroceryPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)

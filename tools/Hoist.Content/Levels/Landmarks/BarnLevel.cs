@@ -18,6 +18,8 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
 
     protected override IEnumerable<IObjectDef> Extras() => [Barn(), Anvil(), Fireworks()];
 
+    protected override IReadOnlyList<string> VacuumObstacles => ["barn"];
+
     private ObjectDef Barn()
     {
         var intact = new ObjectDef("Intact").WithId("barnIntact").Rotated(Vec.Of(0, 180, 0)).Scaled(Vec.Of(BarnScale, BarnScale, BarnScale))

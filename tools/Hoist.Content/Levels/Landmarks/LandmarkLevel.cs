@@ -36,7 +36,7 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
         var manager = OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape");
         ConfigureManager(manager);
         var instance = new PrefabInstanceDef(shell).WithId("shell")
-            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add(LevelObjects(shape, Pieces.Select(PieceObject).ToList())))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([.. LevelObjects(shape, Pieces.Select(PieceObject).ToList()), Vacuum.VacuumParts.Unloading(UnloadingPieces)]))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(PlinthColor)))
             .Override(manager)
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), ShownNumber))
@@ -49,6 +49,7 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), Fog));
         }
+        if (VacuumObstacles.Count > 0) instance.Override(Vacuum.VacuumParts.Obstacles([.. VacuumObstacles]));
         foreach (var change in ShellOverrides()) instance.Override(change);
         return [ContentFile.Scene(SceneName, Title, [instance])];
     }
@@ -62,8 +63,14 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
     /// <summary>The level's own objects (rule keepers, actors, scenery of its place).</summary>
     protected virtual IEnumerable<IObjectDef> Extras() => [];
 
-    /// <summary>A piece as every building level has it; a kind may add components (its order, its tag).</summary>
-    protected virtual ObjectDef PieceObject(Piece p) => LevelSceneBuilder.PieceObject(p);
+    /// <summary>A piece as every building level has it (the vacuum may suck it); a kind may add components (its order, its tag).</summary>
+    protected virtual ObjectDef PieceObject(Piece p) => LevelSceneBuilder.PieceObject(p, Pieces.ToList().IndexOf(p));
+
+    /// <summary>The pieces the vacuum unloads over their slots, with the slots where they are in the level.</summary>
+    protected virtual IReadOnlyList<Piece> UnloadingPieces => Pieces;
+
+    /// <summary>Ids of what the vacuum hose clears when it sucks (the barn it breaks open).</summary>
+    protected virtual IReadOnlyList<string> VacuumObstacles => [];
 
     /// <summary>Gameplay-manager settings of the kind (intro bindings, moving slots, win calls).</summary>
     protected virtual void ConfigureManager(OverrideDef manager)

@@ -26,8 +26,12 @@ public sealed class PortShipLevel(int number, string title, IReadOnlyList<Piece>
     protected override IEnumerable<IObjectDef> LevelObjects(ObjectDef shape, IReadOnlyList<ObjectDef> pieces)
     {
         shape.Rotated(Vec.Of(0, 90, 0));
-        return [Harbour(), Ship(shape), Truck(), .. pieces, .. Foreign.Select(LevelSceneBuilder.PieceObject)];
+        return [Harbour(), Ship(shape), Truck(), .. pieces, .. Foreign.Select(p => LevelSceneBuilder.PieceObject(p, -1))];
     }
+
+    // The cargo slots ride on the ship: the vacuum drops the crates over the deck.
+    protected override IReadOnlyList<Piece> UnloadingPieces =>
+        Pieces.Select(p => p with { Slot = (ShipX + p.Slot.X.GetValue<double>(), p.Slot.Y.DeepClone(), p.Slot.Z.DeepClone()) }).ToList();
 
     private ObjectDef Ship(ObjectDef shape) =>
         new ObjectDef("Ship").WithId("ship").At(Vec.Of(ShipX, 0, 0)).Rotated(Vec.Of(0, -90, 0))
