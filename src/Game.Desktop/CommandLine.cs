@@ -25,6 +25,10 @@ public static class CommandLine
           --record FILE      write the run's inputs frame by frame to FILE when it ends
           --replay FILE      play a recorded run back headless; prints its results and a state hash
           --debug            show the debug menu's button (F1 opens the menu in any run)
+          --events           print every analytics event (one JSON line) to standard output as it happens
+          --remote-config PATH
+                             read remote configuration from PATH instead of remote-config.json in the data folder
+          --offline          start with the network lost: the no-internet cover freezes the game (F8 toggles it in a window)
           --help             show this text
         """;
 
@@ -60,6 +64,9 @@ public static class CommandLine
                     "--record" => options with { Record = Path.GetFullPath(Next()) },
                     "--replay" => options with { Replay = Path.GetFullPath(Next()) },
                     "--debug" => options with { DebugMenu = true },
+                    "--events" => options with { PrintEvents = true },
+                    "--remote-config" => options with { RemoteConfig = Path.GetFullPath(Next()) },
+                    "--offline" => options with { Offline = true },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

@@ -37,6 +37,7 @@ public static class ContentBuild
         files.AddRange(LevelTable.Levels.SelectMany(level => level.Build(shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         files.Add(LocalizationBuilder.Build());
+        files.Add(Services.SdkReportBuilder.Build());
         files.Add(Images.DroneIcon.Build());
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");

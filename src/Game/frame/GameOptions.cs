@@ -49,6 +49,15 @@ public sealed record GameOptions
     /// <summary>Show the debug menu's floating button (F1 opens the menu either way).</summary>
     public bool DebugMenu { get; init; }
 
+    /// <summary>Print every analytics event to the scene log (standard output) as it happens.</summary>
+    public bool PrintEvents { get; init; }
+
+    /// <summary>Read remote configuration from this file instead of the data folder's remote-config.json.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Start with the network counted as lost (the no-internet cover shows once consent is through).</summary>
+    public bool Offline { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 

@@ -6,7 +6,7 @@ namespace Hoist.Game.Levels;
 /// The suck trigger on one piece: once the vacuum hose comes within <see cref="finalDistanceToMeasure"/> of the
 /// piece it hands the piece to the hose and switches itself off until the piece is dropped again.
 /// </summary>
-public sealed class VacuumDistanceCalculator : Component
+public sealed class VacuumDistanceCalculator : Component, Hoist.Game.Services.ISuckDistance
 {
     public const string SuckPowerKey = "vacuum_suck_power";
     public const int DefaultSuckPower = 100;

@@ -14,6 +14,7 @@ public sealed class ShopLevelRun : IDisposable
         Run = new GameRun(level: ShippedLevels.NumberOf(listName), prepare: host => host.Log.AddSink((type, message) => Log.Add($"{type}: {message}")));
         Run.UntilLevelShown();
         Assert.True(Run.Host.RunUntil(() => Objects.Find("Splash") == null, 120), "the splash stayed up");
+        Run.CloseOpenPopups();
         Manager = GameplayManager.Instance!;
         Start = Objects.FindFirstOfType<GroceryStoreLevelInitSolver>()!;
         if (!tap) return;
