@@ -18,6 +18,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
 
     protected override IEnumerable<IObjectDef> Extras() => [Barn(), Anvil(), Fireworks()];
 
+    // The hose opens the barn when it sucks a piece whose name holds the barn's ("BarnDome").
     protected override IReadOnlyList<string> VacuumObstacles => ["barn"];
 
     private ObjectDef Barn()

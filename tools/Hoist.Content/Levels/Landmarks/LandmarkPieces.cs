@@ -59,7 +59,7 @@ public static class LandmarkPieces
         new("GatePillarLeft", Cube, (0.5, 1.2, 0.6), Sandstone, Slot: (-0.9, 0.8, 0), Start: (-4.2, 0.6, 0)),
         new("GatePillarRight", Cube, (0.5, 1.2, 0.6), Sandstone2, Slot: (0.9, 0.8, 0), Start: (3.6, 0.6, 0)),
         new("GateBeam", Cube, (2.4, 0.35, 0.7), Sandstone2, Slot: (0, 1.575, 0), Start: (5.3, 0.175, 0)),
-        new("GateAttic", Cube, (1.4, 0.4, 0.6), Sandstone, Slot: (0, 1.95, 0), Start: (-2.2, 0.2, 0)),
+        new("GateAttic", Cube, (1.4, 0.4, 0.6), Sandstone, Slot: (0, 1.95, 0), Start: (-2.7, 0.2, 0)),
         new("GateStatue", Cone, (0.5, 0.5, 0.5), "#E3B23CFF", Slot: (0, 2.4, 0), Start: (2.0, 0.25, 0)),
     ];
 
@@ -68,8 +68,8 @@ public static class LandmarkPieces
     [
         new("SiloBase", Cylinder, (1.0, 0.7, 1.0), "#B8C4CCFF", Slot: (0, 0.55, 0), Start: (3.0, 0.35, 0)),
         new("SiloBody", Cylinder, (0.9, 1.1, 0.9), "#D0D8DEFF", Slot: (0, 1.45, 0), Start: (5.0, 0.55, 0)),
-        new("SiloDome", Sphere, (0.9, 0.9, 0.9), "#C8452FFF", Slot: (0, 2.2, 0), Start: (BarnLevel.BarnX, 0.45, 0)),
+        new("BarnDome", Sphere, (0.9, 0.9, 0.9), "#C8452FFF", Slot: (0, 2.2, 0), Start: (BarnLevel.BarnX, 0.45, 0)),
     ];
 
-    public const string LockedPiece = "SiloDome";
+    public const string LockedPiece = "BarnDome";
 }
