@@ -15,12 +15,20 @@ public static class LevelSceneBuilder
     /// <summary>
     /// The scene of a building level; a level type built on it adds its own objects after the pieces
     /// (<paramref name="extras"/>), names what covers the pieces for the vacuum hose to clear (<paramref name="obstacles"/>)
-    /// and may give the scene its own name (<paramref name="sceneName"/>) when its type keys rules on it.
+    /// and may give the scene its own name (<paramref name="sceneName"/>) when its type keys rules on it. It may also
+    /// add components and parts to each piece (<paramref name="dressPiece"/>) and override more of the shell
+    /// (<paramref name="dressShell"/>).
     /// </summary>
-    public static ContentFile Build(BuildingLevel level, PrefabRef shell, IEnumerable<IObjectDef>? extras = null, IReadOnlyList<string>? obstacles = null, string? sceneName = null)
+    public static ContentFile Build(BuildingLevel level, PrefabRef shell, IEnumerable<IObjectDef>? extras = null, IReadOnlyList<string>? obstacles = null, string? sceneName = null,
+        Action<Piece, ObjectDef>? dressPiece = null, Action<PrefabInstanceDef>? dressShell = null)
     {
         var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
-        var pieces = level.Pieces.Select((p, i) => PieceObject(p, i));
+        var pieces = level.Pieces.Select((p, i) =>
+        {
+            var piece = PieceObject(p, i);
+            dressPiece?.Invoke(p, piece);
+            return piece;
+        }).ToList();
         var instance = new PrefabInstanceDef(shell).WithId("shell")
             .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. pieces, .. extras ?? [], VacuumParts.Unloading(level.Pieces)]))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
@@ -36,6 +44,7 @@ public static class LevelSceneBuilder
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
         if (obstacles is { Count: > 0 }) instance.Override(VacuumParts.Obstacles([.. obstacles]));
+        dressShell?.Invoke(instance);
         return ContentFile.Scene(sceneName ?? level.SceneName, level.Title, [instance]);
     }
 

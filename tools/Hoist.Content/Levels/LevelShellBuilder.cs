@@ -19,6 +19,7 @@ public static class LevelShellBuilder
     public const string GameplayManagerPath = "GameplayManager";
     public const string LevelNumber = "LevelCanvas/LevelLabel/Number";
     public const string Title = "LevelCanvas/Title";
+    public const string HintLine = "LevelCanvas/Hint";
 
     public const string DefaultGround = "#8CC46AFF";
     public const string DefaultFog = "#BFE3F5FF";
@@ -78,12 +79,14 @@ public static class LevelShellBuilder
         new ObjectDef("LevelCanvas").With(
                 ComponentDef.Of<RectTransform>(), ComponentDef.Of<Canvas>(), ComponentDef.Of<CanvasScaler>(),
                 ComponentDef.Of<LevelLabelManager>().Ref(nameof(LevelLabelManager.levelNumberText), "number").Ref(nameof(LevelLabelManager.labelContainer), "label"),
-                ComponentDef.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever"))
+                ComponentDef.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever")
+                    .Ref(nameof(PickUpReleaseButtonGroup.buttonAnimator), "lever"))
             .Add(
                 new ObjectDef("Lever").WithId("lever").Inactive().With(
                         Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-70, 160), size: (280, 280)),
                         ComponentDef.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
-                        ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)))
+                        ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)),
+                        ComponentDef.Of<Animator>().Set(nameof(Animator.controller), "Animators/GrabButton"))
                     .Add(new ObjectDef("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
                 // The HUD brings the visible label.
                 new ObjectDef("LevelLabel").WithId("label").Inactive().With(

@@ -1,4 +1,5 @@
 using Hoist.Content.Levels.Grocery;
+using Hoist.Content.Levels.Tutorial;
 
 namespace Hoist.Content.Levels;
 
@@ -11,6 +12,7 @@ public static class LevelTable
 {
     public static readonly ILevelDef[] Levels =
     [
+        new TutorialLevel(1, "Flight School"),
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid"),
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse"),
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate"),

@@ -11,6 +11,7 @@ public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
+        TutorialPlan.For,
         VacuumPlan.For,
         LandmarkPlan.For,
         GroceryPlan.For,

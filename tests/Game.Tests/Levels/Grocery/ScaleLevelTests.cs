@@ -79,7 +79,7 @@ public sealed class ScaleLevelTests
         Knock("Orange1", 14f);
         run.Frames(120);
         Assert.Equal(1, lost);
-        Assert.Equal(new[] { PopupType.LostPopup }, UIService.Instance!.OpenedPopups);
+        Assert.Equal(new[] { PopupType.LostPopup }, UIService.Instance!.OpenedPopups.Where(p => p != PopupType.Ranking)); // the ranking may greet the level
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels;
+using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 
