@@ -82,6 +82,12 @@ public sealed class GameRun : IDisposable
             // A closing popup still takes presses until its closing animation has removed it.
             Until(() => Objects.FindFirstOfType<Hoist.Game.Screens.IPopUp>() == null, 180);
         }
+        // The review request (levels 11, 21, ...) is a panel, not a popup; Esc hides it too.
+        if (Objects.FindFirstOfType<Hoist.Game.Screens.RequestStoreReview>() is { IsOpen: true })
+        {
+            Host.Input.QueueBack();
+            Frames(1);
+        }
     }
 
     private void Frame()

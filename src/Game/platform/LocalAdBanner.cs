@@ -20,6 +20,7 @@ public sealed class LocalAdBanner : Component
     private Action? onClicked;
     private float refreshSeconds;
     private SceneObject strip = null!;
+    private CanvasScaler? scaler;
 
     public bool IsShown => strip.ActiveSelf;
 
@@ -29,6 +30,7 @@ public sealed class LocalAdBanner : Component
         var canvas = UiFactory.CreateCanvas("AdBanner", SortingOrder, matchWidthOrHeight: 0f);
         Objects.DontDestroyOnLoad(canvas.SceneObject);
         var banner = canvas.SceneObject.AddComponent<LocalAdBanner>();
+        banner.scaler = canvas.GetComponent<CanvasScaler>();
         banner.refreshSeconds = refreshSeconds;
         banner.onLoaded = onLoaded;
         banner.onClicked = onClicked;
@@ -38,6 +40,15 @@ public sealed class LocalAdBanner : Component
     }
 
     public void SetShown(bool shown) => strip.SetActive(shown);
+
+    // A phone banner is a fixed share of the screen's short side: scaled by the width in portrait, by the height in
+    // landscape, where the width would make it a quarter of the screen.
+    protected override void LateUpdate()
+    {
+        if (scaler == null) return;
+        var landscape = Screen.Width > Screen.Height;
+        scaler.matchWidthOrHeight = landscape ? 1f : 0f;
+    }
 
     private IEnumerator LoadAndRefresh()
     {

@@ -37,7 +37,12 @@ public static class LevelSceneBuilder
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
-            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(Shade(level.Ground, LevelShellBuilder.BackdropShade))));
+        }
+        if (level.SkyTop != LevelShellBuilder.DefaultSkyTop)
+        {
+            instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.skyTopColor), level.SkyTop));
         }
         if (level.Fog != LevelShellBuilder.DefaultFog)
         {
@@ -56,11 +61,11 @@ public static class LevelSceneBuilder
     {
         var piece = new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
-                ComponentDef.Of<Rigidbody>()
+                Body(p, ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}")),
                 Collider(p),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
                 ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
@@ -69,6 +74,8 @@ public static class LevelSceneBuilder
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
         return hoseSlot >= 0 ? piece.With(VacuumParts.SuckTrigger(hoseSlot)) : piece;
     }
+
+    private static ComponentDef Body(Piece p, ComponentDef body) => p.StartsKinematic ? body.Set(nameof(Rigidbody.isKinematic), true) : body;
 
     private static ComponentDef Collider(Piece p)
     {

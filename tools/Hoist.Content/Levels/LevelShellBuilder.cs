@@ -15,6 +15,7 @@ public static class LevelShellBuilder
     public const string LevelSlot = "Level";
     public const string PlinthStone = "Plinth/Stone";
     public const string Grass = "Ground/Grass";
+    public const string Backdrop = "Ground/Backdrop";
     public const string Lighting = "Lighting";
     public const string GameplayManagerPath = "GameplayManager";
     public const string LevelNumber = "LevelCanvas/LevelLabel/Number";
@@ -23,6 +24,10 @@ public static class LevelShellBuilder
 
     public const string DefaultGround = "#8CC46AFF";
     public const string DefaultFog = "#BFE3F5FF";
+    public const string DefaultSkyTop = "#5FA6E3FF";
+
+    /// <summary>The far ground behind the playfield is the ground's colour a shade darker.</summary>
+    public const double BackdropShade = 0.89;
     public const string DefaultPlinth = "#A7A9ACFF";
     private const string Sky = "#9FD3F0FF";
 
@@ -34,12 +39,13 @@ public static class LevelShellBuilder
             new ObjectDef(Lighting).With(ComponentDef.Of<SceneRenderSettings>()
                 .Set(nameof(SceneRenderSettings.fog), true)
                 .Set(nameof(SceneRenderSettings.fogColor), DefaultFog)
+                .Set(nameof(SceneRenderSettings.skyTopColor), DefaultSkyTop)
                 .Set(nameof(SceneRenderSettings.fogStartDistance), 14)
                 .Set(nameof(SceneRenderSettings.fogEndDistance), 45)
                 .Set(nameof(SceneRenderSettings.ambientLight), "#6B737FFF")),
             new ObjectDef("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
-                new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(Mesh(PrimitiveMesh.Cube, DefaultGround)),
-                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(Mesh(PrimitiveMesh.Cube, "#7DB35CFF"))),
+                new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(GroundMesh(DefaultGround)),
+                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(GroundMesh(Shade(DefaultGround, BackdropShade)))),
             new ObjectDef("Plinth").Tagged("Goal").OnLayer("Ground").At(Vec.Of(0, 0.1, 0)).With(Box(Vec.Of(3.2, 0.2, 2))).Add(
                 new ObjectDef("Stone").Scaled(Vec.Of(3.2, 0.2, 2)).With(Mesh(PrimitiveMesh.Cube, DefaultPlinth))),
             new ObjectDef("Walls").With(
@@ -61,6 +67,9 @@ public static class LevelShellBuilder
             new PrefabInstanceDef(hud).WithId("hud").Named("LevelHud"));
         return ContentFile.Prefab(Path, root, out shell);
     }
+
+    private static ComponentDef GroundMesh(string color) =>
+        ComponentDef.Of<MeshRenderer>().Set(nameof(MeshRenderer.mesh), nameof(PrimitiveMesh.Cube)).Set(nameof(MeshRenderer.sharedMaterials), GroundMaterials(color));
 
     private static ObjectDef CameraRig() =>
         // Level, not pitched: the ground behind the playfield then ends below the middle of the screen.

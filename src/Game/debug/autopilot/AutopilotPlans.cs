@@ -15,6 +15,7 @@ public static class AutopilotPlans
         VacuumPlan.For,
         LandmarkPlan.For,
         GroceryPlan.For,
+        DiggingPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)

@@ -95,7 +95,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             }
             var trigger = p.GetComponent<VacuumDistanceCalculator>();
             if (trigger == null) continue;
-            if (trigger.Enabled && trigger.isCheckInUpdate && p.GetComponent<Rigidbody>() is { isKinematic: false }) loose.Add(p);
+            if (trigger.Enabled && trigger.isCheckInUpdate && (p.GetComponent<Rigidbody>() is { isKinematic: false } || UnderDirtPile(p))) loose.Add(p);
         }
         var drone = pilot.Drone!.Transform.Position;
         var hang = drone.Y - head.Y;
@@ -117,6 +117,16 @@ public sealed class VacuumPlan : IAutopilotPlan
             return;
         }
         pilot.SteerDroneTo(new Vector3(drone.X, HoverHeight, 0));
+    }
+
+    /// <summary>A piece held still under a small dirt pile: the hose clears the pile when it sucks the piece.</summary>
+    private static bool UnderDirtPile(Pickable p)
+    {
+        foreach (var pile in Objects.FindAllOfType<DirtPile>())
+        {
+            if (pile.pickableToContain == p && !pile.Released) return true;
+        }
+        return false;
     }
 
     private sealed class Switch
