@@ -22,10 +22,18 @@ public sealed class VacuumPlan : IAutopilotPlan
     private const int MaxPresses = 5;
     private const float CruiseHeight = 3.3f;
     private const float HoverHeight = 5f;
+    // Unloading starts only as the hose enters the trigger: pieces sucked in while it is inside wait for a new entry.
+    private const float StuckInsideSeconds = 1.5f;
+    private const float LeaveMargin = 1.2f;
+    private const float TravelSlack = 0.6f;
+    private const float ClearMargin = 0.3f;
 
     private readonly List<Pickable> loose = new();
     private float nextPress;
     private int presses;
+    private int lastStored;
+    private float storedSince;
+    private bool leaving;
 
     public static IAutopilotPlan? For(GameplayManager level) =>
         level.SceneObject.Host.Instances.Shared<Switch>().On && level.player != null ? new VacuumPlan() : null;
@@ -107,16 +115,62 @@ public sealed class VacuumPlan : IAutopilotPlan
         if (nearest != null)
         {
             var at = nearest.Transform.Position;
-            pilot.SteerDroneTo(new Vector3(at.X, MathF.Max(CruiseHeight, at.Y + 0.6f + hang), 0));
+            var height = MathF.Max(CruiseHeight, at.Y + 0.6f + hang);
+            // Across the built pieces high enough that the hanging head does not snag on them.
+            if (MathF.Abs(at.X - head.X) > TravelSlack) height = MathF.Max(height, PlacedTop(level) + HeadHalfHeight(hose) + ClearMargin + hang);
+            pilot.SteerDroneTo(new Vector3(at.X, height, 0));
             return;
+        }
+        if (stored != lastStored)
+        {
+            lastStored = stored;
+            storedSince = pilot.LevelTime;
         }
         if (stored > 0 && !inFlight && Objects.FindFirstOfType<VacuumColliderHandler>() is { } unload && unload.GetComponent<Collider>() is { } box)
         {
-            var centre = box.Bounds.Center;
+            var bounds = box.Bounds;
+            var inside = Overlaps(bounds, hose);
+            if (inside && !leaving && pilot.LevelTime - storedSince > StuckInsideSeconds) leaving = true;
+            if (leaving && !inside)
+            {
+                leaving = false;
+                storedSince = pilot.LevelTime;
+            }
+            if (leaving)
+            {
+                // Out by the nearer side, then back in on the next frames.
+                var outX = head.X < bounds.Center.X ? bounds.Min.X - LeaveMargin : bounds.Max.X + LeaveMargin;
+                pilot.SteerDroneTo(new Vector3(outX, drone.Y, 0));
+                return;
+            }
+            var centre = bounds.Center;
             pilot.SteerDroneTo(new Vector3(centre.X, centre.Y + hang, 0));
             return;
         }
+        leaving = false;
         pilot.SteerDroneTo(new Vector3(drone.X, HoverHeight, 0));
+    }
+
+    /// <summary>The top of the highest piece already in its slot (0 when none is).</summary>
+    private static float PlacedTop(GameplayManager level)
+    {
+        var top = 0f;
+        foreach (var p in level.pickables)
+        {
+            if (!Component.Alive(p) || !p.isGoalAchieved) continue;
+            foreach (var c in p.GetComponentsInChildren<Collider>()) top = MathF.Max(top, c.Bounds.Max.Y);
+        }
+        return top;
+    }
+
+    private static float HeadHalfHeight(vacuum_hose hose) => hose.GetComponent<Collider>() is { } c ? c.Bounds.Extents.Y : 0.5f;
+
+    /// <summary>Whether the hose head (its collider, or its centre when it has none) is within the trigger's box.</summary>
+    private static bool Overlaps(Bounds trigger, vacuum_hose hose)
+    {
+        var own = hose.GetComponent<Collider>() is { Enabled: true } c ? c.Bounds : new Bounds(hose.Transform.Position, Vector3.Zero);
+        return own.Min.X <= trigger.Max.X && own.Max.X >= trigger.Min.X && own.Min.Y <= trigger.Max.Y && own.Max.Y >= trigger.Min.Y
+            && own.Min.Z <= trigger.Max.Z && own.Max.Z >= trigger.Min.Z;
     }
 
     /// <summary>A piece held still under a small dirt pile: the hose clears the pile when it sucks the piece.</summary>

@@ -28,9 +28,25 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
         var entering = other.SceneObject;
         var index = lstRightTarget.FindIndex(t => t != null && t.Name == entering.Name);
         if (index < 0) return;
-        if (index < lstRightObjects.Count && lstRightObjects[index]?.SceneObject.GetComponent<Pickable>() is { isGoalAchieved: true }) return;
+        // A placed piece at the entry's index ends the entry only when nothing else waits in the hose: the hose is
+        // one target for all pieces, so the first piece placed would otherwise block every later unloading.
+        if (index < lstRightObjects.Count && lstRightObjects[index]?.SceneObject.GetComponent<Pickable>() is { isGoalAchieved: true } && !AnyStored()) return;
         if (lstRightTarget.Contains(entering)) StartCoroutine(Unload(hose));
     }
+
+    private bool AnyStored()
+    {
+        foreach (var piece in lstRightObjects)
+        {
+            if (IsStored(piece)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>In the hose: parented to it and without a body.</summary>
+    private static bool IsStored(Transform? piece) =>
+        piece != null && !piece.SceneObject.IsDestroyed && piece.Parent?.SceneObject.Name == Controls.Player.VacuumHoseLowName
+        && piece.SceneObject.GetComponent<Rigidbody>() == null;
 
     private IEnumerator Unload(vacuum_hose hose)
     {
@@ -39,8 +55,7 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
         for (var i = 0; i < lstStaticPlace.Count; i++)
         {
             var piece = i < lstRightObjects.Count ? lstRightObjects[i] : null;
-            if (piece == null || piece.SceneObject.IsDestroyed || piece.Parent?.SceneObject.Name != Controls.Player.VacuumHoseLowName
-                || piece.SceneObject.GetComponent<Rigidbody>() != null) continue;
+            if (piece == null || !IsStored(piece)) continue;
             var drop = lstStaticPlace[i];
             if (drop == null) continue;
             var pickable = piece.SceneObject.GetComponent<Pickable>();
