@@ -210,10 +210,16 @@ public sealed class UIManager : Component
     /// <summary>The vacuum is offered from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
     public static bool VacuumOffered(int level) => level >= 2 && (level - 1) % 27 != 0;
 
-    /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
+    /// <summary>
+    /// Whether this level's scene gives the hose anything to suck: without a suck trigger a paid-for vacuum would
+    /// only take the claw away and leave the level unfinishable, so the button is not offered there.
+    /// </summary>
+    public static bool VacuumWorksHere() => Objects.FindFirstOfType<Levels.VacuumDistanceCalculator>() != null;
+
+    /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …) and where the hose has nothing to suck.</summary>
     public void EnableVacuumButtonWithDelay()
     {
-        if (!VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1)) return;
+        if (!VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1) || !VacuumWorksHere()) return;
         var g = GameplayManager.Instance;
         if (g != null && (g.WinCalled || g.LossCalled)) return;
         vacuumBtn?.SceneObject.SetActive(true);

@@ -5,14 +5,13 @@ namespace Hoist.Game.Debug;
 /// <summary>
 /// The level types the autopilot knows beyond building: each entry looks at a freshly loaded level and returns
 /// its plan, or null when the level is not of its type. The first plan found plays the level; none means the
-/// building rules alone.
+/// building rules alone. With the vacuum switched on for the run, its plan goes over the one found.
 /// </summary>
 public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
         TutorialPlan.For,
-        VacuumPlan.For,
         LandmarkPlan.For,
         GroceryPlan.For,
         DiggingPlan.For,
@@ -20,10 +19,12 @@ public static class AutopilotPlans
 
     public static IAutopilotPlan? For(GameplayManager level)
     {
+        IAutopilotPlan? found = null;
         foreach (var factory in Factories)
         {
-            if (factory(level) is { } plan) return plan;
+            found = factory(level);
+            if (found != null) break;
         }
-        return null;
+        return VacuumPlan.Around(level, found);
     }
 }

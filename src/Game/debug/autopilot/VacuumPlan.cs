@@ -20,7 +20,7 @@ public sealed class VacuumPlan : IAutopilotPlan
 {
     private const float PressRetrySeconds = 1f;
     private const int MaxPresses = 5;
-    private const float CruiseHeight = 3.3f;
+    private const float HoseCruiseHeight = 3.3f;
     private const float HoverHeight = 5f;
     // Unloading starts only as the hose enters the trigger: pieces sucked in while it is inside wait for a new entry.
     private const float StuckInsideSeconds = 1.5f;
@@ -35,8 +35,14 @@ public sealed class VacuumPlan : IAutopilotPlan
     private float storedSince;
     private bool leaving;
 
-    public static IAutopilotPlan? For(GameplayManager level) =>
-        level.SceneObject.Host.Instances.Shared<Switch>().On && level.player != null ? new VacuumPlan() : null;
+    // The level type's own plan, played when this level offers no vacuum (or no ad comes).
+    private readonly IAutopilotPlan? inner;
+
+    private VacuumPlan(IAutopilotPlan? inner) => this.inner = inner;
+
+    /// <summary>The vacuum plan over the level type's own plan when the vacuum is switched on for the run, else that plan.</summary>
+    public static IAutopilotPlan? Around(GameplayManager level, IAutopilotPlan? inner) =>
+        level.SceneObject.Host.Instances.Shared<Switch>().On && level.player != null ? new VacuumPlan(inner) : inner;
 
     /// <summary>From now on the autopilot of this run switches the vacuum on in every level that offers it.</summary>
     public static void Enable(EngineHost host) => host.Instances.Shared<Switch>().On = true;
@@ -44,14 +50,16 @@ public sealed class VacuumPlan : IAutopilotPlan
     public bool TryChooseCarry(DroneAutopilot pilot, out CarryTask task)
     {
         task = default;
-        return false;
+        return inner != null && inner.TryChooseCarry(pilot, out task);
     }
 
     public bool TryPlaceHeld(DroneAutopilot pilot, Pickable held, out CarryTask task)
     {
         task = default;
-        return false;
+        return inner != null && inner.TryPlaceHeld(pilot, held, out task);
     }
+
+    public float? CruiseHeight => inner?.CruiseHeight;
 
     public bool Step(DroneAutopilot pilot)
     {
@@ -63,7 +71,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             if (overlay.CanClose && (!overlay.IsRewarded || overlay.IsFinished) && overlay.closeButton != null) pilot.Click(overlay.closeButton.GetComponent<RectTransform>()!);
             return true;
         }
-        if (!ui.isVacuumActive) return WaitAndPress(pilot, ui);
+        if (!ui.isVacuumActive) return WaitAndPress(pilot, ui) || (inner != null && inner.Step(pilot));
         var hose = vacuum_hose.Find();
         if (hose == null || !hose.IsRunning) return true;
         Fly(pilot, hose);
@@ -73,7 +81,7 @@ public sealed class VacuumPlan : IAutopilotPlan
     private bool WaitAndPress(DroneAutopilot pilot, UIManager ui)
     {
         var button = ui.vacuumBtn;
-        if (button == null || !UIManager.VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1)) return false; // no vacuum here: build as usual
+        if (button == null || !UIManager.VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1) || !UIManager.VacuumWorksHere()) return false; // no vacuum here: play as usual
         if (presses >= MaxPresses) return false; // no ad comes: build as usual
         if (button.SceneObject.ActiveInHierarchy && pilot.LevelTime >= nextPress && button.GetComponent<RectTransform>() is { } rect)
         {
@@ -115,7 +123,7 @@ public sealed class VacuumPlan : IAutopilotPlan
         if (nearest != null)
         {
             var at = nearest.Transform.Position;
-            var height = MathF.Max(CruiseHeight, at.Y + 0.6f + hang);
+            var height = MathF.Max(HoseCruiseHeight, at.Y + 0.6f + hang);
             // Across the built pieces high enough that the hanging head does not snag on them.
             if (MathF.Abs(at.X - head.X) > TravelSlack) height = MathF.Max(height, PlacedTop(level) + HeadHalfHeight(hose) + ClearMargin + hang);
             pilot.SteerDroneTo(new Vector3(at.X, height, 0));
@@ -126,7 +134,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             lastStored = stored;
             storedSince = pilot.LevelTime;
         }
-        if (stored > 0 && !inFlight && Objects.FindFirstOfType<VacuumColliderHandler>() is { } unload && unload.GetComponent<Collider>() is { } box)
+        if (stored > 0 && !inFlight && UnloadingTrigger() is { } box)
         {
             var bounds = box.Bounds;
             var inside = Overlaps(bounds, hose);
@@ -150,6 +158,10 @@ public sealed class VacuumPlan : IAutopilotPlan
         leaving = false;
         pilot.SteerDroneTo(new Vector3(drone.X, HoverHeight, 0));
     }
+
+    /// <summary>The level's unloading trigger: the plain one, or the pyramid's drop on the first free place.</summary>
+    private static Collider? UnloadingTrigger() =>
+        Objects.FindFirstOfType<VacuumColliderHandler>()?.GetComponent<Collider>() ?? Objects.FindFirstOfType<VacuumColliderHandler_6_5>()?.GetComponent<Collider>();
 
     /// <summary>The top of the highest piece already in its slot (0 when none is).</summary>
     private static float PlacedTop(GameplayManager level)

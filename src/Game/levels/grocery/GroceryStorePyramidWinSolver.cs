@@ -82,11 +82,13 @@ public sealed class GroceryStorePyramidWinSolver : Component
             var place = targetPositions[i];
             if (place == null) continue;
             SetOutline(i, incorrectPositionColor);
+            var occupied = false;
             foreach (var fruit in fruitsToPlace)
             {
                 if (fruit == null) continue;
                 if (Fits(fruit, place))
                 {
+                    occupied = true;
                     if (!fruit.isGoalAchieved)
                     {
                         Achieve(fruit, place);
@@ -95,8 +97,11 @@ public sealed class GroceryStorePyramidWinSolver : Component
                     }
                     SetOutline(i, correctPositionColor);
                 }
-                if (!passed) vacuumDrop?.AddTransformToList(place);
             }
+            // Only free places may take the vacuum's drops: one already holding a fruit would send the drop onto
+            // that fruit, from where it rolls off the pyramid.
+            if (occupied) vacuumDrop?.RemoveTransformFromList(place);
+            else if (!passed) vacuumDrop?.AddTransformToList(place);
         }
         if (!IsComplete()) return;
         Complete();

@@ -11,7 +11,8 @@ namespace Hoist.Game.Levels;
 /// </summary>
 public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
 {
-    private static readonly string[] PlaceNames = ["Coco (5)", "Coco (6)", "Coco (7)"];
+    /// <summary>The places the hose may drop on; a scene whose pyramid has other places names them all here.</summary>
+    public List<string> placeNames = ["Coco (5)", "Coco (6)", "Coco (7)"];
 
     public List<SceneObject> lstRightTarget = new();
     public List<Transform> lstRightObjects = new();
@@ -22,7 +23,7 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
 
     public void AddTransformToList(Transform t)
     {
-        if (t == null || Array.IndexOf(PlaceNames, t.SceneObject.Name) < 0 || staticPlace.Contains(t)) return;
+        if (t == null || !placeNames.Contains(t.SceneObject.Name) || staticPlace.Contains(t)) return;
         staticPlace.Add(t);
     }
 
@@ -35,8 +36,18 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
         var entering = other.SceneObject;
         var index = lstRightTarget.FindIndex(t => t != null && t.Name == entering.Name);
         if (index < 0) return;
-        if (index < lstRightObjects.Count && lstRightObjects[index]?.SceneObject.GetComponent<Pickable>() is { isGoalAchieved: true }) return;
+        // As in the plain trigger: a placed piece at the entry's index ends the entry only when no other piece is left to drop.
+        if (index < lstRightObjects.Count && lstRightObjects[index]?.SceneObject.GetComponent<Pickable>() is { isGoalAchieved: true } && !AnyLeft()) return;
         if (lstRightTarget.Contains(entering)) StartCoroutine(Unload(hose));
+    }
+
+    private bool AnyLeft()
+    {
+        foreach (var piece in lstRightObjects)
+        {
+            if (piece != null && !piece.SceneObject.IsDestroyed && piece.SceneObject.GetComponent<Pickable>() is not { isGoalAchieved: true }) return true;
+        }
+        return false;
     }
 
     private IEnumerator Unload(vacuum_hose hose)
@@ -45,7 +56,8 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
         foreach (var piece in lstRightObjects)
         {
             yield return new WaitForSeconds(baseDelay * moved);
-            if (piece == null || piece.SceneObject.IsDestroyed || staticPlace.Count == 0) continue;
+            // A piece the hose is still sucking in (or one already dropping) waits for the next entry.
+            if (piece == null || piece.SceneObject.IsDestroyed || staticPlace.Count == 0 || Tween.IsTweening(piece)) continue;
             var drop = staticPlace[0].Position;
             var pickable = piece.SceneObject.GetComponent<Pickable>();
             if (pickable != null)
@@ -68,6 +80,7 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
             if (hose.SlotFor(id, piece.SceneObject.Name)?.SceneObject.GetComponent<Rigidbody>() is { } template) vacuum_hose.CopyBody(template, body);
             body.isKinematic = true;
             body.useGravity = false;
+            pickable?.EnableColliders(false); // a piece lifted from the floor flies through the pyramid, not into it
             hose.RestoreLook(piece.SceneObject, VacuumColliderHandler.DropSeconds);
             moved++;
             var target = piece;

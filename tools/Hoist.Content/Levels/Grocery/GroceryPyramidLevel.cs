@@ -53,7 +53,7 @@ public sealed class GroceryPyramidLevel() : GroceryLevel(5, "Stack the coconut p
         {
             var id = $"Coconut{i + 1}";
             ids.Add(id);
-            coconuts.Add(Piece(id, Fruit.Coconut, StartX[i], r + 0.01, mass: 1.5));
+            coconuts.Add(Piece(id, Fruit.Coconut, StartX[i], r + 0.01, mass: 1.5).With(Vacuum.VacuumParts.SuckTrigger(i)));
         }
         var solver = new ObjectDef("PyramidSolver").With(ComponentDef.Of<GroceryStorePyramidWinSolver>()
             .Ref(nameof(GroceryStorePyramidWinSolver.topPosition), placeIds[^1])
@@ -65,7 +65,14 @@ public sealed class GroceryPyramidLevel() : GroceryLevel(5, "Stack the coconut p
             .Set(nameof(GroceryStorePyramidWinSolver.correctPositionColor), "#3BD45AFF")
             .Set(nameof(GroceryStorePyramidWinSolver.incorrectPositionColor), "#FF4D40FF")
             .Set(nameof(GroceryStorePyramidWinSolver.minMatchDistance), MatchDistance));
-        var vacuumDrop = new ObjectDef("VacuumDrop").With(ComponentDef.Of<Hoist.Game.Levels.VacuumColliderHandler_6_5>());
+        // The hose drops on the first free place, lowest row first, so every place is one it may drop on.
+        var vacuumDrop = Trigger("VacuumDrop", 0, Places[^1].Y + 1.4, inner + 1.6, 1.8, ComponentDef.Of<VacuumColliderHandler_6_5>()
+            .Refs(nameof(VacuumColliderHandler_6_5.lstRightTarget), Vacuum.VacuumParts.Hose)
+            .Refs(nameof(VacuumColliderHandler_6_5.lstRightObjects), [.. ids])
+            .Ref(nameof(VacuumColliderHandler_6_5.parent), Vacuum.VacuumParts.LevelSlotRef)
+            .Set(nameof(VacuumColliderHandler_6_5.baseDelay), 0.5)
+            .Set(nameof(VacuumColliderHandler_6_5.shouldStaticPlace), true)
+            .Set(nameof(VacuumColliderHandler_6_5.placeNames), new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(1, Places.Count).Select(i => (System.Text.Json.Nodes.JsonNode?)$"Coco ({i})")])));
         return [tray, places, .. coconuts, solver, vacuumDrop];
     }
 }
