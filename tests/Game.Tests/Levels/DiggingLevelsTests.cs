@@ -32,6 +32,7 @@ public sealed class DiggingLevelsTests
     [Theory]
     [InlineData("Level_2_1")] // the hose clears the shovel's mound as it sucks the pieces in it
     [InlineData("Level_2_2")] // it clears each small pile with its piece; the big pile gives its pieces up when the vacuum comes on
+    [InlineData("Level_2_3")] // pieces sucked with the hose already in the unloading trigger: the pilot flies out and back in
     public void WithTheVacuumTheHoseTakesThePiecesFromUnderTheDirt(string listName)
     {
         var level = ShippedLevels.NumberOf(listName);

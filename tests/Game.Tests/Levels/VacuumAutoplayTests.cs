@@ -12,6 +12,8 @@ public sealed class VacuumAutoplayTests
     [Theory]
     [InlineData("Level_1_2")]
     [InlineData("Level_5_4")]
+    [InlineData("Level_1_9")] // the hose crosses the built deck and lamp high enough not to snag on them
+    [InlineData("Level_6_5")] // the coconuts drop on the free places of the pyramid, lowest row first
     public void TheAutopilotWinsWithTheVacuum(string listName)
     {
         var level = ShippedLevels.NumberOf(listName);

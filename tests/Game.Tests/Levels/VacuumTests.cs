@@ -28,6 +28,18 @@ public sealed class VacuumTests
         Assert.Equal(shown, ui.vacuumBtn.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Level_6_5", true)] // the pyramid's coconuts can be sucked and dropped on their places
+    [InlineData("Level_6_2", false)] // nothing in the rotten-fruit shop carries a suck trigger: a paid vacuum would only take the claw
+    [InlineData("Level_6_4", false)]
+    public void TheButtonIsOfferedOnlyWhereTheHoseHasSomethingToSuck(string listName, bool shown)
+    {
+        using var run = new ScreensRun(level: ShippedLevels.NumberOf(listName), store: s => s.SetInt(UIManager.VacuumDelayKey, 1));
+        GameplayManager.Instance!.StartGame();
+        run.Seconds(1.2f);
+        Assert.Equal(shown, UIManager.Instance!.vacuumBtn!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void ThePressPlaysTheRewardedAdAndTheRewardFliesTheDroneHomeAndStartsTheHose()
     {
@@ -126,6 +138,26 @@ public sealed class VacuumTests
         Assert.False(run.IsStored(piece));
         Assert.False(piece.GetComponent<Rigidbody>()!.isKinematic && !run.Gameplay.IsOnGoal(piece), "dropped, it falls or the win check has it");
         Assert.True(run.Screens.Until(() => piece.isGoalAchieved, 300), "the dropped piece did not settle in its slot");
+    }
+
+    [Fact]
+    public void APlacedFirstPieceDoesNotStopTheHoseUnloadingTheNextOne()
+    {
+        // The hose is the one target for every piece, so the entry's index always names the first piece.
+        using var run = new VacuumRun();
+        var unloading = Objects.FindFirstOfType<VacuumColliderHandler>()!;
+        var first = unloading.lstRightObjects[0].SceneObject.GetComponent<Pickable>()!;
+        var later = unloading.lstRightObjects[^1].SceneObject.GetComponent<Pickable>()!;
+        first.isGoalAchieved = true;
+        var hoseCollider = run.Hose.GetComponent<Collider>()!;
+
+        unloading.OnTriggerEnter(hoseCollider);
+        run.BringToHose(later);
+        run.Screens.Seconds(1.2f);
+        Assert.True(run.IsStored(later));
+        unloading.OnTriggerEnter(hoseCollider);
+        run.Screens.Seconds(1f);
+        Assert.False(run.IsStored(later), "the stored piece stayed in the hose");
     }
 
     [Fact]
