@@ -70,6 +70,40 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void ARemoteSuckPowerResizesTheOpenLevelsSuckRadiiAndEveryLaterLevelsToo()
+    {
+        using var data = new TempDataDir();
+        // 40 is below the three-quarter floor: the base radius.
+        WriteConfig(data, """{ "vacuum_suck_power": 40 }""");
+        Fetched(data).Run.Dispose();
+
+        WriteConfig(data, """{ "vacuum_suck_power": 150 }""");
+        float? atLevelLoad = null;
+        var (run, _) = Fetched(data, prepare: host => host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != Hoist.Game.Frame.GameApp.FirstScene) atLevelLoad ??= Factors().FirstOrDefault();
+        });
+        using (run)
+        {
+            Assert.Equal(1f, atLevelLoad!.Value, 4); // set up with the power fetched last run
+            Assert.All(Factors(), f => Assert.Equal(1.5f, f, 4)); // the fetch resized it
+            var loads = run.LoadedScenes.Count();
+            Hoist.Game.Frame.LevelManager.Instance!.CompleteLevel();
+            Hoist.Game.Frame.LevelManager.Instance.LoadLevel();
+            run.UntilLevelShown(loadsBefore: loads);
+            Assert.All(Factors(), f => Assert.Equal(1.5f, f, 4));
+        }
+
+        // Each piece's radius over its base one, in the open level.
+        static List<float> Factors()
+        {
+            var calculators = Objects.FindAllOfType<Hoist.Game.Levels.VacuumDistanceCalculator>();
+            Assert.NotEmpty(calculators);
+            return calculators.Select(c => c.finalDistanceToMeasure / c.distanceToMeasure).ToList();
+        }
+    }
+
+    [Fact]
     public void EachRefusedKeyKeepsItsDefaultWithOneLineAndTheOthersStillApply()
     {
         using var data = new TempDataDir();
