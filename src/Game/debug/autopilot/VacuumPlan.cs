@@ -27,6 +27,7 @@ public sealed class VacuumPlan : IAutopilotPlan
     private const float LeaveMargin = 1.2f;
     private const float TravelSlack = 0.6f;
     private const float ClearMargin = 0.3f;
+    private const float SceneryHeight = 4f;
 
     private readonly List<Pickable> loose = new();
     private float nextPress;
@@ -125,7 +126,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             var at = nearest.Transform.Position;
             var height = MathF.Max(HoseCruiseHeight, at.Y + 0.6f + hang);
             // Across the built pieces high enough that the hanging head does not snag on them.
-            if (MathF.Abs(at.X - head.X) > TravelSlack) height = MathF.Max(height, PlacedTop(level) + HeadHalfHeight(hose) + ClearMargin + hang);
+            if (MathF.Abs(at.X - head.X) > TravelSlack) height = MathF.Max(height, TopBetween(head.X, at.X, pilot.Drone!.Transform) + HeadHalfHeight(hose) + ClearMargin + hang);
             pilot.SteerDroneTo(new Vector3(at.X, height, 0));
             return;
         }
@@ -163,14 +164,21 @@ public sealed class VacuumPlan : IAutopilotPlan
     private static Collider? UnloadingTrigger() =>
         Objects.FindFirstOfType<VacuumColliderHandler>()?.GetComponent<Collider>() ?? Objects.FindFirstOfType<VacuumColliderHandler_6_5>()?.GetComponent<Collider>();
 
-    /// <summary>The top of the highest piece already in its slot (0 when none is).</summary>
-    private static float PlacedTop(GameplayManager level)
+    /// <summary>
+    /// The top of the highest solid thing (built pieces, shop fixtures) between the hose and where it goes, in the
+    /// play plane; tall scenery beyond <see cref="SceneryHeight"/> (walls, backdrops) is not flown over.
+    /// </summary>
+    private static float TopBetween(float fromX, float toX, Transform drone)
     {
+        var left = MathF.Min(fromX, toX);
+        var right = MathF.Max(fromX, toX);
         var top = 0f;
-        foreach (var p in level.pickables)
+        foreach (var c in Objects.FindAllOfType<Collider>())
         {
-            if (!Component.Alive(p) || !p.isGoalAchieved) continue;
-            foreach (var c in p.GetComponentsInChildren<Collider>()) top = MathF.Max(top, c.Bounds.Max.Y);
+            if (c.isTrigger || !c.Enabled || c.Transform.IsChildOf(drone)) continue;
+            var b = c.Bounds;
+            if (b.Max.X < left || b.Min.X > right || b.Min.Z > 0.5f || b.Max.Z < -0.5f || b.Max.Y > SceneryHeight) continue;
+            top = MathF.Max(top, b.Max.Y);
         }
         return top;
     }

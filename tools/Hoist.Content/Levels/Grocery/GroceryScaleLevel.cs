@@ -28,7 +28,7 @@ public sealed class GroceryScaleLevel(int number, double target, int marks, doub
         {
             counts[f.Model] = counts.GetValueOrDefault(f.Model) + 1;
             var id = $"{f.Model}{counts[f.Model]}";
-            pieces.Add(Piece(id, f, x, f.Radius + 0.01)
+            pieces.Add(Piece(id, f, x, f.Radius + 0.01).With(Vacuum.VacuumParts.SuckTrigger(weights.Count))
                 .With(ComponentDef.Of<PickableWeight>().Id(id + "W").Ref(nameof(PickableWeight.Pickable), id).Set(nameof(PickableWeight.Weight), f.Weight))
                 .Add(WeightTag(f.Weight, f.Long ? 0.32 : f.Radius + 0.22)));
             weights.Add(id + "W");
@@ -43,7 +43,31 @@ public sealed class GroceryScaleLevel(int number, double target, int marks, doub
             .Ref(nameof(GroceryScaleWeightLevelWinSolver.storeScale), "scale")
             .Refs(nameof(GroceryScaleWeightLevelWinSolver.allPickables), [.. weights])
             .Refs(nameof(GroceryScaleWeightLevelWinSolver.wallTriggers), "wallL", "wallR"));
-        return [scale, walls, .. pieces, solver];
+        // Heaviest first, so the big fruit lie at the bottom of the heap.
+        var unloadOrder = fruit.Select((f, i) => (Weight: f.Fruit.Weight, Id: weights[i][..^1])).OrderByDescending(p => p.Weight).Select(p => p.Id).ToList();
+        return [scale, walls, .. pieces, solver, VacuumUnloading(pieces.Count, unloadOrder)];
+    }
+
+    /// <summary>
+    /// The hose unloads everything it carries onto the pan, one fruit after another, three to a row, each row above
+    /// the last so they land on each other instead of inside; with the vacuum, a loaded pan ends the level.
+    /// </summary>
+    private ObjectDef VacuumUnloading(int count, List<string> ids)
+    {
+        var half = panWidth / 2 - 0.3;
+        var drops = new List<IObjectDef>();
+        for (var i = 0; i < count; i++)
+        {
+            var x = -half + half * (i % 3);
+            drops.Add(new ObjectDef($"Drop_{ids[i]}").WithId($"drop_{ids[i]}").At(Vec.Of(x, PanTop + 0.45 + 0.5 * (i / 3), 0)));
+        }
+        return Trigger("VacuumUnloading", 0, PanTop + 2.2, panWidth + 1.6, 1.8, ComponentDef.Of<VacuumColliderHandler>()
+                .Refs(nameof(VacuumColliderHandler.lstRightTarget), Vacuum.VacuumParts.Hose)
+                .Refs(nameof(VacuumColliderHandler.lstRightObjects), [.. ids])
+                .Refs(nameof(VacuumColliderHandler.lstStaticPlace), [.. ids.Select(id => "drop_" + id)])
+                .Ref(nameof(VacuumColliderHandler.parent), Vacuum.VacuumParts.LevelSlotRef)
+                .Set(nameof(VacuumColliderHandler.baseDelay), 0.3))
+            .Add(new ObjectDef("Drops").At(Vec.Of(0, -(PanTop + 2.2), 0)).Add([.. drops]));
     }
 
     /// <summary>A small price-tag style label over a fruit: its weight.</summary>
