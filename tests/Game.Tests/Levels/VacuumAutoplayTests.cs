@@ -14,6 +14,8 @@ public sealed class VacuumAutoplayTests
     [InlineData("Level_5_4")]
     [InlineData("Level_1_9")] // the hose crosses the built deck and lamp high enough not to snag on them
     [InlineData("Level_6_5")] // the coconuts drop on the free places of the pyramid, lowest row first
+    [InlineData("Level_6_6")] // the hose loads the pan with more than the target: with the vacuum that completes the weighing
+    [InlineData("Level_4_4")] // sucking the piece shut in the barn opens the barn
     public void TheAutopilotWinsWithTheVacuum(string listName)
     {
         var level = ShippedLevels.NumberOf(listName);

@@ -112,7 +112,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             }
             var trigger = p.GetComponent<VacuumDistanceCalculator>();
             if (trigger == null) continue;
-            if (trigger.Enabled && trigger.isCheckInUpdate && (p.GetComponent<Rigidbody>() is { isKinematic: false } || UnderDirtPile(p))) loose.Add(p);
+            if (trigger.Enabled && trigger.isCheckInUpdate && (p.GetComponent<Rigidbody>() is { isKinematic: false } || HeldUnderCover(p))) loose.Add(p);
         }
         var drone = pilot.Drone!.Transform.Position;
         var hang = drone.Y - head.Y;
@@ -193,12 +193,16 @@ public sealed class VacuumPlan : IAutopilotPlan
             && own.Min.Z <= trigger.Max.Z && own.Max.Z >= trigger.Min.Z;
     }
 
-    /// <summary>A piece held still under a small dirt pile: the hose clears the pile when it sucks the piece.</summary>
-    private static bool UnderDirtPile(Pickable p)
+    /// <summary>A piece held still under a small dirt pile or in a shut barn: the hose clears the cover when it sucks the piece.</summary>
+    private static bool HeldUnderCover(Pickable p)
     {
         foreach (var pile in Objects.FindAllOfType<DirtPile>())
         {
             if (pile.pickableToContain == p && !pile.Released) return true;
+        }
+        foreach (var barn in Objects.FindAllOfType<Ambar>())
+        {
+            if (barn.pickableToContain == p && !barn.IsOpen) return true;
         }
         return false;
     }
