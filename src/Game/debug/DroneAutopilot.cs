@@ -128,6 +128,8 @@ public sealed class DroneAutopilot : Component
         descending = false;
         pieceDrop = DefaultPieceDrop;
         nearSince = -1;
+        CruiseFloor = 0;
+        PieceTopOf = null;
         ResetHang();
     }
 
@@ -304,7 +306,7 @@ public sealed class DroneAutopilot : Component
         return 6.4f;
     }
 
-    private float PieceTop => piece == null ? 0 : piece.Transform.Position.Y + HalfHeight(piece);
+    private float PieceTop => piece == null ? 0 : PieceTopOf?.Invoke(piece) ?? piece.Transform.Position.Y + HalfHeight(piece);
 
     private static float HalfWidth(Pickable p)
     {
@@ -322,7 +324,7 @@ public sealed class DroneAutopilot : Component
     {
         get
         {
-            var top = 1.5f;
+            var top = MathF.Max(1.5f, CruiseFloor);
             foreach (var s in level!.objectsInShape.Values) top = MathF.Max(top, s.Position.Y + 1.4f);
             return top;
         }
@@ -566,6 +568,12 @@ public sealed class DroneAutopilot : Component
         Input.QueuePointerDown(ButtonPointer, at);
         Input.QueuePointerUp(ButtonPointer, at);
     }
+
+    /// <summary>The least height the pilot travels at between places (a plan raises it over tall scenery); 0 for the building rule.</summary>
+    public float CruiseFloor { get; set; }
+
+    /// <summary>Where a piece's top is, for pieces whose collider does not sit centred on them; null for the building rule.</summary>
+    public Func<Pickable, float>? PieceTopOf { get; set; }
 
     /// <summary>Drops the current carry and chooses again (after a plan changed what should be carried).</summary>
     public void Rechoose()

@@ -11,6 +11,7 @@ public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
+        FloodPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)

@@ -211,8 +211,10 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
         SnapToDeckHeight();
         if (newParent != null) Transform.SetParent(newParent.Transform, true);
         AddGetUp();
-        ChangeAnim(GetUpAnim, false);
-        if (ended) return;
+        // The last one in may already cheer (the count reached, everyone cheers, then the deck lands them): they
+        // keep cheering, but still settle in the boat so it takes them along.
+        if (!ended) ChangeAnim(GetUpAnim, false);
+        if (Landed) return;
         foreach (var box in SceneObject.GetComponentsInChildren<BoxCollider>(true)) box.Enabled = false;
         Landed = true;
         LandedInWrongGoal = false;
@@ -229,7 +231,7 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
         var updates = Updates;
         updates?.RemoveActionToExecute(needsRescue, true);
         updates?.RemoveActionToRepeat(showSos, true);
-        updates?.AddActionToExecuteInSeconds(walkAround, 1f + Random.NextSingle());
+        if (!ended) updates?.AddActionToExecuteInSeconds(walkAround, 1f + Random.NextSingle());
     }
 
     private void SetCharToWalkAround()
