@@ -33,17 +33,17 @@ public static class FloodLevels
 
     public static readonly FloodLevel ThreeColoursAndShark = new(3, "Shark Waters",
         [
-            new FloodHouse(-0.5, 2.4, 2.4, Cream, Red, [new(CharacterColor.Pink, -0.75), new(CharacterColor.Green, 0.75)]),
-            new FloodHouse(3.4, 1.8, 2.2, Sky, Slate, [new(CharacterColor.Yellow, -0.7), new(CharacterColor.Pink, 0.7)]),
+            new FloodHouse(-1.6, 2.4, 2.2, Cream, Red, [new(CharacterColor.Pink, -0.7), new(CharacterColor.Green, 0.7)]),
+            new FloodHouse(2.6, 1.8, 2.2, Sky, Slate, [new(CharacterColor.Yellow, -0.7), new(CharacterColor.Pink, 0.7)]),
         ],
         [
-            new FloodBoat(CharacterColor.Yellow, -6.9, ExitSide: -1, Scale: 1.0),
-            new FloodBoat(CharacterColor.Pink, -3.9, ExitSide: -1, Scale: 1.0),
-            new FloodBoat(CharacterColor.Green, 6.5, ExitSide: 1, Scale: 1.0),
+            new FloodBoat(CharacterColor.Yellow, -7.5, ExitSide: -1, Scale: 1.0),
+            new FloodBoat(CharacterColor.Pink, -4.7, ExitSide: -1, Scale: 1.0),
+            new FloodBoat(CharacterColor.Green, 6.3, ExitSide: 1, Scale: 1.0),
         ],
         FloodIntro.ZoomOut)
     {
-        // Close by, between the houses: its fin passes right under the people being carried.
-        Shark = new FloodShark(1.55, 0.2, 1.2, 0.12),
+        // Close by, in the gap between the houses: its fin passes right under the people being carried.
+        Shark = new FloodShark(0.5, 0.2, 0.9, 0.12),
     };
 }

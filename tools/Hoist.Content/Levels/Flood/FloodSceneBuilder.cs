@@ -13,7 +13,7 @@ namespace Hoist.Content.Levels.Flood;
 public static class FloodSceneBuilder
 {
     private const string Fog = "#B4D8EBFF";
-    private const double FogStart = 18;
+    private const double FogStart = 30;
 
     public static ContentFile Build(FloodLevel level, PrefabRef shell)
     {
@@ -37,7 +37,7 @@ public static class FloodSceneBuilder
         for (var i = 0; i < level.Boats.Count; i++) objects.Add(FloodParts.Boat(boats[i], level.Boats[i]));
         if (level.Shark is { } shark) objects.Add(FloodParts.Shark(shark));
         objects.Add(new ObjectDef("PostProcess").WithId("post").With(ComponentDef.Of<DepthOfField>()
-            .Set(nameof(DepthOfField.gaussianStart), 17.0).Set(nameof(DepthOfField.gaussianEnd), 32.0).Set(nameof(DepthOfField.maxBlur), 3.0)));
+            .Set(nameof(DepthOfField.gaussianStart), 30.0).Set(nameof(DepthOfField.gaussianEnd), 45.0).Set(nameof(DepthOfField.maxBlur), 3.0)));
         objects.Add(new ObjectDef("FloodRules").WithId("rules").With(
             ComponentDef.Of<PlatformWinSolver>()
                 .Refs(nameof(PlatformWinSolver.targetPlatforms), decks)
@@ -80,7 +80,8 @@ public static class FloodSceneBuilder
         var houses = level.Houses;
         var houseX = houses.Count == 0 ? 0 : houses.Average(h => h.X);
         var roof = houses.Count == 0 ? 2 : houses.Max(h => h.RoofTop);
-        var house = Vec.Of(Math.Round(houseX, 2), Math.Round(roof + 1.2, 2), -10.5);
+        // Close to the houses: play then starts with the camera backing out to frame the whole level.
+        var house = Vec.Of(Math.Round(houseX, 2), Math.Round(roof + 1.4, 2), -13.0);
         var intro = new ObjectDef("FloodIntro").WithId("intro");
         if (level.Intro == FloodIntro.BoatThenHouse)
         {
@@ -88,19 +89,19 @@ public static class FloodSceneBuilder
             return intro.With(ComponentDef.Of<FloodLevelInitSolver>()
                 .Ref(nameof(FloodLevelInitSolver.gameplayManager), "shell.gm")
                 .Ref(nameof(FloodLevelInitSolver.camera), "shell.cam")
-                .Set(nameof(FloodLevelInitSolver.safetyBoatLocation), Vec.Of(boatX, 2.2, -8.5))
+                .Set(nameof(FloodLevelInitSolver.safetyBoatLocation), Vec.Of(boatX, 2.4, -10.0))
                 .Set(nameof(FloodLevelInitSolver.floodedHouseLocation), house)
                 .Ref(nameof(FloodLevelInitSolver.tutorial), "floodhint"));
         }
         return intro.With(ComponentDef.Of<NewFloodLevelsIntroSolver>()
-            .Set(nameof(NewFloodLevelsIntroSolver.introSpeed), 9.0)
+            .Set(nameof(NewFloodLevelsIntroSolver.introSpeed), 14.0)
             .Ref(nameof(NewFloodLevelsIntroSolver.gameplayManager), "shell.gm")
             .Ref(nameof(NewFloodLevelsIntroSolver.camera), "shell.cam")
-            .Set(nameof(NewFloodLevelsIntroSolver.zoomedOutLocation), Vec.Of(0, 7.5, -24))
+            .Set(nameof(NewFloodLevelsIntroSolver.zoomedOutLocation), Vec.Of(0, 11.0, -36.0))
             .Set(nameof(NewFloodLevelsIntroSolver.floodedHouseLocation), house)
             .Set(nameof(NewFloodLevelsIntroSolver.fogTotalTimeToLerp), 1.2)
-            .Set(nameof(NewFloodLevelsIntroSolver.targetFog), 30.0)
-            .Set(nameof(NewFloodLevelsIntroSolver.targetDepth), 28.0)
+            .Set(nameof(NewFloodLevelsIntroSolver.targetFog), 44.0)
+            .Set(nameof(NewFloodLevelsIntroSolver.targetDepth), 44.0)
             .Ref(nameof(NewFloodLevelsIntroSolver.tutorial), "floodhint")
             .Ref(nameof(NewFloodLevelsIntroSolver.postProcess), "post"));
     }
