@@ -53,7 +53,7 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
     public Pickable? pickable;
 
     /// <summary>Where the bubble floats over the character's origin, in world units (kept upright whatever the body does).</summary>
-    public Vector3 bubbleOffset = new(0f, 1.15f, -0.2f);
+    public Vector3 bubbleOffset = new(0f, 1.3f, -0.2f);
 
     [NotSerialized] public Rigidbody? rb;
     [NotSerialized] public List<Vector3> winPlatformPositions = new();

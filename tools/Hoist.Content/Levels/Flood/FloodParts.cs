@@ -79,7 +79,8 @@ public static class FloodParts
                     .Set(nameof(Rigidbody.mass), 1.0)
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 2.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                    // Upright while waiting, so a bump from a neighbour being lifted does not knock them over; a grab frees the roll.
+                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotation}"),
                 Box(Vec.Of(0.42, 1.0, 0.36)).Set(nameof(BoxCollider.center), Vec.Of(0, -0.25, 0)),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), id + "/Puff").Set(nameof(Pickable.ignoreVFXRaycast), true),
                 ComponentDef.Of<FloodCharacter>()
@@ -97,15 +98,15 @@ public static class FloodParts
             .Add(
                 // The figure is 1.73 tall: scaled to a person of about 1, feet DeckClearance below the origin, facing the camera.
                 new ObjectDef("Body").At(Vec.Of(0, -(double)FloodCharacter.DeckClearance, 0)).Rotated(Vec.Of(0, 180, 0)).Scaled(0.58).Add(figure),
-                new ObjectDef("Bubble").At(Vec.Of(0, 1.15, -0.2)).With(
+                new ObjectDef("Bubble").At(Vec.Of(0, 1.3, -0.2)).With(
                         ComponentDef.Of<Animator>().Set(nameof(Animator.controller), FloodContent.BubbleController),
-                        ComponentDef.Of<SpriteRenderer>().Set(nameof(SpriteRenderer.color), "#FFFFFFF2").Set(nameof(SpriteRenderer.size), Vec.Of(1.05, 0.72)).Set(nameof(SpriteRenderer.cornerRadius), 0.4))
+                        ComponentDef.Of<SpriteRenderer>().Set(nameof(SpriteRenderer.color), "#FFFFFFF2").Set(nameof(SpriteRenderer.size), Vec.Of(1.5, 1.0)).Set(nameof(SpriteRenderer.cornerRadius), 0.4))
                     .Add(
-                        new ObjectDef("Emoji").At(Vec.Of(0, 0.11, -0.01)).With(ComponentDef.Of<SpriteRenderer>()
-                            .Set(nameof(SpriteRenderer.sprite), EmojiPainter.SosSprites[0]).Set(nameof(SpriteRenderer.size), Vec.Of(0.38, 0.38)).Set(nameof(SpriteRenderer.sortingOrder), 1)),
-                        new ObjectDef("Message").At(Vec.Of(0, -0.19, -0.02)).With(ComponentDef.Of<TextMesh>()
+                        new ObjectDef("Emoji").At(Vec.Of(0, 0.15, -0.01)).With(ComponentDef.Of<SpriteRenderer>()
+                            .Set(nameof(SpriteRenderer.sprite), EmojiPainter.SosSprites[0]).Set(nameof(SpriteRenderer.size), Vec.Of(0.55, 0.55)).Set(nameof(SpriteRenderer.sortingOrder), 1)),
+                        new ObjectDef("Message").At(Vec.Of(0, -0.27, -0.02)).With(ComponentDef.Of<TextMesh>()
                             .Set(nameof(TextMesh.text), SosMessages[0]).Set(nameof(TextMesh.color), "#D8343AFF")
-                            .Set(nameof(TextMesh.characterSize), 0.15).Set(nameof(TextMesh.bold), true).Set(nameof(TextMesh.sortingOrder), 2))),
+                            .Set(nameof(TextMesh.characterSize), 0.24).Set(nameof(TextMesh.bold), true).Set(nameof(TextMesh.sortingOrder), 2))),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
     }
 
@@ -135,8 +136,8 @@ public static class FloodParts
         var model = new PrefabInstanceDef(new PrefabRef(LowPolyModels.PrefabPath("Boat"), [])).Named("Model")
             .Override(OverrideDef.At("Hull").Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(paint)))
             .Override(OverrideDef.At("Ring").Active(false));
-        // The hull's ends, so the camera keeps the whole boat in view.
-        var ends = new[] { new ObjectDef("BowEnd").WithId(id + "bow").At(Vec.Of(1.45 * s, 0, 0)), new ObjectDef("SternEnd").WithId(id + "stern").At(Vec.Of(-1.45 * s, 0, 0)) };
+        // The deck's ends, so the camera keeps where the people go in view.
+        var ends = new[] { new ObjectDef("BowEnd").WithId(id + "bow").At(Vec.Of(1.25 * s, 0, 0)), new ObjectDef("SternEnd").WithId(id + "stern").At(Vec.Of(-0.75 * s, 0, 0)) };
         var flag = new ObjectDef("Flag").At(Vec.Of(1.15 * s, deckTop - rootY, 0.25)).Add(
             new ObjectDef("Pole").At(Vec.Of(0, 0.55, 0)).Scaled(Vec.Of(0.05, 1.1, 0.05)).With(Mesh(PrimitiveMesh.Cylinder, "#5B4A3AFF")),
             new ObjectDef("Cloth").At(Vec.Of(-0.3, 0.9, 0)).Scaled(Vec.Of(0.56, 0.4, 0.03)).With(Mesh(PrimitiveMesh.Cube, paint)),
@@ -158,7 +159,7 @@ public static class FloodParts
 
     public static string DeckId(string boatId) => boatId + "deck";
 
-    /// <summary>Ids of the boat's two hull ends.</summary>
+    /// <summary>Ids of the boat's two deck ends.</summary>
     public static string[] EndIds(string boatId) => [boatId + "bow", boatId + "stern"];
 
     public static ObjectDef Shark(FloodShark shark) =>
