@@ -21,7 +21,7 @@ public static class FloodParts
     /// <summary>The water's surface (looks only) and, under it, the deadly water that the shark guards.</summary>
     public static IEnumerable<IObjectDef> Water() =>
     [
-        new ObjectDef("WaterSurface").At(Vec.Of(0, WaterLevel, 8)).Scaled(Vec.Of(70, 1, 44)).With(
+        new ObjectDef("WaterSurface").At(Vec.Of(0, WaterLevel, 4)).Scaled(Vec.Of(90, 1, 88)).With(
             ComponentDef.Of<MeshRenderer>()
                 .Set(nameof(MeshRenderer.meshName), LowPolyMeshes.WaterGrid)
                 .Set(nameof(MeshRenderer.sharedMaterials), Vec.Of(new JsonObject
@@ -100,7 +100,7 @@ public static class FloodParts
                 new ObjectDef("Body").At(Vec.Of(0, -(double)FloodCharacter.DeckClearance, 0)).Rotated(Vec.Of(0, 180, 0)).Scaled(0.58).Add(figure),
                 new ObjectDef("Bubble").At(Vec.Of(0, 1.3, -0.2)).With(
                         ComponentDef.Of<Animator>().Set(nameof(Animator.controller), FloodContent.BubbleController),
-                        ComponentDef.Of<SpriteRenderer>().Set(nameof(SpriteRenderer.color), "#FFFFFFF2").Set(nameof(SpriteRenderer.size), Vec.Of(1.5, 1.0)).Set(nameof(SpriteRenderer.cornerRadius), 0.4))
+                        ComponentDef.Of<SpriteRenderer>().Set(nameof(SpriteRenderer.color), "#FFFFFFF2").Set(nameof(SpriteRenderer.size), Vec.Of(1.35, 0.95)).Set(nameof(SpriteRenderer.cornerRadius), 0.4))
                     .Add(
                         new ObjectDef("Emoji").At(Vec.Of(0, 0.15, -0.01)).With(ComponentDef.Of<SpriteRenderer>()
                             .Set(nameof(SpriteRenderer.sprite), EmojiPainter.SosSprites[0]).Set(nameof(SpriteRenderer.size), Vec.Of(0.55, 0.55)).Set(nameof(SpriteRenderer.sortingOrder), 1)),

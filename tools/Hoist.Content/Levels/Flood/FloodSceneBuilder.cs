@@ -72,7 +72,7 @@ public static class FloodSceneBuilder
 
     private static ObjectDef Hint() =>
         new ObjectDef("FloodHint").WithId("floodhint").Inactive().With(
-            Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -300), size: (-80, 120)),
+            Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -380), size: (-240, 140)),
             Text("Carry each person to the boat of their colour!", 46, "#FFFFFFFF", bold: true));
 
     private static ObjectDef Intro(FloodLevel level)
