@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hoist.Engine;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
+using Hoist.Game.Debug;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Benchmarks;
@@ -17,27 +18,21 @@ public sealed class FrameBenchmark : IBenchmark
 
     public string Name => "frame";
 
-    public string Description => "every shipped level by the autopilot: median and p99 ms of logic + physics per frame, bytes per frame";
+    public string Description => "every shipped level by the autopilot: median and p99 ms of logic + physics per frame, bytes per frame ([levels] [--allocations] lists the frames that allocate)";
 
     public int Run(string[] args)
     {
-        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : Enumerable.Range(1, ShippedLevels()).ToArray();
-        var first = Measure(levels[0], print: false); // the first run in the process pays the JIT
+        var listAllocations = args.Contains("--allocations");
+        var numbers = args.Where(a => a != "--allocations").ToArray();
+        var levels = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : Enumerable.Range(1, ShippedLevelList.Count()).ToArray();
+        var first = Measure(levels[0], print: false, listAllocations: false); // the first run in the process pays the JIT
         Console.WriteLine($"first level of the process: first physics step {first:F3} ms");
-        foreach (var level in levels) Measure(level, print: true);
+        foreach (var level in levels) Measure(level, print: true, listAllocations);
         return 0;
     }
 
-    private static int ShippedLevels()
-    {
-        var scenes = Path.Combine(ContentFolder.Locate().Root, "scenes");
-        var count = 0;
-        while (File.Exists(Path.Combine(scenes, $"Level_{count + 1}_NewLevel.json"))) count++;
-        return count;
-    }
-
     /// <summary>Plays the level; returns the cost of the first physics step after the level's scene loaded.</summary>
-    private static double Measure(int level, bool print)
+    private static double Measure(int level, bool print, bool listAllocations)
     {
         var data = Directory.CreateTempSubdirectory("hoist-bench-").FullName;
         try
@@ -69,6 +64,11 @@ public sealed class FrameBenchmark : IBenchmark
                 samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 if (won) continue;
+                if (listAllocations && frameBytes[i] > 0 && print)
+                {
+                    var pilot = Objects.FindFirstOfType<DroneAutopilot>();
+                    Console.WriteLine($"  frame {i}: {frameBytes[i]} bytes while {pilot?.State ?? "-"}");
+                }
                 playFrames++;
                 playBytes += frameBytes[i];
             }

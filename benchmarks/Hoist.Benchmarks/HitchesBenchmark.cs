@@ -42,6 +42,7 @@ public sealed class HitchesBenchmark : IBenchmark
                 Console.Error.WriteLine($"run {i + 1} failed (exit {child.ExitCode}):\n{output}");
                 return 2;
             }
+            foreach (var slow in output.Split('\n').Where(l => l.StartsWith("  slow frame", StringComparison.Ordinal))) Console.WriteLine(slow);
             Console.WriteLine($"run {i + 1}: {line["hitches ".Length..]}");
             var parts = line.Split(' ');
             startups.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
@@ -99,7 +100,7 @@ public sealed class HitchesBenchmark : IBenchmark
             var over = times.Skip(1).Count(t => t > Budget);
             for (var i = 1; i < times.Count; i++)
             {
-                if (times[i] > Budget) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow frame {i}: {times[i]:F1} ms in {scenes.LastOrDefault(s => s.Frame <= i).Name}"));
+                if (times[i] > Budget) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow frame {i}: {times[i]:F1} ms ({window.TickMilliseconds[i]:F1} ms in the game's tick) in {scenes.LastOrDefault(s => s.Frame <= i).Name}"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"hitches startup {startup:F0} ms worst {times[worstIndex]:F1} ms at frame {worstIndex} in {scene}; first frame {times[0]:F1} ms; {over} of {times.Count - 1} frames over {Budget:F0} ms; levels loaded {levelsLoaded}"));

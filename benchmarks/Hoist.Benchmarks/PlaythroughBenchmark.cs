@@ -23,7 +23,7 @@ public sealed class PlaythroughBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : LevelCount();
+        var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : ShippedLevelList.Count();
         var schemes = args.Length > 1 ? args[1].Split(',') : Schemes;
         var jobs = new List<(int Level, string Scheme)>();
         foreach (var scheme in schemes)
@@ -69,13 +69,6 @@ public sealed class PlaythroughBenchmark : IBenchmark
     }
 
     private readonly record struct Outcome(bool Won, float Seconds, int Pieces, string Text);
-
-    private static int LevelCount()
-    {
-        var list = Path.Combine(AppContext.BaseDirectory, "assets", "resources", "Configs", "Levels.json");
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(list));
-        return doc.RootElement.GetProperty("levelNames").GetArrayLength();
-    }
 
     /// <summary>One game process on <paramref name="level"/>, read until it reports the level's end.</summary>
     private static Outcome Play(int level, string scheme)

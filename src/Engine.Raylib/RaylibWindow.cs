@@ -49,6 +49,9 @@ public sealed class RaylibWindow
     /// <summary>Wall-clock milliseconds of each frame drawn, oldest first (kept only with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
+    /// <summary>Of each frame in <see cref="FrameMilliseconds"/>, the milliseconds spent in the game's tick (the rest is drawing and waiting).</summary>
+    public List<double> TickMilliseconds { get; } = new();
+
     /// <summary>Bytes the loop allocated per frame on average after the first 60 frames (with <see cref="WindowOptions.ReportFrameTimes"/>).</summary>
     public double AllocatedBytesPerFrame { get; private set; }
 
@@ -160,7 +163,11 @@ public sealed class RaylibWindow
         var feeder = new InputFeeder(clicks);
         // Only a run that saves its last frame pays for the extra full-screen pass through a render texture.
         var capture = options.ScreenshotPath != null;
-        if (options.ReportFrameTimes) FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
+        if (options.ReportFrameTimes)
+        {
+            FrameMilliseconds.Capacity = Math.Max(FrameMilliseconds.Capacity, options.Frames > 0 ? options.Frames : 4096);
+            TickMilliseconds.Capacity = FrameMilliseconds.Capacity;
+        }
         var input = Input.For(host);
         var world = RenderWorld.Of(host);
         var uiSystem = UiSystem.For(host);
@@ -194,11 +201,13 @@ public sealed class RaylibWindow
             host.SetApplicationPaused(minimised || (options.PauseWhenUnfocused && !focused));
             feeder.Feed(input, width, height, dpi, focused && !minimised);
 
+            var tickStart = clock.Elapsed.TotalMilliseconds;
             if (!minimised)
             {
                 host.Tick(dt);
                 PerFrame?.Invoke();
             }
+            if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
 
             Raylib.BeginDrawing();
             var time = (float)host.Time.Time;

@@ -217,7 +217,7 @@ public static class SceneFileReader
             JsonText.Open(c, ctx.File, path, "components");
             var typeName = ReadString(c, "type", ctx, path) ?? throw new ContentException(ctx.File, path, "components", "a component needs a \"type\"");
             var type = TypeRegistry.Find(typeName, typeof(Component)) ?? throw new ContentException(ctx.File, path, "type", TypeRegistry.Explain(typeName, typeof(Component)));
-            if (type.IsDefined(typeof(OnePerObjectAttribute), true) && o.GetComponent(type) != null)
+            if (TypeModel.Of(type).OnePerObject && o.GetComponent(type) != null)
             {
                 throw new ContentException(ctx.File, path, "components", $"a second {typeName}: an object holds at most one");
             }

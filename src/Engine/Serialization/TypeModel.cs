@@ -34,9 +34,13 @@ public sealed class TypeModel
         }
         Members = members;
         byName = members.ToDictionary(m => m.Name, StringComparer.Ordinal);
+        OnePerObject = type.IsDefined(typeof(OnePerObjectAttribute), true);
     }
 
     public Type Type { get; }
+
+    /// <summary>An object may hold at most one component of this type (asked for every component a scene builds, so kept here).</summary>
+    public bool OnePerObject { get; }
     public IReadOnlyList<SerializedMember> Members { get; }
 
     public static TypeModel Of(Type type) => Cache.GetOrAdd(type, static t => new TypeModel(t));
