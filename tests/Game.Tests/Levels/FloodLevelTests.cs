@@ -25,12 +25,16 @@ public sealed class FloodLevelTests
 
         run.DropAt(second, new Vector3(0.8f, 1.6f, 0));
         Assert.True(run.Until(() => second.dead, 90), "the person never reached the deadly water");
-        Assert.Equal(1, run.Losses);
+        Assert.True(run.Rules.ended, "the first death did not decide the level");
         Assert.NotNull(Objects.Find("SharkEat"));
+        // The popup waits for the bite, so the player sees the shark take the person.
+        Assert.Equal(0, run.Losses);
         Assert.True(second.SceneObject.ActiveSelf, "hidden before the shark got there");
-        run.Frames(130);
-        Assert.False(second.SceneObject.ActiveSelf);
+        run.Frames(95);
+        Assert.Equal(1, run.Losses);
         Assert.Contains(PopupType.LostPopup, UIService.Instance!.OpenedPopups);
+        run.Frames(35);
+        Assert.False(second.SceneObject.ActiveSelf);
 
         // Deaths after the first change nothing.
         UIManager.Instance.isVacuumActive = false;

@@ -16,6 +16,12 @@ public sealed class FloodLevelEndgameSolver : Component
     public const float BoatsLeaveAfterSeconds = 1f;
     public const float WinAfterBoatsLeaveSeconds = 0.3f;
 
+    /// <summary>
+    /// The level is lost at the first death, but the lost popup waits while the shark takes the person: opened at
+    /// once, it would cover the bite and the player would not see why they lost.
+    /// </summary>
+    public const float LostPopupAfterBiteSeconds = 1.5f;
+
     public Prefab? splashTemplate;
     public Prefab? sharkEatTemplate;
     public List<FloodCharacter> characters = new();
@@ -33,6 +39,7 @@ public sealed class FloodLevelEndgameSolver : Component
     private readonly Action<FloodCharacter> touchedDeadlyWater;
     private readonly Action boatsLeave;
     private readonly Action win;
+    private readonly Action lost;
     private bool subscribed;
 
     public FloodLevelEndgameSolver()
@@ -42,6 +49,7 @@ public sealed class FloodLevelEndgameSolver : Component
         touchedDeadlyWater = OnCharacterTouchedWaterLostHandler;
         boatsLeave = LetBoatsLeave;
         win = Win;
+        lost = () => Gameplay?.Lost();
     }
 
     private GameplayManager? Gameplay => gameplayManager ?? GameplayManager.Instance;
@@ -73,6 +81,7 @@ public sealed class FloodLevelEndgameSolver : Component
         var updates = UpdateService.Instance;
         updates?.RemoveActionToExecute(boatsLeave, true);
         updates?.RemoveActionToExecute(win, true);
+        updates?.RemoveActionToExecute(lost, true);
     }
 
     /// <summary>
@@ -127,7 +136,7 @@ public sealed class FloodLevelEndgameSolver : Component
         }
         savedOrDeadCounter++;
         deadCounter++;
-        Lose();
+        Lose(LostPopupAfterBiteSeconds);
     }
 
     private void Splash(SceneObject? shark, System.Numerics.Vector3 fallback)
@@ -142,7 +151,7 @@ public sealed class FloodLevelEndgameSolver : Component
     private void CheckForEndgameAfterWin(Pickable? piece)
     {
         savedOrDeadCounter++;
-        if (deadCounter > 0 && savedOrDeadCounter >= characters.Count) Lose();
+        if (deadCounter > 0 && savedOrDeadCounter >= characters.Count) Lose(0f);
     }
 
     private void ProcessCharactersCheering()
@@ -172,12 +181,14 @@ public sealed class FloodLevelEndgameSolver : Component
         else updates.AddActionToExecuteInSeconds(win, WinAfterBoatsLeaveSeconds);
     }
 
-    private void Lose()
+    private void Lose(float popupDelay)
     {
         if (ended) return;
         UnsubscribeCharacters();
-        Gameplay?.Lost();
         ended = true;
+        var updates = UpdateService.Instance;
+        if (popupDelay <= 0f || updates == null) lost();
+        else updates.AddActionToExecuteInSeconds(lost, popupDelay);
     }
 
     private void Win()
