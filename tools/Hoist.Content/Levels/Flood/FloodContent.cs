@@ -33,7 +33,7 @@ public static class FloodContent
                 ComponentDef.Of<Animator>().Set(nameof(Animator.controller), SharkEatController),
                 ComponentDef.Of<DespawnAfter>().Set(nameof(DespawnAfter.seconds), 3.0))
             .Add(
-                new ObjectDef("Body").At(Vec.Of(0, -2.0, 0.3)).Rotated(Vec.Of(-70, 0, 0)).Add(
+                new ObjectDef("Body").At(Vec.Of(0, -2.4, 0.3)).Rotated(Vec.Of(-70, 0, 0)).Scaled(1.4).Add(
                     new PrefabInstanceDef(new PrefabRef(LowPolyModels.PrefabPath("Shark"), [])).Named("Shark")),
                 new ObjectDef("Splash").With(SplashParticles()));
 
@@ -72,7 +72,7 @@ public static class FloodContent
                 ["loop"] = false,
                 ["length"] = 2.4,
                 ["curves"] = new JsonArray(
-                    Curve("Body", "localPosition.y", (0, -2.0), (0.3, -0.1), (0.55, 0.05), (1.4, -0.05), (2.0, -2.2), (2.4, -2.4)),
+                    Curve("Body", "localPosition.y", (0, -2.4), (0.3, -0.6), (0.55, -0.45), (1.4, -0.55), (2.0, -2.6), (2.4, -2.8)),
                     Curve("Body", "localEulerAngles.x", (0, -70), (0.55, -80), (1.3, -75), (1.8, 20), (2.4, 40)),
                     Curve("Body", "localEulerAngles.z", (0, 0), (0.6, 8), (0.9, -8), (1.2, 6), (1.5, 0))),
             },

@@ -60,7 +60,8 @@ public static class FloodParts
     }
 
     /// <summary>A person standing on a roof: a piece the claw can take, with the animated body, the bubble and a puff.</summary>
-    public static ObjectDef Person(string id, FloodPerson p, double roofTop)
+    /// <param name="bubbleHeight">How high the bubble floats over the origin: neighbours alternate, so their bubbles do not cover each other.</param>
+    public static ObjectDef Person(string id, FloodPerson p, double roofTop, double bubbleHeight)
     {
         var model = id + "m";
         var figure = new PrefabInstanceDef(new PrefabRef(CharacterBuilder.PrefabPath, [])).WithId(model).Named("Model")
@@ -93,12 +94,13 @@ public static class FloodParts
                     .Set(nameof(FloodCharacter.sosMessages), Strings(SosMessages))
                     .Set(nameof(FloodCharacter.happyMessages), Strings(HappyMessages))
                     .Set(nameof(FloodCharacter.winPlatformMask), DeckMask)
+                    .Set(nameof(FloodCharacter.bubbleOffset), Vec.Of(0, bubbleHeight, -0.2))
                     .Ref(nameof(FloodCharacter.animator), model)
                     .Ref(nameof(FloodCharacter.pickable), id))
             .Add(
                 // The figure is 1.73 tall: scaled to a person of about 1, feet DeckClearance below the origin, facing the camera.
                 new ObjectDef("Body").At(Vec.Of(0, -(double)FloodCharacter.DeckClearance, 0)).Rotated(Vec.Of(0, 180, 0)).Scaled(0.58).Add(figure),
-                new ObjectDef("Bubble").At(Vec.Of(0, 1.3, -0.2)).With(
+                new ObjectDef("Bubble").At(Vec.Of(0, bubbleHeight, -0.2)).With(
                         ComponentDef.Of<Animator>().Set(nameof(Animator.controller), FloodContent.BubbleController),
                         ComponentDef.Of<SpriteRenderer>().Set(nameof(SpriteRenderer.color), "#FFFFFFF2").Set(nameof(SpriteRenderer.size), Vec.Of(1.35, 0.95)).Set(nameof(SpriteRenderer.cornerRadius), 0.4))
                     .Add(

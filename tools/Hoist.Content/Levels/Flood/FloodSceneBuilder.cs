@@ -29,7 +29,7 @@ public static class FloodSceneBuilder
             {
                 var id = $"person{people.Count}";
                 people.Add(id);
-                objects.Add(FloodParts.Person(id, p with { X = house.X + p.X }, house.RoofTop));
+                objects.Add(FloodParts.Person(id, p with { X = house.X + p.X }, house.RoofTop, people.Count % 2 == 0 ? 1.75 : 1.3));
             }
         }
         var boats = level.Boats.Select((_, i) => $"boat{i}").ToArray();
