@@ -15,6 +15,7 @@ public sealed class BoatView : Component
 
     private readonly Action rock;
     private bool rocking;
+    private float time; // since the level began, so a level rocks the same whatever was played before it
 
     public BoatView() => rock = Rock;
 
@@ -36,7 +37,8 @@ public sealed class BoatView : Component
 
     private void Rock()
     {
-        var t = Time.TimeSinceStart;
+        time += Time.DeltaTime;
+        var t = time;
         Transform.LocalPosition = new Vector3(initialPosition.X, initialPosition.Y + MathF.Sin(t * frequency) * amplitude, initialPosition.Z);
         SceneryMotion.PitchForward(Transform, MathF.Sin(t * forwardFrequency) * forwardAmplitude);
     }

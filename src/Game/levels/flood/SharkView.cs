@@ -10,6 +10,7 @@ public sealed class SharkView : Component
 
     private readonly Action nod;
     private bool nodding;
+    private float time; // since the level began, so a level looks the same whatever was played before it
 
     public SharkView() => nod = Nod;
 
@@ -27,5 +28,9 @@ public sealed class SharkView : Component
         UpdateService.Instance?.RemoveOnUpdateHandler(nod, false);
     }
 
-    private void Nod() => SceneryMotion.PitchForward(Transform, MathF.Sin(Time.TimeSinceStart * forwardFrequency) * forwardAmplitude);
+    private void Nod()
+    {
+        time += Time.DeltaTime;
+        SceneryMotion.PitchForward(Transform, MathF.Sin(time * forwardFrequency) * forwardAmplitude);
+    }
 }
