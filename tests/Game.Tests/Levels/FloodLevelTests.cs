@@ -79,6 +79,27 @@ public sealed class FloodLevelTests
         Assert.Equal(0, run.Losses);
     }
 
+    [Fact]
+    public void ADeckTouchedWhileTheClawIsClosedTakesNobodyUntilANewContactWithTheClawOpen()
+    {
+        using var run = new FloodRun("Level_3_2");
+        var green = run.Person(CharacterColor.Green);
+        var claw = run.Gameplay.player!.grapple!;
+        claw.Close();
+        Assert.True(run.Until(() => claw.IsClosed, 120), "the claw did not close");
+        run.DropOnDeck(green, CharacterColor.Green);
+        run.Frames(40);
+        Assert.False(green.Landed);
+        claw.Open();
+        run.Frames(40);
+        Assert.False(green.Landed);
+
+        run.DropAt(green, green.Transform.Position + new Vector3(0, 1.5f, 0));
+        run.Frames(5);
+        run.DropOnDeck(green, CharacterColor.Green);
+        Assert.True(run.Until(() => green.Landed, 60), "a fresh contact with the claw open did not land the person");
+    }
+
     [Trait("Category", "EndToEnd")]
     [Theory]
     [InlineData("Level_3_1")]
