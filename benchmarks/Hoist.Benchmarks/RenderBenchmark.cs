@@ -7,7 +7,7 @@ namespace Hoist.Benchmarks;
 
 /// <summary>
 /// Frame time of the real window drawing the demo level padded to 500 mixed objects (lit primitives, a rope,
-/// particles), unthrottled, at 540×960 by default. Without a display it reruns itself under xvfb-run (software GL).
+/// particles), unthrottled, at 540×960 by default, with the main light's shadows (and once without, for their cost). Without a display it reruns itself under xvfb-run (software GL).
 /// Fails when the median frame of either run is slower than 60 fps (the median, because other work on the machine
 /// shows up as spikes in the mean; the load average is printed with the results).
 /// </summary>
@@ -31,7 +31,10 @@ public sealed class RenderBenchmark : IBenchmark
         // renderer.Material gives every piece) cost one draw each, the worst case.
         var shared = Measure(frames, width, height, sharedMaterials: true);
         var own = Measure(frames, width, height, sharedMaterials: false);
-        if (shared < 0 || own < 0) return 2;
+        // The same field without the shadow map, for what shadows cost on this machine now (not gated).
+        var plain = Measure(frames, width, height, sharedMaterials: true, shadows: false);
+        if (shared < 0 || own < 0 || plain < 0) return 2;
+        Console.WriteLine($"shadows cost {shared - plain:F2} ms a frame at the median (shared materials)");
         if (File.Exists("/proc/loadavg")) Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()}");
         var ok = shared <= Budget && own <= Budget;
         Console.WriteLine(ok ? "holds 60 fps" : $"SLOWER than 60 fps (budget {Budget:F2} ms)");
@@ -39,7 +42,7 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     /// <summary>Median frame time in ms, or -1 when the window could not run.</summary>
-    private static double Measure(int frames, int width, int height, bool sharedMaterials)
+    private static double Measure(int frames, int width, int height, bool sharedMaterials, bool shadows = true)
     {
         var host = new EngineHost { TargetFrameRate = 0 };
         DemoScene.Register(host, extraObjects: 1);
@@ -48,6 +51,7 @@ public sealed class RenderBenchmark : IBenchmark
         var fieldSize = Objects - world.MeshRenderers.Count + 1;
         DemoScene.Register(host, fieldSize, withUi: true, sharedMaterials);
         host.Scenes.LoadSceneNow(DemoScene.Name);
+        host.RenderSettings.Shadows = shadows;
 
         var options = new WindowOptions
         {
@@ -63,7 +67,7 @@ public sealed class RenderBenchmark : IBenchmark
         if (times.Length == 0) return -1;
         var mean = times.Average();
         var p95 = times[(int)(times.Length * 0.95)];
-        var label = sharedMaterials ? "shared materials" : "own materials";
+        var label = (sharedMaterials ? "shared materials" : "own materials") + (shadows ? ", shadows" : ", no shadows");
         Console.WriteLine($"render, {label}: {world.MeshRenderers.Count} mesh renderers, {world.Particles.Count} particle effects, {world.Tubes.Count} tube, HUD, at {width}x{height}");
         Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame, CPU {cpu:F2} ms/frame (all threads, window start included)");
         Console.WriteLine($"  frame time mean {mean:F2} ms, median {times[times.Length / 2]:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms ({1000 / mean:F0} fps)");

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
-/// Reads raylib's mouse, touch and keys once a frame and queues them for the engine's input state. Window units are
+/// Reads raylib's mouse, touch, keys and gamepad once a frame and queues them for the engine's input state. Window units are
 /// turned into render pixels with the origin at the bottom-left corner.
 /// </summary>
 internal sealed class InputFeeder
@@ -17,6 +17,7 @@ internal sealed class InputFeeder
     private bool mouseHeld;
     private Vector2 lastMouse = new(float.NaN);
     private readonly KeyFeeder keys = new();
+    private readonly GamepadFeeder gamepad = new();
     private readonly X11ButtonWatcher? clicks;
     private int pendingPresses;
     private int pendingReleases;
@@ -70,8 +71,9 @@ internal sealed class InputFeeder
 
         FeedTouches(input, renderHeight, dpiScale, focused);
 
-        keys.Feed(input.Keyboard, focused);
-        if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
+        // Esc is the back key, also when pressed and let go between two polls (raylib's pressed state misses that).
+        if (keys.Feed(input.Keyboard, focused)) input.QueueBack();
+        gamepad.Feed(input.Gamepad, focused);
     }
 
     private void FeedTouches(InputState input, int renderHeight, float dpiScale, bool focused)

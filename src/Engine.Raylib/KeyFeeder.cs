@@ -12,13 +12,19 @@ internal sealed class KeyFeeder
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys = BuildTable();
     private readonly bool[] held = new bool[Keys.Length];
 
-    public void Feed(KeyboardState keyboard, bool focused)
+    /// <summary>Queues this poll's key changes; true when Esc went down (also as a tap shorter than a poll).</summary>
+    public bool Feed(KeyboardState keyboard, bool focused)
     {
+        var escape = false;
         for (var i = 0; i < Keys.Length; i++)
         {
             var (raylibKey, key) = Keys[i];
             var down = focused && Raylib.IsKeyDown(raylibKey);
-            if (down && !held[i]) keyboard.QueueKeyDown(key);
+            if (down && !held[i])
+            {
+                keyboard.QueueKeyDown(key);
+                escape |= key == Key.Escape;
+            }
             else if (!down && held[i]) keyboard.QueueKeyUp(key);
             else if (down && Raylib.IsKeyPressedRepeat(raylibKey)) keyboard.QueueKeyRepeat(key);
             held[i] = down;
@@ -30,12 +36,14 @@ internal sealed class KeyFeeder
             if (!focused || i < 0 || held[i]) continue;
             keyboard.QueueKeyDown(Keys[i].Key);
             keyboard.QueueKeyUp(Keys[i].Key);
+            escape |= Keys[i].Key == Key.Escape;
         }
         // Characters are read even unfocused so raylib's queue never carries stale text into the next focus.
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (focused) keyboard.QueueText(cp);
         }
+        return escape;
     }
 
     private static int IndexOf(KeyboardKey key)

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Hoist.Engine.RaylibBackend;
 
-/// <summary>The one shader every mesh is drawn with: a directional light, ambient, emission and fog.</summary>
+/// <summary>The one shader every mesh is drawn with: a directional light with its shadow map, ambient, emission and fog.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -15,15 +15,23 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float shadowOffset;
+        uniform float pattern;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec3 fragTint;
+        out vec4 fragShadow;
+        out float fragPattern;
         void main()
         {
             // Raylib feeds white for meshes without colours; baked meshes (dirt) carry a shade per vertex.
             fragTint = vertexColor.rgb;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            // Looked up a little off the surface along its normal, so a face never shadows itself.
+            fragShadow = lightVP * vec4(fragWorld + normalize(fragNormal) * shadowOffset, 1.0);
+            fragPattern = pattern;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,21 +44,29 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform float shadowOffset;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec3 fragTint;
+        out vec4 fragShadow;
+        out float fragPattern;
         void main()
         {
             mat4 model = instanceTransform;
             fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            // The corner above 1 carries the ground pattern's strength.
+            fragPattern = model[3][3] - 1.0;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
+            model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             // The cofactor matrix is the inverse transpose up to scale: right for non-uniform scales, and cheap.
             mat3 m = mat3(model);
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            fragShadow = lightVP * vec4(world.xyz + normalize(fragNormal) * shadowOffset, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -60,6 +76,10 @@ internal sealed class LitShader : IDisposable
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec3 fragTint;
+        in vec4 fragShadow;
+        in float fragPattern;
+        uniform sampler2D shadowMap;
+        uniform vec3 shadowParams; // on (0 or 1), texel size, how dark a full shadow leaves the direct light (0..1)
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -70,15 +90,42 @@ internal sealed class LitShader : IDisposable
         uniform vec4 fogParams;
         uniform float unlit;
         out vec4 finalColor;
+        float lightReaching()
+        {
+            vec3 c = fragShadow.xyz * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            // Four taps a texel and a half apart: soft enough edges for the price of one sample more than a hard edge's.
+            float d = shadowParams.y * 0.75;
+            float z = c.z - 0.0015;
+            float lit = step(z, texture(shadowMap, c.xy + vec2(-d, -d)).r) + step(z, texture(shadowMap, c.xy + vec2(d, -d)).r)
+                + step(z, texture(shadowMap, c.xy + vec2(-d, d)).r) + step(z, texture(shadowMap, c.xy + vec2(d, d)).r);
+            return mix(shadowParams.z, 1.0, lit * 0.25);
+        }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 albedo = colDiffuse.rgb * fragTint;
+            if (fragPattern > 0.001) {
+                // Broad patches and a finer grain, lying on the ground plane, so a big floor does not read as flat paint.
+                float patches = valueNoise(fragWorld.xz * 0.32) - 0.5;
+                float grain = valueNoise(fragWorld.xz * 2.7) - 0.5;
+                albedo *= 1.0 + fragPattern * (0.22 * patches + 0.1 * grain);
+            }
             vec3 color;
             if (unlit > 0.5) {
                 color = albedo + emission;
             } else {
                 float direct = max(dot(n, -lightDir), 0.0);
+                // Faces turned from the light are dark already: only lit ones pay for the shadow lookup.
+                if (direct > 0.0 && shadowParams.x > 0.5) direct *= lightReaching();
                 // A touch of sky-versus-ground keeps the unlit sides from going flat.
                 float sky = 0.8 + 0.35 * (n.y * 0.5 + 0.5);
                 color = albedo * (ambient * sky + lightColor * direct) + emission;
@@ -100,6 +147,14 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogParamsLoc;
     private readonly int unlitLoc;
+    private readonly int lightVpLoc;
+    private readonly int shadowOffsetLoc;
+    private readonly int shadowParamsLoc;
+    private readonly int patternLoc;
+    private float lastPattern = -1;
+
+    /// <summary>How much direct light a fully shadowed surface keeps: shadows darken, never black out.</summary>
+    public const float ShadowFloor = 0.35f;
     private Vector3 lastEmission = new(-1);
     private float lastUnlit = -1;
 
@@ -110,6 +165,7 @@ internal sealed class LitShader : IDisposable
         if (instanced)
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            InstanceLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         }
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -119,11 +175,20 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowOffsetLoc = Raylib.GetShaderLocation(Shader, "shadowOffset");
+        shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
+        patternLoc = Raylib.GetShaderLocation(Shader, "pattern");
+        // Raylib binds each material map with a texture to its own unit and names it by these slots.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The instanced variant's attribute location of the instance matrix (-1 for the plain one).</summary>
+    public int InstanceLocation { get; } = -1;
 
     /// <summary>The raylib material that carries the shader and the per-draw colour.</summary>
     public Raylib_cs.Material Material;
@@ -141,6 +206,18 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogParamsLoc, FogParams(), ShaderUniformDataType.Vec4);
         lastEmission = new Vector3(-1);
         lastUnlit = -1;
+        lastPattern = -1;
+    }
+
+    /// <summary>Points the shader at this frame's shadow map, or switches shadows off (a null map).</summary>
+    public unsafe void SetShadows(ShadowMap? map)
+    {
+        var on = map != null && map.Depth.Id != 0;
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
+        Raylib.SetShaderValue(Shader, shadowParamsLoc, new Vector3(on ? 1f : 0f, 1f / ShadowMap.Size, ShadowFloor), ShaderUniformDataType.Vec3);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, lightVpLoc, GlMatrices.ToRaylib(map!.LightViewProjection));
+        Raylib.SetShaderValue(Shader, shadowOffsetLoc, ShadowMap.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the per-draw surface values, skipping uniforms that did not change.</summary>
@@ -155,6 +232,12 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
             lastEmission = emission;
         }
+        var pattern = GroundPattern(material);
+        if (pattern != lastPattern && patternLoc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, patternLoc, pattern, ShaderUniformDataType.Float);
+            lastPattern = pattern;
+        }
         var unlit = material.unlit ? 1f : 0f;
         if (unlit != lastUnlit)
         {
@@ -162,6 +245,10 @@ internal sealed class LitShader : IDisposable
             lastUnlit = unlit;
         }
     }
+
+    /// <summary>The material's ground pattern strength, 0..1.</summary>
+    public static float GroundPattern(Rendering.Material material) =>
+        Math.Clamp(material.GetFloat(Rendering.Material.GroundPatternProperty, 0f), 0f, 1f);
 
     /// <summary>The fog as the shaders take it: mode (0 = none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
     public static Vector4 FogParams()
@@ -176,6 +263,10 @@ internal sealed class LitShader : IDisposable
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
-    /// <summary>Frees the shader and the material's map list (raylib keeps its default texture).</summary>
-    public void Dispose() => Raylib.UnloadMaterial(Material);
+    /// <summary>Frees the shader and the material's map list (raylib keeps its default texture; the shadow map owns its own).</summary>
+    public unsafe void Dispose()
+    {
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Raylib.UnloadMaterial(Material);
+    }
 }

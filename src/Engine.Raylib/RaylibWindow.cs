@@ -210,6 +210,7 @@ public sealed class RaylibWindow
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
 
             Raylib.BeginDrawing();
+            scene.DrawShadows(world, width, height);
             var time = (float)host.Time.Time;
             // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
             var blur = world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;

@@ -22,6 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> waters = new(8);
     private readonly List<MeshRenderer> dirts = new(8);
     private WorldSpriteDrawer? worldSprites;
+    private readonly ShadowMap shadowMap;
+    private readonly GroundMarkerDrawer markers = new();
+    private bool shadowsDrawn;
 
     // Opaque renderers grouped by primitive: fewer vertex-array switches, which software GL pays dearly for.
     private readonly List<MeshRenderer>[] byPrimitive = CreateBuckets();
@@ -32,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetsRoot)
     {
         meshes = new MeshCache(assetsRoot);
+        shadowMap = new ShadowMap(instancedShader.InstanceLocation);
         // Uploaded now, not in the first frame of the first level that shows each kind.
         foreach (var kind in Enum.GetValues<PrimitiveMesh>()) meshes.Primitive(kind);
     }
@@ -42,10 +46,101 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (the benchmark reports it).</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>Casters larger than this (world units across) are floors and backdrops: they take shadows but cast none.</summary>
+    private const float LargestCaster = 12f;
+
+    /// <summary>
+    /// Draws the main light's shadow map from the opaque meshes near the camera's work area. Call before the frame's
+    /// target is bound: it leaves the window's framebuffer bound at <paramref name="width"/>×<paramref name="height"/>.
+    /// </summary>
+    public void DrawShadows(RenderWorld world, int width, int height)
+    {
+        shadowsDrawn = false;
+        MeshDraws = 0;
+        var camera = Camera.Main;
+        var light = world.MainLight;
+        if (camera == null || light == null || !RenderSettings.Shadows || light.intensity <= 0f) return;
+        var eye = camera.Transform.Position;
+        var focus = eye + camera.Transform.Forward * ShadowMap.FocusDistance;
+        if (!shadowMap.Begin(light.Direction, focus)) return;
+        var reach = ShadowMap.HalfExtent * 1.5f;
+        var list = world.MeshRenderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list.Items[i];
+            var materials = r.sharedMaterials;
+            if (materials.Length > 0 && materials[0] is { } m && (m.shader != SurfaceShader.Lit || m.IsTransparent || m.unlit)) continue;
+            if (!string.IsNullOrEmpty(r.modelPath))
+            {
+                others.Add(r);
+                continue;
+            }
+            var radius = (r.SourceMesh ?? PrimitiveMeshes.Get(r.mesh)).BoundingRadius * LargestScale(r);
+            if (radius * 2f > LargestCaster || Vector3.Distance(r.Transform.Position, focus) > reach + radius) continue;
+            if (r.SourceMesh == null) byPrimitive[(int)r.mesh].Add(r);
+            else others.Add(r);
+        }
+        foreach (var kind in BucketOrder)
+        {
+            var bucket = byPrimitive[(int)kind];
+            if (bucket.Count == 0) continue;
+            DrawCasters(bucket, meshes.Primitive(kind));
+            bucket.Clear();
+        }
+        foreach (var r in others) DrawCaster(r);
+        others.Clear();
+        ShadowMap.End(width, height);
+        shadowsDrawn = true;
+    }
+
+    private static float LargestScale(MeshRenderer r)
+    {
+        var scale = r.Transform.LossyScale;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    private unsafe void DrawCasters(List<MeshRenderer> bucket, Mesh mesh)
+    {
+        if (bucket.Count == 1)
+        {
+            Raylib.DrawMesh(mesh, shadowMap.DepthMaterial, GlMatrices.ToRaylib(bucket[0].Transform.LocalToWorldMatrix));
+            MeshDraws++;
+            return;
+        }
+        if (instanceScratch.Length < bucket.Count) instanceScratch = new Matrix4x4[Math.Max(bucket.Count, instanceScratch.Length * 2)];
+        for (var i = 0; i < bucket.Count; i++) instanceScratch[i] = GlMatrices.ToRaylib(bucket[i].Transform.LocalToWorldMatrix);
+        fixed (Matrix4x4* transforms = instanceScratch)
+        {
+            Raylib.DrawMeshInstanced(mesh, shadowMap.InstancedMaterial, transforms, bucket.Count);
+        }
+        SwitchOffInstanceAttributes(mesh);
+        MeshDraws++;
+    }
+
+    private unsafe void DrawCaster(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        if (r.DrawnMesh is { } data)
+        {
+            Raylib.DrawMesh(meshes.Custom(data), shadowMap.DepthMaterial, GlMatrices.ToRaylib(world));
+            MeshDraws++;
+            return;
+        }
+        if (!string.IsNullOrEmpty(r.modelPath) && meshes.Model(r.modelPath) is { } model)
+        {
+            var basis = GlMatrices.ToRaylib(MeshCache.ModelFileBasis * world);
+            for (var i = 0; i < model.MeshCount; i++)
+            {
+                Raylib.DrawMesh(model.Meshes[i], shadowMap.DepthMaterial, basis);
+                MeshDraws++;
+            }
+        }
+    }
+
     /// <summary>Draws the scene; <paramref name="time"/> (seconds) moves the water.</summary>
     public void Draw(RenderWorld world, int width, int height, float time = 0f)
     {
-        MeshDraws = 0;
+        if (!shadowsDrawn) MeshDraws = 0; // else the shadow pass's draws count in this frame
         var camera = Camera.Main;
         if (camera == null)
         {
@@ -53,6 +148,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(LitShader.ToColor(camera.clearColor.WithAlpha(1f)));
+        DrawSky(camera, width, height);
 
         var projection = GlMatrices.Projection(camera, (float)width / Math.Max(1, height));
         var view = GlMatrices.View(camera);
@@ -69,6 +165,9 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         shader.BeginFrame(world.MainLight, eye);
         instancedShader.BeginFrame(world.MainLight, eye);
+        shader.SetShadows(shadowsDrawn ? shadowMap : null);
+        instancedShader.SetShadows(shadowsDrawn ? shadowMap : null);
+        shadowsDrawn = false;
         var viewProjection = view * projection;
         water.BeginFrame(viewProjection, time, world.MainLight, eye);
         outline.BeginFrame(viewProjection);
@@ -76,6 +175,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawDirt();
         DrawOutlines(world);
         DrawWater();
+        markers.Draw(world.GroundMarkers, eye);
         DrawTransparent();
 
         Rlgl.DisableBackfaceCulling();
@@ -89,6 +189,28 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The sky: from <see cref="RenderSettings.SkyTopColor"/> at the top of the frame down to the fog colour (the clear
+    /// colour without fog) at the horizon, and that colour below it, where the fogged ground fades into it.
+    /// </summary>
+    private static void DrawSky(Camera camera, int width, int height)
+    {
+        var top = RenderSettings.SkyTopColor;
+        if (top.A <= 0f) return;
+        var horizonColor = RenderSettings.Fog ? RenderSettings.FogColor : camera.clearColor;
+        var t = camera.Transform;
+        var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        var far = t.Position + Vector3.Normalize(flat) * MathF.Max(1f, camera.farClipPlane * 0.9f);
+        var onScreen = camera.WorldToScreenPoint(far);
+        // Screen points count from the bottom; raylib's pixels from the top.
+        var horizon = Math.Clamp(height - onScreen.Y * height / Math.Max(1, Screen.Height), 0f, height);
+        var horizonRgb = LitShader.ToColor(horizonColor.WithAlpha(1f));
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), LitShader.ToColor(top.WithAlpha(1f)), horizonRgb);
+        if (horizon < height) Raylib.DrawRectangle(0, (int)horizon, width, height - (int)horizon, horizonRgb);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawOpaque(RenderWorld world, Camera camera, Vector3 eye)
@@ -156,6 +278,7 @@ internal sealed class SceneRenderer : IDisposable
             world.M14 = material.color.R;
             world.M24 = material.color.G;
             world.M34 = material.color.B;
+            world.M44 = 1f + LitShader.GroundPattern(material);
             instanceScratch[count++] = GlMatrices.ToRaylib(world);
             single = r;
         }
@@ -170,6 +293,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
         }
+        SwitchOffInstanceAttributes(mesh);
         MeshDraws++;
     }
 
@@ -242,6 +366,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!string.IsNullOrEmpty(r.modelPath) && meshes.Model(r.modelPath) is { } model)
         {
             var basis = GlMatrices.ToRaylib(MeshCache.ModelFileBasis * world);
+            WhiteVertexTint();
             for (var i = 0; i < model.MeshCount; i++)
             {
                 shader.SetSurface(MaterialAt(materials, i));
@@ -316,9 +441,34 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOne(Mesh mesh, Rendering.Material material, Matrix4x4 world)
     {
+        WhiteVertexTint();
         shader.SetSurface(material);
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ToRaylib(world));
         MeshDraws++;
+    }
+
+    /// <summary>
+    /// Raylib leaves an instanced draw's matrix attributes switched on in the mesh's vertex array, reading the freed
+    /// instance buffer; a later plain draw of the mesh whose shader reads one of those slots (the vertex colour can
+    /// be one) would take its values from there. Switch them off again.
+    /// </summary>
+    private void SwitchOffInstanceAttributes(Mesh mesh)
+    {
+        var location = instancedShader.InstanceLocation;
+        if (location < 0 || !Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(location + i));
+        Rlgl.DisableVertexArray();
+    }
+
+    private static readonly float[] White = { 1f, 1f, 1f, 1f };
+
+    /// <summary>
+    /// Meshes without vertex colours read the colour attribute's current value, which GL leaves undefined after any
+    /// draw that fed that slot from an array (instance matrices can land there): set it back to white first.
+    /// </summary>
+    private static unsafe void WhiteVertexTint()
+    {
+        fixed (float* white = White) Rlgl.SetVertexAttributeDefault(3, white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     private static readonly Rendering.Material Fallback = new(new Engine.Core.Color(0.8f, 0.8f, 0.8f));
@@ -333,6 +483,7 @@ internal sealed class SceneRenderer : IDisposable
         dirtMeshes.Clear();
         water.Dispose();
         outline.Dispose();
+        shadowMap.Dispose();
         instancedShader.Dispose();
         shader.Dispose();
     }

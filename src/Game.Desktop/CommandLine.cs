@@ -15,6 +15,7 @@ public static class CommandLine
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
           --size WxH         window size in pixels (default: the last one, at first 540x960)
           --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
+          --autoplay-vacuum  as --autoplay, but switch the vacuum on in each level that offers it and win with the hose
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
@@ -24,6 +25,10 @@ public static class CommandLine
           --record FILE      write the run's inputs frame by frame to FILE when it ends
           --replay FILE      play a recorded run back headless; prints its results and a state hash
           --debug            show the debug menu's button (F1 opens the menu in any run)
+          --events           print every analytics event (one JSON line) to standard output as it happens
+          --remote-config PATH
+                             read remote configuration from PATH instead of remote-config.json in the data folder
+          --offline          start with the network lost: the no-internet cover freezes the game (F8 toggles it in a window)
           --help             show this text
         """;
 
@@ -51,6 +56,7 @@ public static class CommandLine
                     "--size" => WithSize(options, Next()),
                     "--autoplay" => options with { Autoplay = true },
                     "--config" => options with { Config = Next() },
+                    "--autoplay-vacuum" => options with { Autoplay = true, AutoplayVacuum = true },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },
@@ -58,6 +64,9 @@ public static class CommandLine
                     "--record" => options with { Record = Path.GetFullPath(Next()) },
                     "--replay" => options with { Replay = Path.GetFullPath(Next()) },
                     "--debug" => options with { DebugMenu = true },
+                    "--events" => options with { PrintEvents = true },
+                    "--remote-config" => options with { RemoteConfig = Path.GetFullPath(Next()) },
+                    "--offline" => options with { Offline = true },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

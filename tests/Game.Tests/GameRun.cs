@@ -9,11 +9,13 @@ public sealed class GameRun : IDisposable
     private readonly TempDataDir data;
     private readonly bool ownsData;
 
-    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null, int? physicsThreads = null)
+    public GameRun(int? level = null, TempDataDir? dataDir = null, string? config = null, bool autoplay = false, Action<EngineHost>? prepare = null, int? physicsThreads = null,
+        Func<GameOptions, GameOptions>? options = null)
     {
         ownsData = dataDir == null;
         data = dataDir ?? new TempDataDir();
-        App = GameApp.Start(new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads }, sceneLog: SceneLog,
+        var chosen = new GameOptions { Headless = true, DataDir = data.Path, Level = level, Config = config, Autoplay = autoplay, PhysicsThreads = physicsThreads };
+        App = GameApp.Start(options?.Invoke(chosen) ?? chosen, sceneLog: SceneLog,
             prepare: host =>
             {
                 host.Log.ConsoleEnabled = false;
@@ -27,7 +29,8 @@ public sealed class GameRun : IDisposable
     public string DataPath => data.Path;
 
     public IEnumerable<string> LoadedScenes =>
-        SceneLog.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim().Replace("scene loaded: ", ""));
+        SceneLog.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim())
+            .Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal)).Select(l => l["scene loaded: ".Length..]);
 
     /// <summary>
     /// Wall-clock time one run may take. A healthy run of 30,000 frames takes well under a minute; a run whose frames
@@ -62,6 +65,27 @@ public sealed class GameRun : IDisposable
     {
         var before = loadsBefore ?? LoadedScenes.Count();
         Assert.True(Until(() => LoadedScenes.Count() > before && Hoist.Game.Screens.UIService.Instance is { IsCovered: false }, maxFrames), "no level was shown");
+    }
+
+    /// <summary>
+    /// Closes whatever popup a level opened over itself (the ranking comes up on some level numbers) with Esc, as a
+    /// player would, so a test of the level itself does not depend on the number the level happens to have.
+    /// </summary>
+    public void CloseOpenPopups(int maxPopups = 4)
+    {
+        for (var i = 0; i < maxPopups && Hoist.Game.Screens.UIService.Instance is { ArePopupsOpen: true }; i++)
+        {
+            Host.Input.QueueBack();
+            Frames(1);
+            // A closing popup still takes presses until its closing animation has removed it.
+            Until(() => Objects.FindFirstOfType<Hoist.Game.Screens.IPopUp>() == null, 180);
+        }
+        // The review request (levels 11, 21, ...) is a panel, not a popup; Esc hides it too.
+        if (Objects.FindFirstOfType<Hoist.Game.Screens.RequestStoreReview>() is { IsOpen: true })
+        {
+            Host.Input.QueueBack();
+            Frames(1);
+        }
     }
 
     private void Frame()

@@ -34,9 +34,11 @@ public static class ContentBuild
         files.AddRange(Levels.Flood.FloodContent.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
+        files.Add(Levels.Grocery.GroceryShopBuilder.File);
         files.AddRange(LevelTable.Levels.SelectMany(level => level.Build(shell)));
         files.Add(LevelListBuilder.Build(LevelTable.Levels));
         files.Add(LocalizationBuilder.Build());
+        files.Add(Services.SdkReportBuilder.Build());
         files.Add(Images.DroneIcon.Build());
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");

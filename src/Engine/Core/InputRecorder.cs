@@ -2,8 +2,8 @@ namespace Hoist.Engine.Core;
 
 /// <summary>
 /// Writes down, in each frame's early update, everything the frame's input view received: the queued pointer
-/// events (from the platform, tests or the game's own drivers), back presses, screen size, pause state and the
-/// frame's real length. Replaying that into a fresh host with the same seed repeats the run.
+/// events (from the platform, tests or the game's own drivers), key changes and typed text, the gamepad, back
+/// presses, screen size, pause state and the frame's real length. Replaying that into a fresh host with the same seed repeats the run.
 /// </summary>
 public sealed class InputRecorder : EngineSystem
 {
@@ -26,6 +26,8 @@ public sealed class InputRecorder : EngineSystem
     public override void EarlyUpdate()
     {
         var input = host.Input;
-        Recording.Add(host.Time.UnscaledDeltaTime, input.ScreenWidth, input.ScreenHeight, host.IsPaused, input.BackPressesThisFrame, input.FrameEvents);
+        var pad = input.Gamepad;
+        Recording.Add(host.Time.UnscaledDeltaTime, input.ScreenWidth, input.ScreenHeight, host.IsPaused, input.BackPressesThisFrame, input.FrameEvents,
+            input.Keyboard.FrameChanges, input.Keyboard.TypedText, pad.Connected, pad.RawLeftStick, pad.FrameChanges);
     }
 }

@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>Keys held, pressed and released this frame, and the text typed.</summary>
     public KeyboardState Keyboard { get; } = new();
 
+    /// <summary>The first gamepad: connection, left stick and buttons.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>The device the player used last (a press, a key going down, a pad button or stick); the pointer at first.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
 
@@ -110,11 +116,28 @@ public sealed class InputState
         foreach (var e in frameEvents) Apply(e);
 
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
+        NoteDeviceUsed();
 
         BackPressesThisFrame = backQueued;
         var backs = backQueued;
         backQueued = 0;
         for (var i = 0; i < backs; i++) BackPressed?.Invoke();
+    }
+
+    private void NoteDeviceUsed()
+    {
+        if (Gamepad.UsedThisFrame) LastDevice = InputDevice.Gamepad;
+        else if (Keyboard.AnyKeyWentDown) LastDevice = InputDevice.Keyboard;
+        else
+        {
+            foreach (var e in frameEvents)
+            {
+                if (e.Kind != PointerEventKind.Down) continue;
+                LastDevice = InputDevice.Pointer;
+                break;
+            }
+        }
     }
 
     /// <summary>
@@ -148,6 +171,8 @@ public sealed class InputState
         pointers.Clear();
         backQueued = 0;
         Keyboard.Reset();
+        Gamepad.Reset();
+        LastDevice = InputDevice.Pointer;
     }
 
     private void Apply(PointerEvent e)

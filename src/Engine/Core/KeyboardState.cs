@@ -12,7 +12,8 @@ public sealed class KeyboardState
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] up = new bool[KeyCount];
     private readonly bool[] repeated = new bool[KeyCount];
-    private readonly List<(Key Key, KeyChange Change)> queue = new();
+    private readonly List<(Key Key, KeyChangeKind Change)> queue = new();
+    private readonly List<(Key Key, KeyChangeKind Change)> frameChanges = new();
     private readonly List<int> queuedText = new();
     private readonly List<int> typed = new();
 
@@ -20,15 +21,11 @@ public sealed class KeyboardState
     {
     }
 
-    private enum KeyChange
-    {
-        Down,
-        Up,
-        Repeat,
-    }
-
     /// <summary>Unicode code points typed this frame, in order (control keys such as Backspace are keys, not text).</summary>
     public IReadOnlyList<int> TypedText => typed;
+
+    /// <summary>The key changes this frame took in, in arrival order (what a recording keeps).</summary>
+    public IReadOnlyList<(Key Key, KeyChangeKind Change)> FrameChanges => frameChanges;
 
     /// <summary>The key is held (it went down in this or an earlier frame and has not been released before this frame).</summary>
     public bool IsHeld(Key key) => held[(int)key];
@@ -36,17 +33,20 @@ public sealed class KeyboardState
     /// <summary>The key went down this frame.</summary>
     public bool WentDown(Key key) => down[(int)key];
 
+    /// <summary>Some key other than Esc and the function keys went down this frame (the player is using the keyboard).</summary>
+    public bool AnyKeyWentDown { get; private set; }
+
     /// <summary>The key went up this frame.</summary>
     public bool WentUp(Key key) => up[(int)key];
 
     /// <summary>The key went down this frame or the system repeated it while held (Backspace held deletes on).</summary>
     public bool PressedOrRepeated(Key key) => down[(int)key] || repeated[(int)key];
 
-    public void QueueKeyDown(Key key) => Queue(key, KeyChange.Down);
-    public void QueueKeyUp(Key key) => Queue(key, KeyChange.Up);
+    public void QueueKeyDown(Key key) => Queue(key, KeyChangeKind.Down);
+    public void QueueKeyUp(Key key) => Queue(key, KeyChangeKind.Up);
 
     /// <summary>The system's auto-repeat for a held key.</summary>
-    public void QueueKeyRepeat(Key key) => Queue(key, KeyChange.Repeat);
+    public void QueueKeyRepeat(Key key) => Queue(key, KeyChangeKind.Repeat);
 
     /// <summary>A typed character as a Unicode code point; control characters are ignored.</summary>
     public void QueueText(int codepoint)
@@ -60,7 +60,7 @@ public sealed class KeyboardState
     {
         for (var k = 1; k < KeyCount; k++)
         {
-            if (held[k]) Queue((Key)k, KeyChange.Up);
+            if (held[k]) Queue((Key)k, KeyChangeKind.Up);
         }
     }
 
@@ -69,6 +69,7 @@ public sealed class KeyboardState
         Array.Clear(down);
         Array.Clear(up);
         Array.Clear(repeated);
+        AnyKeyWentDown = false;
         // A key that went up last frame is released now; one that goes down and up inside this frame is seen
         // down and up, and held no longer.
         foreach (var (key, change) in queue)
@@ -76,19 +77,25 @@ public sealed class KeyboardState
             var k = (int)key;
             switch (change)
             {
-                case KeyChange.Down:
-                    if (!held[k]) down[k] = true;
+                case KeyChangeKind.Down:
+                    if (!held[k])
+                    {
+                        down[k] = true;
+                        if (key != Key.Escape && key is < Key.F1 or > Key.F12) AnyKeyWentDown = true;
+                    }
                     held[k] = true;
                     break;
-                case KeyChange.Up:
+                case KeyChangeKind.Up:
                     if (held[k]) up[k] = true;
                     held[k] = false;
                     break;
-                case KeyChange.Repeat:
+                case KeyChangeKind.Repeat:
                     if (held[k]) repeated[k] = true;
                     break;
             }
         }
+        frameChanges.Clear();
+        frameChanges.AddRange(queue);
         queue.Clear();
         typed.Clear();
         typed.AddRange(queuedText);
@@ -97,7 +104,9 @@ public sealed class KeyboardState
 
     internal void Reset()
     {
+        AnyKeyWentDown = false;
         queue.Clear();
+        frameChanges.Clear();
         queuedText.Clear();
         typed.Clear();
         Array.Clear(held);
@@ -106,7 +115,8 @@ public sealed class KeyboardState
         Array.Clear(repeated);
     }
 
-    private void Queue(Key key, KeyChange change)
+    /// <summary>Queues a recorded change as it was taken in.</summary>
+    public void Queue(Key key, KeyChangeKind change)
     {
         if (key == Key.None || (uint)key >= (uint)KeyCount) return;
         queue.Add((key, change));

@@ -110,6 +110,8 @@ public sealed class Rope : Component
         }
         if (!End.TryResolve(s, first, out var a0) || last != null && !End.TryResolve(s, last, out finish)) return;
         if (last == null) finish = default;
+        // Both ends on one body (the other end's own body is switched off): nothing to hang, so wait.
+        if (finish.Exists && finish.Body == a0.Body) return;
         start = a0;
         Build(s);
     }

@@ -15,6 +15,9 @@ public sealed class Material : ICopyable
     public const string EmissionIntensityProperty = "_EmissionIntensity";
     public const string ColorProperty = "_Color";
 
+    /// <summary>0..1: how strongly a lit surface is mottled in world space (patches and fine grain), for grass and sand.</summary>
+    public const string GroundPatternProperty = "_GroundPattern";
+
     /// <summary>The dirt surface's particle positions (world xyz; all zeros for a removed particle).</summary>
     public const string PositionsProperty = "_Positions";
 

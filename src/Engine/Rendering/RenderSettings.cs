@@ -12,6 +12,8 @@ public static class RenderSettings
     public static float FogEndDistance { get => State.FogEndDistance; set => State.FogEndDistance = value; }
     public static float FogDensity { get => State.FogDensity; set => State.FogDensity = value; }
     public static Color AmbientLight { get => State.AmbientLight; set => State.AmbientLight = value; }
+    public static bool Shadows { get => State.Shadows; set => State.Shadows = value; }
+    public static Color SkyTopColor { get => State.SkyTopColor; set => State.SkyTopColor = value; }
 
     /// <summary>How much of the surface colour remains at a distance from the eye (1 = no fog, 0 = only fog).</summary>
     public static float Visibility(float distance) => State.Visibility(distance);

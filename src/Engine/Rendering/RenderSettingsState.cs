@@ -18,6 +18,12 @@ public sealed class RenderSettingsState
 
     public Color AmbientLight { get; set; } = new(0.21f, 0.23f, 0.26f);
 
+    /// <summary>The main light casts shadows (meshes on each other and on the ground).</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>The sky's colour overhead; the camera's clear colour fades from it into the fog colour at the horizon. Clear (alpha 0) = one flat clear colour.</summary>
+    public Color SkyTopColor { get; set; } = Color.Clear;
+
     /// <summary>How much of the surface colour remains at a distance from the eye (1 = no fog, 0 = only fog).</summary>
     public float Visibility(float distance)
     {
@@ -41,5 +47,7 @@ public sealed class RenderSettingsState
         FogEndDistance = 300f;
         FogDensity = 0.01f;
         AmbientLight = new Color(0.21f, 0.23f, 0.26f);
+        Shadows = true;
+        SkyTopColor = Color.Clear;
     }
 }

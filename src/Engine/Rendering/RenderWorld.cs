@@ -15,6 +15,7 @@ public sealed class RenderWorld : EngineSystem
     public RenderList<LineRenderer> Lines { get; } = new();
     public RenderList<TubeRenderer> Tubes { get; } = new();
     public RenderList<Outline> Outlines { get; } = new();
+    public RenderList<GroundMarker> GroundMarkers { get; } = new();
     public RenderList<SpriteRenderer> Sprites { get; } = new();
     public RenderList<TextMesh> Texts { get; } = new();
     public RenderList<DepthOfField> DepthOfFields { get; } = new();

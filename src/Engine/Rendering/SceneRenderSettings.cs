@@ -13,6 +13,10 @@ public sealed class SceneRenderSettings : Component
     public float fogStartDistance;
     public float fogEndDistance = 300f;
     public float fogDensity = 0.01f;
+    public bool shadows = true;
+
+    /// <summary>The sky overhead, fading into the fog colour at the horizon; clear = the camera's flat clear colour.</summary>
+    public Color skyTopColor = Color.Clear;
 
     protected internal override void OnEnable() => Apply();
 
@@ -25,5 +29,7 @@ public sealed class SceneRenderSettings : Component
         RenderSettings.FogStartDistance = fogStartDistance;
         RenderSettings.FogEndDistance = fogEndDistance;
         RenderSettings.FogDensity = fogDensity;
+        RenderSettings.Shadows = shadows;
+        RenderSettings.SkyTopColor = skyTopColor;
     }
 }

@@ -3,21 +3,41 @@ using Hoist.Game.Frame;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The one-line how-to-play hint under the level, worded for the control scheme in use.</summary>
+/// <summary>The one-line how-to-play hint under the level, worded for the control scheme and the device used last.</summary>
 public sealed class ControlsHint : Component
 {
     public Text? hint;
 
+    private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
+    private InputDevice shownFor;
+
     protected override void Start()
     {
-        var scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
-        if (hint != null) hint.text = TextFor(scheme);
+        scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
+        Show(Input.State.LastDevice);
     }
 
-    public static string TextFor(RealGrappleStrategyType scheme) => scheme switch
+    // The texts are constants, so following the device allocates nothing.
+    protected override void Update()
     {
-        RealGrappleStrategyType.Magnet => "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.",
-        RealGrappleStrategyType.Magnet_ButtonView => "Hold and drag to fly. Tap GRAB over a piece to take it, tap again to drop it.",
+        var device = Input.State.LastDevice;
+        if (device != shownFor) Show(device);
+    }
+
+    private void Show(InputDevice device)
+    {
+        shownFor = device;
+        if (hint != null) hint.text = TextFor(scheme, device);
+    }
+
+    public static string TextFor(RealGrappleStrategyType scheme, InputDevice device = InputDevice.Pointer) => (device, scheme) switch
+    {
+        (InputDevice.Keyboard, RealGrappleStrategyType.Magnet) => "Arrow keys or WASD to fly. Hover over a piece to grab it, Space to drop it.",
+        (InputDevice.Keyboard, _) => "Arrow keys or WASD to fly. Space over a piece grabs it, Space again drops it.",
+        (InputDevice.Gamepad, RealGrappleStrategyType.Magnet) => "Left stick to fly. Hover over a piece to grab it, A to drop it.",
+        (InputDevice.Gamepad, _) => "Left stick to fly. A over a piece grabs it, A again drops it.",
+        (_, RealGrappleStrategyType.Magnet) => "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.",
+        (_, RealGrappleStrategyType.Magnet_ButtonView) => "Hold and drag to fly. Tap GRAB over a piece to take it, tap again to drop it.",
         _ => "Hold and drag to fly. Let go over a piece to grab it, let go again to drop it.",
     };
 }

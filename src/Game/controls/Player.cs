@@ -82,6 +82,7 @@ public sealed class Player : Component
     private float uiScale = 1f;
     private Rope? rope;
     private float hangingMass;
+    private KeyboardGamepadControls? keys;
 
     public Player()
     {
@@ -109,6 +110,8 @@ public sealed class Player : Component
     protected override void Start()
     {
         rigidBody = GetComponent<Rigidbody>();
+        keys = GetComponent<KeyboardGamepadControls>() ?? SceneObject.AddComponent<KeyboardGamepadControls>();
+        if (GetComponent<LandingMarker>() == null) SceneObject.AddComponent<LandingMarker>();
         grapple?.Setup(grappleStrength, drag);
         prevPos = Transform.Position;
         gameplay = GameplayManager.Instance;
@@ -256,11 +259,20 @@ public sealed class Player : Component
         return v;
     }
 
+    /// <summary>True from the start of play until the level ends: taps, keys and the pad fly the drone.</summary>
+    public bool IsFlying => bound;
+
+    /// <summary>The push for a stick (keys or a gamepad) at <paramref name="stick"/>, each axis in -1..1: full travel is the drag that gives full speed.</summary>
+    public Vector3 StickVelocity(Vector2 stick) =>
+        stick == Vector2.Zero || joystickRadius <= 0 ? Vector3.Zero : JoystickVelocity(stick * (maxMoveSpeed / joystickRadius), Vector2.Zero);
+
     private void Move()
     {
-        if (startTapPos != Vector2.Zero && CanMove && rigidBody != null && !rigidBody.isKinematic)
+        var stick = keys != null && bound ? keys.StepStick(Time.FixedDeltaTime) : Vector2.Zero;
+        var dragging = startTapPos != Vector2.Zero;
+        if ((dragging || stick != Vector2.Zero) && CanMove && rigidBody != null && !rigidBody.isKinematic)
         {
-            var push = JoystickVelocity(InputManager.PointerPosition, startTapPos, uiScale);
+            var push = dragging ? JoystickVelocity(InputManager.PointerPosition, startTapPos, uiScale) : StickVelocity(stick);
             if (push.Y < 0 && RopeIsSlack())
             {
                 push.Y = 0;

@@ -123,6 +123,17 @@ public sealed class PlayfieldFraming : Component
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
+        // Before play starts the open slots are not known yet: the first shape's slots stand for them, so a level
+        // whose pieces all lie to one side still frames where they go.
+        if (level.objectsInShape.Count == 0 && level.shapesToMatch.Count > 0 && level.shapesToMatch[0] is { } shape)
+        {
+            foreach (var slot in shape.Transform.Children)
+            {
+                var p = slot.Position;
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
         foreach (var t in alsoFrame)
         {
             if (t == null) continue;

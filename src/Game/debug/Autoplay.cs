@@ -85,7 +85,8 @@ public sealed class Autoplay : Component
     private bool CloseAdWhenPossible()
     {
         if (ADManager.Instance?.Sdk is not LocalAdSdk sdk || sdk.Overlay is not { } overlay) return false;
-        if (overlay.CanClose) PressWhenHeld(overlay.closeButton);
+        // A rewarded ad is watched to its end: closed early it pays nothing.
+        if (overlay.CanClose && (!overlay.IsRewarded || overlay.IsFinished)) PressWhenHeld(overlay.closeButton);
         return true;
     }
 

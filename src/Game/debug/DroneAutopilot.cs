@@ -128,7 +128,6 @@ public sealed class DroneAutopilot : Component
         descending = false;
         pieceDrop = DefaultPieceDrop;
         nearSince = -1;
-        CruiseFloor = 0;
         PieceTopOf = null;
         ResetHang();
     }
@@ -324,7 +323,8 @@ public sealed class DroneAutopilot : Component
     {
         get
         {
-            var top = MathF.Max(1.5f, CruiseFloor);
+            if (plan?.CruiseHeight is { } planned) return planned;
+            var top = 1.5f;
             foreach (var s in level!.objectsInShape.Values) top = MathF.Max(top, s.Position.Y + 1.4f);
             return top;
         }
@@ -550,6 +550,12 @@ public sealed class DroneAutopilot : Component
         Steer(player, hanging, target);
     }
 
+    /// <summary>Flies the drone itself to <paramref name="target"/>, for when nothing swings under it (the vacuum hose rides along).</summary>
+    public void SteerDroneTo(Vector3 target)
+    {
+        if (level?.player is { } player) HoldAt(PlayPoint, target - player.Transform.Position);
+    }
+
     /// <summary>Lets go of the steering finger (in the touch schemes this also grabs or releases).</summary>
     public void LiftFinger() => ReleasePointer();
 
@@ -568,9 +574,6 @@ public sealed class DroneAutopilot : Component
         Input.QueuePointerDown(ButtonPointer, at);
         Input.QueuePointerUp(ButtonPointer, at);
     }
-
-    /// <summary>The least height the pilot travels at between places (a plan raises it over tall scenery); 0 for the building rule.</summary>
-    public float CruiseFloor { get; set; }
 
     /// <summary>Where a piece's top is, for pieces whose collider does not sit centred on them; null for the building rule.</summary>
     public Func<Pickable, float>? PieceTopOf { get; set; }

@@ -32,10 +32,11 @@ public sealed class GameApp : IDisposable
     /// </summary>
     public static GameApp Start(GameOptions options, ContentFolder? content = null, TextWriter? sceneLog = null, Action<EngineHost>? prepare = null)
     {
-        var store = KeyValueStore.Open(options.DataDir ?? DataFolder.Default());
+        var dataDir = options.DataDir ?? DataFolder.Default();
+        var store = KeyValueStore.Open(dataDir);
         try
         {
-            return Start(options, store, content, sceneLog, prepare);
+            return Start(options with { DataDir = dataDir }, store, content, sceneLog, prepare);
         }
         catch
         {
@@ -61,12 +62,28 @@ public sealed class GameApp : IDisposable
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
+        PrepareServices(options);
         host.Scenes.LoadSceneNow(FirstScene);
+        Services.ServiceObjects.Attach();
+        Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null);
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
+        if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);
+    }
+
+    // Headless runs count as online (a build machine without a network must still play); a window asks the system.
+    // Only a window run nobody scripts stops for the consent dialog (a test may ask for it in its preparation).
+    private static void PrepareServices(GameOptions options)
+    {
+        var settings = Platform.ServiceSettings.Current;
+        settings.DataDir = options.DataDir;
+        settings.RemoteConfigPath = options.RemoteConfig;
+        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
+        if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
+        if (options.Offline) Platform.Network.SimulatedOffline = true;
     }
 
     /// <summary>Puts the configuration variant named <paramref name="variation"/> first, so start-up makes it active.</summary>
@@ -92,6 +109,8 @@ public sealed class GameApp : IDisposable
         }
         finally
         {
+            Host.MakeCurrent();
+            Platform.Analytics.Service.Close();
             store?.Dispose();
         }
     }

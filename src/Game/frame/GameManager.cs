@@ -29,10 +29,16 @@ public sealed class GameManager : IManager
     /// <summary>The level camera system; start-up leaves it unset, the camera registers itself.</summary>
     public object? CameraSystem { get; set; }
 
-    public void Initialize()
+    /// <summary>The frame-rate cap from "FPSCount": at most 30 gives 30, anything else (or nothing stored) 60.</summary>
+    public static void ApplyFrameRateCap()
     {
         var fps = EngineHost.Current.Store.GetFloat(FpsCountKey, 60f);
         EngineHost.Current.TargetFrameRate = fps <= 30f ? 30 : 60;
+    }
+
+    public void Initialize()
+    {
+        ApplyFrameRateCap();
         if (configVariations.Count == 0) throw new InvalidOperationException("No configuration variants: the start-up component needs at least one GameConfig.");
         OverrideConfig(configVariations[0]);
         Instance = this;

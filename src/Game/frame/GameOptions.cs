@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autopilot switches the vacuum booster on (button, rewarded ad) and wins with the hose.</summary>
+    public bool AutoplayVacuum { get; init; }
+
     /// <summary>Variant name (e.g. "Test_Control") of the configuration to start with instead of the first one.</summary>
     public string? Config { get; init; }
 
@@ -45,6 +48,15 @@ public sealed record GameOptions
 
     /// <summary>Show the debug menu's floating button (F1 opens the menu either way).</summary>
     public bool DebugMenu { get; init; }
+
+    /// <summary>Print every analytics event to the scene log (standard output) as it happens.</summary>
+    public bool PrintEvents { get; init; }
+
+    /// <summary>Read remote configuration from this file instead of the data folder's remote-config.json.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Start with the network counted as lost (the no-internet cover shows once consent is through).</summary>
+    public bool Offline { get; init; }
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

@@ -56,6 +56,14 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
     }
 
 
+    /// <summary>A key standing in for a tap on the play area (Enter to start): a press and its release at once.</summary>
+    public void TapFromKey()
+    {
+        if (isHolding) return;
+        OnTapEv?.Invoke();
+        OnReleaseEv?.Invoke();
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (isHolding) return;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
@@ -332,14 +333,42 @@ public sealed partial class GameplayManager : Component
     public void CheckForInterstitialAds(int delay)
     {
         if (!ADManager.adPlacementsDuringLevel) return;
-        UpdateService.Instance?.AddActionToExecuteInSeconds(ShowInterstitialIfAvailable, delay / 1000f);
+        StartCoroutine(InterstitialCheckAfter(delay));
     }
 
-    private static void ShowInterstitialIfAvailable()
+    /// <summary>A check passed its gate less than a second ago; a second check within that second stops.</summary>
+    public bool IsInterstitialCheckRunning { get; private set; }
+
+    // The wait is real time: the check follows the player's pace, not a slowed or frozen game clock.
+    private IEnumerator InterstitialCheckAfter(int delayMs)
     {
+        yield return new WaitForSecondsRealtime(delayMs / 1000f);
+        if (IsInterstitialCheckRunning)
+        {
+            Invoke(nameof(ClearInterstitialCheck), 1f);
+            yield break;
+        }
+        if (winCalled || lossCalled || UIManager.VacuumActive) yield break;
+        IsInterstitialCheckRunning = true;
+        Invoke(nameof(ClearInterstitialCheck), 1f);
+        var pieces = currentStagePickables.Count > 0 ? currentStagePickables.Count : pickables.Count;
+        if (pickablesInGoal.Count >= pieces) yield break;
         var ads = ADManager.Instance;
-        if (ads != null && ads.IsInterstitialAvailable()) ads.ShowInterstitial();
+        if (ads == null) yield break;
+        ads.PauseGamePlayTimer();
+        if (ads.IsInterstitialAvailable())
+        {
+            ads.ShowInterstitial()
+                .OnInterstitialDismissed(_ => ads.BeginGamePlayTimer())
+                .OnInterstitialFailedToDisplay((_, _) => ads.BeginGamePlayTimer());
+        }
+        else
+        {
+            ads.BeginGamePlayTimer();
+        }
     }
+
+    private void ClearInterstitialCheck() => IsInterstitialCheckRunning = false;
 
     /// <summary>Pieces in moving slots follow them each frame.</summary>
     private void FollowSlots()

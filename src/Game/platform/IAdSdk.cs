@@ -21,6 +21,22 @@ public interface IAdSdk
     /// <summary>True while a full-screen ad covers the game.</summary>
     bool IsShowing { get; }
 
+    /// <summary>Country code the service's configuration reports for the player.</summary>
+    string CountryCode { get; }
+
+    /// <summary>Creates the banner at the bottom centre; it reports <see cref="Loaded"/> (format Banner) each time it has an ad.</summary>
+    void CreateBanner(string adUnit, IReadOnlyDictionary<string, string> extraParameters, string backgroundColor);
+
+    void ShowBanner();
+
+    void HideBanner();
+
+    /// <summary>(format, ad unit): the player tapped an ad.</summary>
+    event Action<AdFormat, string>? Clicked;
+
+    /// <summary>An impression was paid for (every format, banner included).</summary>
+    event Action<AdImpression>? RevenuePaid;
+
     /// <summary>(format, ad unit).</summary>
     event Action<AdFormat, string>? Loaded;
 

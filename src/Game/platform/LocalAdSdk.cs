@@ -37,8 +37,62 @@ public sealed class LocalAdSdk : IAdSdk
     public event Action<AdFormat, string, int>? DisplayFailed;
     public event Action<AdFormat, string, string?>? Hidden;
     public event Action<string, AdReward>? RewardReceived;
+    public event Action<AdFormat, string>? Clicked;
+    public event Action<AdImpression>? RevenuePaid;
 
-    public static string UnitOf(AdFormat format) => "local-" + format.ToString().ToLowerInvariant();
+    /// <summary>What the stand-in says each impression earned, in US dollars (a plausible size, never paid to anyone).</summary>
+    public static double RevenueOf(AdFormat format) => format switch
+    {
+        AdFormat.Banner => 0.0004,
+        AdFormat.Interstitial => 0.008,
+        _ => 0.015,
+    };
+
+    public const string NetworkName = "LocalStandIn";
+
+    /// <summary>The stand-in knows no country: the code for an unknown region.</summary>
+    public string CountryCode => "ZZ";
+
+    private LocalAdBanner? banner;
+    private readonly string[] units;
+    private string bannerUnit;
+
+    /// <summary>The banner strip, once created.</summary>
+    public LocalAdBanner? Banner => Component.Alive(banner) ? banner : null;
+
+    public void CreateBanner(string adUnit, IReadOnlyDictionary<string, string> extraParameters, string backgroundColor)
+    {
+        if (!IsInitialized || Banner != null) return;
+        bannerUnit = adUnit;
+        var refresh = extraParameters.TryGetValue("ad_refresh_seconds", out var text)
+            && float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0f;
+        banner = LocalAdBanner.Create(backgroundColor, refresh, onLoaded: OnBannerLoaded, onClicked: () => Clicked?.Invoke(AdFormat.Banner, bannerUnit));
+    }
+
+    private void OnBannerLoaded()
+    {
+        Loaded?.Invoke(AdFormat.Banner, bannerUnit);
+        if (Banner is { IsShown: true }) RevenuePaid?.Invoke(new AdImpression(AdFormat.Banner, bannerUnit, RevenueOf(AdFormat.Banner), NetworkName));
+    }
+
+    public void ShowBanner()
+    {
+        Banner?.SetShown(true);
+    }
+
+    public void HideBanner()
+    {
+        Banner?.SetShown(false);
+    }
+
+    /// <summary>The stand-in reports the ad units the game asks with (made-up ones when none are given).</summary>
+    public LocalAdSdk(string? bannerUnit = null, string? interstitialUnit = null, string? rewardedUnit = null)
+    {
+        units = [bannerUnit ?? "local-banner", interstitialUnit ?? "local-interstitial", rewardedUnit ?? "local-rewarded"];
+        this.bannerUnit = units[0];
+    }
+
+    public string UnitOf(AdFormat format) => units[(int)format];
 
     public void Initialize(bool hasUserConsent, Action onReady)
     {
@@ -93,7 +147,11 @@ public sealed class LocalAdSdk : IAdSdk
             rewarded,
             rewarded ? RewardedCloseDelay : InterstitialCloseDelay,
             rewarded ? RewardedLength : InterstitialCloseDelay,
-            onDisplayed: () => Displayed?.Invoke(format, UnitOf(format)),
+            onDisplayed: () =>
+            {
+                Displayed?.Invoke(format, UnitOf(format));
+                RevenuePaid?.Invoke(new AdImpression(format, UnitOf(format), RevenueOf(format), NetworkName));
+            },
             onFinished: () =>
             {
                 if (rewarded) RewardReceived?.Invoke(UnitOf(format), new AdReward("coins", 1));

@@ -1,18 +1,47 @@
+using System.Net.NetworkInformation;
+
 namespace Hoist.Game.Platform;
 
-/// <summary>Network reachability as the platform reports it. The desktop always counts as online; tests replace the probe (per engine host).</summary>
+/// <summary>
+/// Network reachability as the platform reports it, per engine host. The probe is "always online" unless the run
+/// asks for the operating system's answer (window runs do); <see cref="SimulatedOffline"/> stands in for losing the
+/// network (--offline, or F8 in the window).
+/// </summary>
 public static class Network
 {
     public static Func<bool> Probe
     {
-        get => EngineHost.Current.Instances.Shared<ProbeSlot>().Probe;
-        set => EngineHost.Current.Instances.Shared<ProbeSlot>().Probe = value;
+        get => Slot.Probe;
+        set => Slot.Probe = value;
     }
 
-    public static bool IsReachable => Probe();
+    /// <summary>The device counts as offline whatever the probe says.</summary>
+    public static bool SimulatedOffline
+    {
+        get => Slot.SimulatedOffline;
+        set => Slot.SimulatedOffline = value;
+    }
+
+    public static bool IsReachable => !Slot.SimulatedOffline && Slot.Probe();
+
+    /// <summary>Asks the operating system: is any network interface up (loopback aside)?</summary>
+    public static bool SystemReachability()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            return true; // no answer is not an answer of "offline": do not cover the game over a failed query
+        }
+    }
+
+    private static ProbeSlot Slot => EngineHost.Current.Instances.Shared<ProbeSlot>();
 
     private sealed class ProbeSlot
     {
         public Func<bool> Probe = () => true;
+        public bool SimulatedOffline;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
@@ -22,6 +23,8 @@ public sealed class UIManager : Component
     public const string TextButtonLayoutName = "TextButtonLayout";
     public const float MoveCloserSeconds = 2f;
     public const float SkipIntroVacuumDelay = 2f;
+    public const float VacuumActivationDelay = 0.5f;
+    public const float VacuumHomeSeconds = 0.2f;
 
     public Button? resetButton;
     public Transform? levelLabelReposition;
@@ -196,17 +199,21 @@ public sealed class UIManager : Component
         txtTapToStart?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Schedules the vacuum button: from level 2 on, except every 27th level; sooner after a reset.</summary>
+    /// <summary>Schedules the vacuum button (sooner after a reset); <see cref="EnableVacuumButtonWithDelay"/> applies the level rule.</summary>
     public void EnableVacuumButton()
     {
         if (vacuumBtn == null) return;
-        var level = LevelManager.Instance?.CurrentLevel ?? 1;
-        if (level < 2 || (level - 1) % 27 == 0) return;
-        Invoke(nameof(ShowVacuumButton), GameplayManager.skipIntro ? SkipIntroVacuumDelay : vaccumActivedelay);
+        if (GameplayManager.skipIntro) vaccumActivedelay = (int)SkipIntroVacuumDelay;
+        Invoke(nameof(EnableVacuumButtonWithDelay), vaccumActivedelay);
     }
 
-    public void ShowVacuumButton()
+    /// <summary>The vacuum is offered from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
+    public static bool VacuumOffered(int level) => level >= 2 && (level - 1) % 27 != 0;
+
+    /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …).</summary>
+    public void EnableVacuumButtonWithDelay()
     {
+        if (!VacuumOffered(LevelManager.Instance?.CurrentLevel ?? 1)) return;
         var g = GameplayManager.Instance;
         if (g != null && (g.WinCalled || g.LossCalled)) return;
         vacuumBtn?.SceneObject.SetActive(true);
@@ -222,6 +229,22 @@ public sealed class UIManager : Component
             if (!Alive(this)) return;
             vacuumBtn?.SceneObject.SetActive(false);
             Shared.VacuumRewarded?.Invoke();
+            Invoke(nameof(InvokeVacuumActivation), VacuumActivationDelay);
+        });
+    }
+
+    /// <summary>The drone flies home, then the hose comes out and the vacuum rules apply.</summary>
+    public void InvokeVacuumActivation()
+    {
+        var drone = GameplayManager.Instance?.player;
+        if (drone == null) return;
+        drone.Transform.TweenMove(drone.originalPos, VacuumHomeSeconds).SetLink(drone.SceneObject).OnComplete(() =>
+        {
+            if (!Alive(this) || !Alive(drone)) return;
+            drone.Transform.Find(Player.VacuumHoseLowName)?.SceneObject.SetActive(true);
+            isVacuumActive = true;
+            Shared.VacuumActive?.Invoke();
+            limitCollider?.SetActive(false);
         });
     }
 
@@ -249,7 +272,7 @@ public sealed class UIManager : Component
             }
         }
         resetButton?.SceneObject.SetActive(false);
-        CancelInvoke(nameof(ShowVacuumButton));
+        CancelInvoke(nameof(EnableVacuumButtonWithDelay));
         vacuumBtn?.SceneObject.SetActive(false);
     }
 

@@ -123,10 +123,29 @@ public sealed class UIService : Component
         if (Alive(top)) top!.Activate();
     }
 
-    // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button would.
+    private PauseMenu? pauseMenu;
+
+    /// <summary>The pause menu, made with the first back press.</summary>
+    public PauseMenu? Pause => pauseMenu;
+
+    // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button
+    // would; with nothing open it pauses the level, and in the pause menu it resumes.
+    // A gamepad's Start button only pauses and resumes.
     protected override void Update()
     {
-        if (!Input.BackPressedThisFrame) return;
+        var start = Input.State.Gamepad.WentDown(GamepadButton.Start);
+        if (!Input.BackPressedThisFrame && !start) return;
+        if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
+        if (pauseMenu!.IsShown)
+        {
+            pauseMenu.Resume();
+            return;
+        }
+        if (start && !Input.BackPressedThisFrame)
+        {
+            if (allPopupsActive.Count == 0) pauseMenu.TryPause();
+            return;
+        }
         var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
         for (var i = items.Count - 1; i >= 0; i--)
         {
@@ -152,6 +171,7 @@ public sealed class UIService : Component
                 return;
             }
         }
+        if (allPopupsActive.Count == 0) pauseMenu.TryPause();
     }
 
     protected override void OnApplicationPause(bool paused)

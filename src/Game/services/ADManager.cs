@@ -18,6 +18,7 @@ public sealed class ADManager : Component
     public const string AppResumePlacement = "app_resume";
     public const float FirstRulePlaySeconds = 10f;
     public const int FirstRuleLevelsEnded = 2;
+    public const int MaxQueuedAdEvents = 500;
 
     public string bannerAdUnitId = "5d1e0f3a9b7c2e48";
     public string interstitialAdUnitId = "a83c51f0e6d29b74";
@@ -70,6 +71,7 @@ public sealed class ADManager : Component
     private bool timing;
     private bool firstAdShown;
     private bool subscribed;
+    private readonly List<(string Action, AdFormat Format, int? Error)> queuedEvents = [];
 
     public static ADManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<ADManager>();
 
@@ -93,7 +95,8 @@ public sealed class ADManager : Component
     protected override void Awake()
     {
         if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept)) return;
-        Sdk = SdkOverride ?? new LocalAdSdk();
+        Sdk = SdkOverride ?? new LocalAdSdk(bannerAdUnitId, interstitialAdUnitId, rewardedAdUnitId);
+        AdRevenueTracker.Register(Sdk);
         var store = EngineHost.Current.Store;
         InterstitialDelay = store.GetInt(InterstitialDelayKey, 25);
         adPlacementsDuringLevel = bool.TryParse(store.GetString(PlacementsDuringLevelKey, "false"), out var during) && during;
@@ -117,6 +120,7 @@ public sealed class ADManager : Component
         Sdk.DisplayFailed += OnDisplayFailed;
         Sdk.Hidden += OnHidden;
         Sdk.RewardReceived += OnRewardReceived;
+        Sdk.Clicked += OnClicked;
         GdprConsentManager.OnGdprConsentVerified += InitializeSdk;
     }
 
@@ -130,6 +134,7 @@ public sealed class ADManager : Component
         Sdk.DisplayFailed -= OnDisplayFailed;
         Sdk.Hidden -= OnHidden;
         Sdk.RewardReceived -= OnRewardReceived;
+        Sdk.Clicked -= OnClicked;
         GdprConsentManager.OnGdprConsentVerified -= InitializeSdk;
     }
 
@@ -152,6 +157,7 @@ public sealed class ADManager : Component
                 Shared.AdsInitialized?.Invoke();
             }
             Log.Info("ads: service ready");
+            CreateBanner();
             Load(AdFormat.Interstitial);
             Load(AdFormat.Rewarded);
         });
@@ -163,29 +169,97 @@ public sealed class ADManager : Component
         Shared.AdsInitialized?.Invoke();
     }
 
-    public void ShowBanner() => Log.Info("ads: banner shown");
+    // Banner ---------------------------------------------------------------------------------------------------
+
+    private static readonly Dictionary<string, string> BannerParameters = new()
+    {
+        ["adaptive_banner"] = "true",
+        ["ad_refresh_seconds"] = "10",
+    };
+
+    private void CreateBanner()
+    {
+        Sdk.CreateBanner(bannerAdUnitId, BannerParameters, "#FFFFFFFF");
+        SendAdEvent("Request", AdFormat.Banner);
+    }
+
+    public void ShowBanner()
+    {
+        Sdk.ShowBanner();
+        SendAdEvent("Show", AdFormat.Banner);
+    }
 
     public void HideBanner()
     {
-        if (Sdk.IsInitialized) Log.Info("ads: banner hidden");
+        if (Sdk.IsInitialized) Sdk.HideBanner();
     }
+
+    // Analytics ------------------------------------------------------------------------------------------------
+
+    public static string AdTypeOf(AdFormat format) => format switch
+    {
+        AdFormat.Banner => "Banner",
+        AdFormat.Interstitial => "Interstitial",
+        _ => "RewardedVideo",
+    };
+
+    private string UnitOf(AdFormat format) => format switch
+    {
+        AdFormat.Banner => bannerAdUnitId,
+        AdFormat.Interstitial => interstitialAdUnitId,
+        _ => rewardedAdUnitId,
+    };
+
+    /// <summary>
+    /// Reports an ad step to analytics. Before analytics has started the step is dropped, except requests and the
+    /// banner's show, which wait and go out once it starts.
+    /// </summary>
+    private void SendAdEvent(string action, AdFormat format, int? errorCode = null)
+    {
+        if (SDKManager.HasInstance && SDKManager.Instance.sdkInitialized)
+        {
+            SDKManager.SendAdEvent(action, AdTypeOf(format), UnitOf(format), errorCode is int code ? ErrorKindOf(code) : null);
+            return;
+        }
+        // Analytics that never starts (consent refused) must not let the banner's shows pile up for the whole run.
+        if ((action == "Request" || (action == "Show" && format == AdFormat.Banner)) && queuedEvents.Count < MaxQueuedAdEvents) queuedEvents.Add((action, format, errorCode));
+    }
+
+    /// <summary>Sends the ad steps that waited for analytics to start.</summary>
+    public void SendQueuedAdEvents()
+    {
+        if (queuedEvents.Count == 0 || !SDKManager.HasInstance || !SDKManager.Instance.sdkInitialized) return;
+        var waiting = queuedEvents.ToArray();
+        queuedEvents.Clear();
+        foreach (var (action, format, error) in waiting) SendAdEvent(action, format, error);
+    }
+
+    private void OnClicked(AdFormat format, string adUnit) => SendAdEvent("Clicked", format);
 
     // Loading and back-off ------------------------------------------------------------------------------------
 
     private void Load(AdFormat format)
     {
         Log.Info($"ads: request {format}");
+        // Reported first: a service may answer the load before this call returns.
+        SendAdEvent("Request", format);
         Sdk.Load(format);
+        if (format == AdFormat.Interstitial) Invoke(nameof(ClearAdOnScreen), 1f);
     }
+
+    private void ClearAdOnScreen() => isAdOnScreen = false;
 
     private void OnLoaded(AdFormat format, string adUnit)
     {
         if (format == AdFormat.Interstitial) InterstitialRetryAttempt = 0;
         else if (format == AdFormat.Rewarded) RewardedRetryAttempt = 0;
+        else if (GdprConsentManager.IsGDPRVerified) ShowBanner();
+        SendAdEvent("Loaded", format);
     }
 
     private void OnLoadFailed(AdFormat format, string adUnit, int errorCode)
     {
+        SendAdEvent("FailedShow", format, errorCode);
         int attempt;
         if (format == AdFormat.Interstitial) attempt = ++InterstitialRetryAttempt;
         else if (format == AdFormat.Rewarded) attempt = ++RewardedRetryAttempt;
@@ -314,11 +388,13 @@ public sealed class ADManager : Component
     {
         isAdOnScreen = true;
         Log.Info($"ads: show {format}");
+        SendAdEvent("Show", format);
     }
 
     private void OnDisplayFailed(AdFormat format, string adUnit, int errorCode)
     {
         Log.Info($"ads: {format} failed to show ({ErrorKindOf(errorCode)})");
+        SendAdEvent("FailedShow", format, errorCode);
         if (format == AdFormat.Interstitial) interstitialDisplayFailed?.Invoke(adUnit, errorCode);
         else rewardedDisplayFailed?.Invoke(adUnit, errorCode);
         Load(format);
@@ -345,6 +421,7 @@ public sealed class ADManager : Component
         timeSpentInGameplay = 0f;
         Log.Info($"ads: reward received ({reward.Label} {reward.Amount})");
         rewardReceived?.Invoke(adUnit, reward);
+        SendAdEvent("RewardReceived", AdFormat.Rewarded);
     }
 
     // Play time ------------------------------------------------------------------------------------------------

@@ -27,6 +27,9 @@ public sealed class GdprConsentManager : Component
 
     public static ConsentInfo GetConsentInfo() => Shared.Consent;
 
+    /// <summary>A game without a consent gate: the shared consent information counts as verified.</summary>
+    public static void MarkVerifiedWithoutGate() => Shared.Consent = Shared.Consent with { ConsentVerified = true };
+
     private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
 
     protected override void Awake() =>
@@ -80,6 +83,7 @@ public sealed class GdprConsentManager : Component
             AdvertiseConsentGiven = true,
         };
         shared.ConsentVerified?.Invoke(shared.Consent);
+        AttributionAnalytics.Instance?.Initialize();
         Instance?.loadingPanel?.SetActive(false);
     }
 

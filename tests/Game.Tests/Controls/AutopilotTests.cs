@@ -5,7 +5,7 @@ using Hoist.Game.Frame;
 
 namespace Hoist.Game.Tests.Controls;
 
-/// <summary>The autopilot builds level 1 with each control scheme, using only pointer input (and the lever).</summary>
+/// <summary>The autopilot builds the levels with each control scheme, using only pointer input (and the lever).</summary>
 [Trait("Category", "EndToEnd")] // a whole game or process run; the quick loop filters these out
 public sealed class AutopilotTests
 {
@@ -77,16 +77,17 @@ public sealed class AutopilotTests
     [InlineData("Test_Control")]
     [InlineData("Test_A2")]
     [InlineData("Test_B_1")]
-    public void WinsTheFirstLevelWithEveryControlScheme(string config)
+    public void WinsTheFirstBuildingLevelWithEveryControlScheme(string config)
     {
-        using var run = new GameRun(config: config, autoplay: true);
+        var first = ShippedLevels.NumberOf("Level_1_1");
+        using var run = new GameRun(level: first, config: config, autoplay: true);
         var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
         run.Status = () => $"{config}: the autopilot is at {pilot.State}.";
         var won = run.Until(() => pilot.Wins > 0, 60 * 480);
         var gm = Hoist.Game.Gameplay.GameplayManager.Instance;
         Assert.True(won, $"{config}: not won; the autopilot is at {pilot.State}; placed {gm?.allPickablesSnapped.Count}; pieces " + string.Join(" ", gm?.pickables.Select(p => $"{p.Name}@{p.Transform.Position.X:0.0},{p.Transform.Position.Y:0.0}") ?? []));
         Assert.Equal(0, pilot.Losses);
-        Assert.Contains(run.SceneLog.ToString().Split('\n'), l => l.StartsWith("level 1 won in", StringComparison.Ordinal));
-        Assert.Equal(2, LevelManager.Instance!.CurrentLevel);
+        Assert.Contains(run.SceneLog.ToString().Split('\n'), l => l.StartsWith($"level {first} won in", StringComparison.Ordinal));
+        Assert.Equal(first + 1, LevelManager.Instance!.CurrentLevel);
     }
 }

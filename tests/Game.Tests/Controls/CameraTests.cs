@@ -66,7 +66,7 @@ public sealed class CameraTests
     }
 }
 
-/// <summary>The level camera frames the real first level's pieces and slots on portrait and landscape screens.</summary>
+/// <summary>The level camera frames the first building level's pieces and slots on portrait and landscape screens.</summary>
 public sealed class PlayfieldFramingTests
 {
     [Theory]
@@ -76,7 +76,7 @@ public sealed class PlayfieldFramingTests
     [InlineData(2400, 1080)]
     public void PiecesAndSlotsFillTheViewAboveALowGroundLine(int width, int height)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_1"));
         var (level, camera, view) = LevelShownAt(run, width, height);
         Assert.True(camera.framing!.IsReady);
         camera.Transform.Position = camera.framing.CameraPosition(level.player!.Transform.Position);
@@ -99,7 +99,7 @@ public sealed class PlayfieldFramingTests
     [InlineData(1280, 720)]
     public void ADroneFlownToTheSideOfItsRegionStaysInView(int width, int height)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_1"));
         var (level, camera, view) = LevelShownAt(run, width, height);
         var bounds = camera.framing!.flightBounds!.Bounds;
         foreach (var x in new[] { bounds.Min.X, bounds.Max.X })

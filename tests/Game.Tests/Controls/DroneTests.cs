@@ -4,12 +4,12 @@ using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Tests.Controls;
 
-/// <summary>The drone, claw and strategies in the real first level.</summary>
+/// <summary>The drone, claw and strategies in the first building level.</summary>
 public sealed class DroneTests
 {
     private static (GameRun Run, Player Player, Grapple Grapple) StartLevel(string? config = null)
     {
-        var run = new GameRun(config: config);
+        var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_1"), config: config);
         run.UntilLevelShown();
         run.Frames(40); // the claw opens 0.5 s after set-up
         var player = GameplayManager.Instance!.player!;

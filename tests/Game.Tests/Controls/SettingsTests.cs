@@ -44,16 +44,33 @@ public sealed class SettingsTests
     [InlineData(false, true)]
     public void TheConsentFormButtonTellsOfAMissingConnection(bool online, bool problemShown)
     {
-        using var run = new ScreensRun(prepare: _ => Network.Probe = () => online);
+        using var run = new ScreensRun(prepare: _ => Screens.InLevelScreenTests.OfflineWithoutTheCover(online));
         var settings = UIManager.Instance!.settingsPanel!;
         settings.SetActive(true);
         var notice = settings.connectProblemPanel!;
         settings.OnCMPButtonPressed();
         Assert.Equal(problemShown, notice.IsShown);
         if (!problemShown) return;
-        Assert.True(notice.problem!.ActiveSelf);
-        run.Seconds(ConnectProblemPanel.MessageSeconds + 0.1f);
+        Assert.Equal(ConnectProblemPanel.ProblemText, notice.panelText!.text);
+        run.Seconds(notice.showTime + 0.1f);
         Assert.False(notice.IsShown);
         Assert.True(settings.IsOpen);
+    }
+
+    [Fact]
+    public void TheConsentFormWaitCountsItsDotsInRealSeconds()
+    {
+        using var run = new ScreensRun();
+        var notice = UIManager.Instance!.settingsPanel!.connectProblemPanel!;
+        notice.Show();
+        var seen = new List<string>();
+        for (var second = 0; second < 5; second++)
+        {
+            seen.Add(notice.panelText!.text);
+            run.Seconds(1f);
+        }
+        Assert.Equal(new[] { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING" }, seen);
+        notice.Close(false);
+        Assert.False(notice.IsShown);
     }
 }

@@ -28,10 +28,12 @@ public sealed class DebugMenuInLevelTests
         field.UpdateValue(2.5f, true);
         Assert.Equal(2.5f, GameplayManager.Instance.distanceThreshold);
 
+        // Another place in the list than the one shown (going to the shown one does nothing).
+        var target = DebugMenu.PositionInPass(23, levels.LevelCount) % levels.LevelCount + 1;
         var loads = run.LoadedScenes.Count();
-        menu.OnGoToLevelHandler(5);
-        Assert.Equal(5, levels.CurrentLevel);
+        menu.OnGoToLevelHandler(target);
+        Assert.Equal(target, levels.CurrentLevel);
         run.UntilLevelShown(loadsBefore: loads);
-        Assert.Equal(5f, DebugMenu.Instance!.levelDebug!.Value);
+        Assert.Equal(target, DebugMenu.Instance!.levelDebug!.Value);
     }
 }

@@ -109,8 +109,9 @@ public sealed class LevelProgressionTests
             run.Host.Log.RemoveSink(Note);
         }
         Assert.Equal(int.MaxValue, LevelManager.Instance!.CurrentLevel);
-        Assert.Contains($"analytics: level complete Level-{int.MaxValue}", log);
-        Assert.DoesNotContain(log, l => l.Contains("Level--", StringComparison.Ordinal));
+        var events = Hoist.Game.Platform.Analytics.Service.Sent;
+        Assert.Contains(events, e => e.Contains("\"status\":\"Complete\",\"progression01\":\"Level-" + int.MaxValue + "\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, e => e.Contains("Level--", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -8,6 +8,13 @@ namespace Hoist.Game.Tests.Screens;
 
 public sealed class InLevelScreenTests
 {
+    /// <summary>The network as the platform reports it, without the no-internet cover freezing the screens under test.</summary>
+    internal static void OfflineWithoutTheCover(bool online)
+    {
+        Network.Probe = () => online;
+        ServiceSettings.Current.CoverWhenOffline = false;
+    }
+
     [Theory]
     [InlineData(11, true, false, true, "11,")]
     [InlineData(21, true, false, true, "21,")]
@@ -20,7 +27,7 @@ public sealed class InLevelScreenTests
         using var run = new ScreensRun(level: level, store: s =>
         {
             if (answered) s.SetInt(UIManager.RequestReviewKey, 1);
-        }, prepare: _ => Network.Probe = () => online);
+        }, prepare: _ => OfflineWithoutTheCover(online));
         var ui = UIManager.Instance!;
         Assert.Equal(opens, ui.reviewRequest!.IsOpen);
         Assert.Equal(asked, run.Host.Store.GetString(UIManager.ReviewAskedLevelsKey, ""));

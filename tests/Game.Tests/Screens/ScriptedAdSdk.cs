@@ -18,6 +18,22 @@ public sealed class ScriptedAdSdk : IAdSdk
     public event Action<AdFormat, string, int>? DisplayFailed;
     public event Action<AdFormat, string, string?>? Hidden;
     public event Action<string, AdReward>? RewardReceived;
+    public event Action<AdFormat, string>? Clicked;
+    public event Action<AdImpression>? RevenuePaid;
+
+    public string CountryCode => "NL";
+    public bool BannerCreated { get; private set; }
+    public bool BannerShown { get; private set; }
+
+    public void CreateBanner(string adUnit, IReadOnlyDictionary<string, string> extraParameters, string backgroundColor) => BannerCreated = true;
+
+    public void ShowBanner() => BannerShown = true;
+
+    public void HideBanner() => BannerShown = false;
+
+    public void Click(AdFormat format) => Clicked?.Invoke(format, "unit");
+
+    public void Pay(AdFormat format, double revenue) => RevenuePaid?.Invoke(new AdImpression(format, "unit", revenue, "TestNetwork"));
 
     public void Initialize(bool hasUserConsent, Action onReady)
     {

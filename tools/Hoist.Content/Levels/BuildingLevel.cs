@@ -9,6 +9,9 @@ public sealed record BuildingLevel(int Number, string Title, string PlinthColor,
     public string Ground { get; init; } = "#8CC46AFF";
     public string Fog { get; init; } = "#BFE3F5FF";
 
+    /// <summary>The sky overhead; it fades into the fog colour at the horizon.</summary>
+    public string SkyTop { get; init; } = LevelShellBuilder.DefaultSkyTop;
+
     /// <summary>The name in the level list; the scene adds the level suffix.</summary>
     public string ListName => $"Level_1_{Number}";
 

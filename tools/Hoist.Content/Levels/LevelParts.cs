@@ -11,6 +11,17 @@ public static class LevelParts
     /// <summary>A renderer's material list: one material of that colour.</summary>
     public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
 
+    /// <summary>A ground's material list: one material of that colour, mottled by the lit shader's ground pattern.</summary>
+    public static JsonArray GroundMaterials(string color) =>
+        Vec.Of(new JsonObject { ["color"] = color, ["floats"] = new JsonObject { [Material.GroundPatternProperty] = 1.0 } });
+
+    /// <summary>An "#RRGGBBAA" colour with its red, green and blue scaled by <paramref name="factor"/> (alpha kept).</summary>
+    public static string Shade(string hex, double factor)
+    {
+        int Channel(int at) => (int)Math.Clamp(Math.Round(Convert.ToInt32(hex.Substring(at, 2), 16) * factor), 0, 255);
+        return $"#{Channel(1):X2}{Channel(3):X2}{Channel(5):X2}{hex.Substring(7, 2)}";
+    }
+
     public static ComponentDef Box(JsonNode size) => ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
     public static ComponentDef Confetti() => ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));

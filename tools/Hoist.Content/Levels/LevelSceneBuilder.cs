@@ -1,3 +1,4 @@
+using Hoist.Content.Levels.Vacuum;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels;
@@ -11,43 +12,67 @@ public static class LevelSceneBuilder
 {
     private const string SlotColor = "#FFFFFF40";
 
-    public static ContentFile Build(BuildingLevel level, PrefabRef shell)
+    /// <summary>
+    /// The scene of a building level; a level type built on it adds its own objects after the pieces
+    /// (<paramref name="extras"/>), names what covers the pieces for the vacuum hose to clear (<paramref name="obstacles"/>)
+    /// and may give the scene its own name (<paramref name="sceneName"/>) when its type keys rules on it. It may also
+    /// add components and parts to each piece (<paramref name="dressPiece"/>) and override more of the shell
+    /// (<paramref name="dressShell"/>).
+    /// </summary>
+    public static ContentFile Build(BuildingLevel level, PrefabRef shell, IEnumerable<IObjectDef>? extras = null, IReadOnlyList<string>? obstacles = null, string? sceneName = null,
+        Action<Piece, ObjectDef>? dressPiece = null, Action<PrefabInstanceDef>? dressShell = null)
     {
         var shape = new ObjectDef(level.ShapeName).WithId("shape").Add(level.Pieces.Select(Slot));
+        var pieces = level.Pieces.Select((p, i) =>
+        {
+            var piece = PieceObject(p, i);
+            dressPiece?.Invoke(p, piece);
+            return piece;
+        }).ToList();
         var instance = new PrefabInstanceDef(shell).WithId("shell")
-            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. level.Pieces.Select(PieceObject)]))
+            .Override(OverrideDef.At(LevelShellBuilder.LevelSlot).Add([Scenery.Build(level.Number), shape, .. pieces, .. extras ?? [], VacuumParts.Unloading(level.Pieces)]))
             .Override(OverrideDef.At(LevelShellBuilder.PlinthStone).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.PlinthColor)))
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Refs<GameplayManager>(nameof(GameplayManager.shapesToMatch), "shape"))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
-            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(Shade(level.Ground, LevelShellBuilder.BackdropShade))));
+        }
+        if (level.SkyTop != LevelShellBuilder.DefaultSkyTop)
+        {
+            instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.skyTopColor), level.SkyTop));
         }
         if (level.Fog != LevelShellBuilder.DefaultFog)
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
-        return ContentFile.Scene(level.SceneName, level.Title, [instance]);
+        if (obstacles is { Count: > 0 }) instance.Override(VacuumParts.Obstacles([.. obstacles]));
+        dressShell?.Invoke(instance);
+        return ContentFile.Scene(sceneName ?? level.SceneName, level.Title, [instance]);
     }
 
     private static IObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static IObjectDef PieceObject(Piece p) =>
+    private static ObjectDef PieceObject(Piece p, int hoseSlot) =>
         new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
-                ComponentDef.Of<Rigidbody>()
+                Body(p, ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
                     .Set(nameof(Rigidbody.drag), 1.0)
                     .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}")),
                 Collider(p),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
-                ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
+                ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"),
+                VacuumParts.SuckTrigger(hoseSlot))
             .Add(
                 new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
+
+    private static ComponentDef Body(Piece p, ComponentDef body) => p.StartsKinematic ? body.Set(nameof(Rigidbody.isKinematic), true) : body;
 
     private static ComponentDef Collider(Piece p)
     {

@@ -15,13 +15,19 @@ public static class LevelShellBuilder
     public const string LevelSlot = "Level";
     public const string PlinthStone = "Plinth/Stone";
     public const string Grass = "Ground/Grass";
+    public const string Backdrop = "Ground/Backdrop";
     public const string Lighting = "Lighting";
     public const string GameplayManagerPath = "GameplayManager";
     public const string LevelNumber = "LevelCanvas/LevelLabel/Number";
     public const string Title = "LevelCanvas/Title";
+    public const string HintLine = "LevelCanvas/Hint";
 
     public const string DefaultGround = "#8CC46AFF";
     public const string DefaultFog = "#BFE3F5FF";
+    public const string DefaultSkyTop = "#5FA6E3FF";
+
+    /// <summary>The far ground behind the playfield is the ground's colour a shade darker.</summary>
+    public const double BackdropShade = 0.89;
     public const string DefaultPlinth = "#A7A9ACFF";
     private const string Sky = "#9FD3F0FF";
 
@@ -33,12 +39,13 @@ public static class LevelShellBuilder
             new ObjectDef(Lighting).With(ComponentDef.Of<SceneRenderSettings>()
                 .Set(nameof(SceneRenderSettings.fog), true)
                 .Set(nameof(SceneRenderSettings.fogColor), DefaultFog)
+                .Set(nameof(SceneRenderSettings.skyTopColor), DefaultSkyTop)
                 .Set(nameof(SceneRenderSettings.fogStartDistance), 14)
                 .Set(nameof(SceneRenderSettings.fogEndDistance), 45)
                 .Set(nameof(SceneRenderSettings.ambientLight), "#6B737FFF")),
             new ObjectDef("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
-                new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(Mesh(PrimitiveMesh.Cube, DefaultGround)),
-                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(Mesh(PrimitiveMesh.Cube, "#7DB35CFF"))),
+                new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(GroundMesh(DefaultGround)),
+                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(GroundMesh(Shade(DefaultGround, BackdropShade)))),
             new ObjectDef("Plinth").Tagged("Goal").OnLayer("Ground").At(Vec.Of(0, 0.1, 0)).With(Box(Vec.Of(3.2, 0.2, 2))).Add(
                 new ObjectDef("Stone").Scaled(Vec.Of(3.2, 0.2, 2)).With(Mesh(PrimitiveMesh.Cube, DefaultPlinth))),
             new ObjectDef("Walls").With(
@@ -61,6 +68,9 @@ public static class LevelShellBuilder
         return ContentFile.Prefab(Path, root, out shell);
     }
 
+    private static ComponentDef GroundMesh(string color) =>
+        ComponentDef.Of<MeshRenderer>().Set(nameof(MeshRenderer.mesh), nameof(PrimitiveMesh.Cube)).Set(nameof(MeshRenderer.sharedMaterials), GroundMaterials(color));
+
     private static ObjectDef CameraRig() =>
         // Level, not pitched: the ground behind the playfield then ends below the middle of the screen.
         new ObjectDef("Main Camera").WithId("cam").Tagged("MainCamera").At(Vec.Of(0, 3.7, -12.5)).With(
@@ -78,12 +88,14 @@ public static class LevelShellBuilder
         new ObjectDef("LevelCanvas").With(
                 ComponentDef.Of<RectTransform>(), ComponentDef.Of<Canvas>(), ComponentDef.Of<CanvasScaler>(),
                 ComponentDef.Of<LevelLabelManager>().Ref(nameof(LevelLabelManager.levelNumberText), "number").Ref(nameof(LevelLabelManager.labelContainer), "label"),
-                ComponentDef.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever"))
+                ComponentDef.Of<PickUpReleaseButtonGroup>().Id("levergroup").Ref(nameof(PickUpReleaseButtonGroup.visualButton), "lever")
+                    .Ref(nameof(PickUpReleaseButtonGroup.buttonAnimator), "lever"))
             .Add(
                 new ObjectDef("Lever").WithId("lever").Inactive().With(
                         Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-70, 160), size: (280, 280)),
                         ComponentDef.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
-                        ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)))
+                        ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)),
+                        ComponentDef.Of<Animator>().Set(nameof(Animator.controller), "Animators/GrabButton"))
                     .Add(new ObjectDef("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
                 // The HUD brings the visible label.
                 new ObjectDef("LevelLabel").WithId("label").Inactive().With(

@@ -11,4 +11,6 @@ public sealed record Piece(string Name, PrimitiveMesh Mesh, V3 Size, string Colo
     public JsonNode Mass { get; init; } = 1;
     /// <summary>The other roll about z that also fits the slot (Pickable.altRotation).</summary>
     public JsonNode AltRotation { get; init; } = 0;
+    /// <summary>Held still (kinematic) until something frees it, e.g. a piece buried under a dirt pile.</summary>
+    public bool StartsKinematic { get; init; }
 }

@@ -71,8 +71,8 @@ public static class HudBuilder
                     AdBadge((60, 96)),
                 ]),
             Obj("Tutorial", Rect((0.5, 1), pos: (0, -330), size: (940, 150)), Text("Drag to fly, tap to grab", 60, Palette.White, true)).WithId("tutorialTextLabel").Inactive(),
-            Hint("HandGrab", "handGrab", (0, -260), "☝  Tap to grab"),
-            Hint("HandRelease", "handRelease", (0, -260), "☝  Let go to drop"),
+            LeverHand("HandGrab", "handGrab"),
+            LeverHand("HandRelease", "handRelease"),
             Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
             SettingsBuilder.Build(),
             ShopBuilder.Build(),
@@ -93,6 +93,11 @@ public static class HudBuilder
         return Obj(name, Rect(anchor, pos: pos, size: (size, size)), Image(Palette.Pill, size / 2.0), button).WithId(id).Inactive(!active).Add(
             Obj("Glyph", Rect(pos: (0, 4), size: (size, size)), Text(glyph, 84, Palette.White, true)));
     }
+
+    // The hand taps the level's lever (bottom right, its centre 210 in and 300 up from the corner).
+    private static ObjectDef LeverHand(string name, string id) =>
+        Obj(name, Rect((1, 0), size: (10, 10))).WithId(id).Inactive().Add(
+            HandBuilder.Hand(id + "Hand", Rect(pos: (-236, 292), size: (10, 10)), HandMotion.Tap, 32, turn: -32, scale: 0.75));
 
     private static ObjectDef Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
         Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(

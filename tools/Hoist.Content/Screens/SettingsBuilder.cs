@@ -48,15 +48,9 @@ public static class SettingsBuilder
 
     private static ObjectDef ConnectProblem()
     {
-        var connect = ComponentDef.Of<ConnectProblemPanel>()
-            .Ref(nameof(ConnectProblemPanel.waiting), "connectWaiting")
-            .Ref(nameof(ConnectProblemPanel.problem), "connectMessage");
+        var connect = ComponentDef.Of<ConnectProblemPanel>().Ref(nameof(ConnectProblemPanel.panelText), "connectText");
         return Obj("ConnectProblemPanel", Stretch(), Image(Palette.Dim), connect).WithId("connectProblem").Inactive().Add(
             Obj("Box", Rect(size: (820, 360)), Image(Palette.Panel, 60)).Add(
-                Label("Waiting", "Connecting…", 58, Palette.White, id: "connectWaiting"),
-                Obj("Message", Stretch()).WithId("connectMessage").Inactive().Add(
-                    Label("Title", "NO CONNECTION", 62, Palette.Gold, rect: Rect(pos: (0, 60), size: (760, 90))),
-                    Label("Text", "Please check your internet and try again.", 40, Palette.White, bold: false,
-                        rect: Rect(pos: (0, -40), size: (760, 120))))));
+                Label("Text", "LOADING", 62, Palette.Gold, rect: Rect(size: (760, 220)), id: "connectText")));
     }
 }

@@ -11,6 +11,10 @@ public static class AutopilotPlans
 {
     private static readonly Func<GameplayManager, IAutopilotPlan?>[] Factories =
     [
+        TutorialPlan.For,
+        VacuumPlan.For,
+        GroceryPlan.For,
+        DiggingPlan.For,
         FloodPlan.For,
     ];
 

@@ -29,10 +29,11 @@ public sealed class FloodPlan : IAutopilotPlan
         return rules == null ? null : new FloodPlan(rules);
     }
 
+    /// <summary>High enough that a carried person's feet clear the highest roof, over the heads of those still waiting.</summary>
+    public float? CruiseHeight => cruise > 0 ? cruise : cruise = HighestWaiting() + RoofClearance;
+
     public bool Step(DroneAutopilot pilot)
     {
-        if (cruise <= 0) cruise = CruiseHeight();
-        pilot.CruiseFloor = cruise;
         pilot.PieceTopOf = topOf;
         return false;
     }
@@ -91,15 +92,15 @@ public sealed class FloodPlan : IAutopilotPlan
         return any;
     }
 
-    /// <summary>High enough that a carried person's feet clear the highest roof (people wait on the roofs at the start).</summary>
-    private float CruiseHeight()
+    /// <summary>Where the highest person stands (measured once, while everyone still waits on the roofs).</summary>
+    private float HighestWaiting()
     {
         var top = 0f;
         foreach (var c in rules.characters)
         {
             if (Component.Alive(c)) top = MathF.Max(top, c.Transform.Position.Y);
         }
-        return top + RoofClearance;
+        return top;
     }
 
     /// <summary>A person's collider sits below their origin (their feet are under it): its top is the head.</summary>

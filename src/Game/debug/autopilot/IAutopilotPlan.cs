@@ -20,4 +20,7 @@ public interface IAutopilotPlan
 
     /// <summary>Where to take something the claw picked up on its own (the magnet grabs what it passes), or false for the building rule.</summary>
     bool TryPlaceHeld(DroneAutopilot pilot, Pickable held, out CarryTask task);
+
+    /// <summary>The height carried pieces travel at, when the level's fixtures stand taller than the building rule allows for.</summary>
+    float? CruiseHeight => null;
 }

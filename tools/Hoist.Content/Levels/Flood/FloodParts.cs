@@ -1,4 +1,5 @@
 using Hoist.Content.Characters;
+using Hoist.Content.Levels.Vacuum;
 using Hoist.Engine.Rendering.Models;
 using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
@@ -154,6 +155,28 @@ public static class FloodParts
                 new ObjectDef("Hull").Rotated(Vec.Of(0, 90, 0)).Scaled(s).Add(model),
                 flag,
                 deck)).Add(ends);
+    }
+
+    /// <summary>
+    /// The vacuum's unloading trigger over a boat: the hose lets the people of the boat's colour (<paramref name="aboard"/>)
+    /// down onto its deck, where the vacuum's landing rule takes them in.
+    /// </summary>
+    public static IObjectDef VacuumUnloading(string id, FloodBoat b, string[] aboard)
+    {
+        var s = b.Scale;
+        var deckX = b.X + 0.25 * s;
+        var dropY = DeckTop(b) + FloodCharacter.DeckClearance + VacuumParts.DropHeight;
+        var drops = aboard.Select((person, i) => (IObjectDef)new ObjectDef($"Drop{i}").WithId($"{id}drop{i}")
+            .At(Vec.Of(deckX + (aboard.Length == 1 ? 0 : (i * 2.0 / (aboard.Length - 1) - 1) * 0.6 * s), dropY, 0))).ToArray();
+        return new ObjectDef($"VacuumUnloading{FloodColorsName(b.Color)}").With(
+                Box(Vec.Of(2.0 * s + 1.6, 1.8, 3)).Set(nameof(BoxCollider.center), Vec.Of(deckX, DeckTop(b) + 1.8, 0)).Set(nameof(BoxCollider.isTrigger), true),
+                ComponentDef.Of<VacuumColliderHandler>()
+                    .Refs(nameof(VacuumColliderHandler.lstRightTarget), VacuumParts.Hose)
+                    .Refs(nameof(VacuumColliderHandler.lstRightObjects), aboard)
+                    .Refs(nameof(VacuumColliderHandler.lstStaticPlace), drops.Select((_, i) => $"{id}drop{i}").ToArray())
+                    .Ref(nameof(VacuumColliderHandler.parent), VacuumParts.LevelSlotRef)
+                    .Set(nameof(VacuumColliderHandler.baseDelay), 0.3))
+            .Add(drops);
     }
 
     /// <summary>Height of the deck's top in the world.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hoist.Content.Levels.Vacuum;
 using Hoist.Engine.Rendering.Models;
 using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
@@ -21,6 +22,7 @@ public static class FloodSceneBuilder
         objects.AddRange(FloodParts.Water());
         objects.Add(Backdrop(level.Number));
         var people = new List<string>();
+        var colours = new List<CharacterColor>();
         for (var h = 0; h < level.Houses.Count; h++)
         {
             var house = level.Houses[h];
@@ -29,12 +31,21 @@ public static class FloodSceneBuilder
             {
                 var id = $"person{people.Count}";
                 people.Add(id);
-                objects.Add(FloodParts.Person(id, p with { X = house.X + p.X }, house.RoofTop, people.Count % 2 == 0 ? 1.75 : 1.3));
+                // Its hose slot is its place in the list of people.
+                objects.Add(FloodParts.Person(id, p with { X = house.X + p.X }, house.RoofTop, people.Count % 2 == 0 ? 1.75 : 1.3)
+                    .With(VacuumParts.SuckTrigger(people.Count - 1)));
+                colours.Add(p.Color);
             }
         }
         var boats = level.Boats.Select((_, i) => $"boat{i}").ToArray();
         var decks = boats.Select(FloodParts.DeckId).ToArray();
-        for (var i = 0; i < level.Boats.Count; i++) objects.Add(FloodParts.Boat(boats[i], level.Boats[i]));
+        for (var i = 0; i < level.Boats.Count; i++)
+        {
+            var boat = level.Boats[i];
+            objects.Add(FloodParts.Boat(boats[i], boat));
+            var aboard = people.Where((_, n) => boat.Color == CharacterColor.None || colours[n] == boat.Color).ToArray();
+            if (aboard.Length > 0) objects.Add(FloodParts.VacuumUnloading(boats[i], boat, aboard));
+        }
         if (level.Shark is { } shark) objects.Add(FloodParts.Shark(shark));
         objects.Add(new ObjectDef("PostProcess").WithId("post").With(ComponentDef.Of<DepthOfField>()
             .Set(nameof(DepthOfField.gaussianStart), 30.0).Set(nameof(DepthOfField.gaussianEnd), 45.0).Set(nameof(DepthOfField.maxBlur), 3.0)));

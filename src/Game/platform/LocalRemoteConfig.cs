@@ -1,0 +1,118 @@
+using System.Text.Json;
+
+namespace Hoist.Game.Platform;
+
+/// <summary>
+/// The desktop stand-in for remote configuration: a JSON object of key → value read from a file. Without the file
+/// there is no remote configuration: the fetch fails quietly and nothing is copied, so every reader keeps its own
+/// default (a file named on the command line that is missing is a plain failure). An unreadable or malformed file
+/// is a failed fetch. Each unknown key, wrong type or out-of-range value is refused on its own with a
+/// note, and that key keeps its default.
+/// </summary>
+public sealed class LocalRemoteConfig : IRemoteConfigService
+{
+    public const string FileName = "remote-config.json";
+    public const long MaxFileBytes = 256 * 1024;
+
+    /// <summary>The note of a fetch without a file in the data folder: nothing is configured, which is no fault.</summary>
+    public const string NoFileNote = "no remote configuration file";
+
+    private readonly string path;
+    private readonly bool mustExist;
+    private IReadOnlyList<RemoteKey> keys = [];
+    private IReadOnlyDictionary<string, string> active = new Dictionary<string, string>();
+
+    /// <param name="mustExist">The file was named by the player: its absence is a failure, not "no remote values".</param>
+    public LocalRemoteConfig(string path, bool mustExist)
+    {
+        this.path = path;
+        this.mustExist = mustExist;
+    }
+
+    public string Path => path;
+
+    public RemoteFetchStatus LastFetchStatus { get; private set; } = RemoteFetchStatus.Pending;
+
+    public void SetDefaults(IReadOnlyList<RemoteKey> remoteKeys) => keys = remoteKeys;
+
+    public Task<RemoteFetch> FetchAsync()
+    {
+        LastFetchStatus = RemoteFetchStatus.Pending;
+        var known = keys;
+        return Task.Run(() =>
+        {
+            var fetch = Read(path, mustExist, known);
+            LastFetchStatus = fetch.Status;
+            return fetch;
+        });
+    }
+
+    public void Activate(RemoteFetch fetch)
+    {
+        if (fetch.Status == RemoteFetchStatus.Success) active = fetch.Values;
+    }
+
+    public string GetString(string key)
+    {
+        if (active.TryGetValue(key, out var value)) return value;
+        foreach (var k in keys)
+        {
+            if (k.Key == key) return k.Default;
+        }
+        return "";
+    }
+
+    /// <summary>Reads and checks the file (any thread; touches nothing shared).</summary>
+    public static RemoteFetch Read(string path, bool mustExist, IReadOnlyList<RemoteKey> keys)
+    {
+        var none = new Dictionary<string, string>();
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new RemoteFetch(RemoteFetchStatus.Failure, none, [mustExist ? $"{path} does not exist" : NoFileNote]);
+            if (info.Length > MaxFileBytes) return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} is over {MaxFileBytes / 1024} KB"]);
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"cannot read {path}: {e.Message}"]);
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is long n ? $" at line {n + 1}" : "";
+            return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} is not valid JSON{line}"]);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} must hold one JSON object of key: value"]);
+            var values = new Dictionary<string, string>();
+            var notes = new List<string>();
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                var key = keys.FirstOrDefault(k => k.Key == property.Name);
+                if (key == null)
+                {
+                    notes.Add($"unknown key \"{Clip(property.Name)}\" ignored");
+                    continue;
+                }
+                var (value, problem) = key.Check(property.Value);
+                if (problem != null)
+                {
+                    notes.Add($"\"{key.Key}\" {problem}; keeping its default {key.Default}");
+                    continue;
+                }
+                values[key.Key] = value!;
+            }
+            return new RemoteFetch(RemoteFetchStatus.Success, values, notes);
+        }
+    }
+
+    private static string Clip(string text) => text.Length <= 60 ? text : text[..60] + "…";
+}

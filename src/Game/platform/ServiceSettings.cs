@@ -1,0 +1,19 @@
+namespace Hoist.Game.Platform;
+
+/// <summary>How the run's service stand-ins were set up from the command line; one per engine host.</summary>
+public sealed class ServiceSettings
+{
+    /// <summary>The data folder (events file, remote configuration); null when the run has none.</summary>
+    public string? DataDir;
+
+    /// <summary>The remote configuration file named on the command line, else null (the data folder's is read).</summary>
+    public string? RemoteConfigPath;
+
+    /// <summary>The consent stand-in may ask the player in a dialog (a window run nobody scripts).</summary>
+    public bool AskConsentInWindow;
+
+    /// <summary>Losing the network covers and freezes the game; tests of what the screens do offline switch it off.</summary>
+    public bool CoverWhenOffline = true;
+
+    public static ServiceSettings Current => EngineHost.Current.Instances.Shared<ServiceSettings>();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Hoist.Engine.Physics;
+using Hoist.Game.Controls;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Levels;
+using Hoist.Game.Screens;
+
+namespace Hoist.Game.Tests.Levels.Grocery;
+
+/// <summary>The weighing level as shipped ("Level_6_1": five kilograms on a ten-mark dial) and the dial's rules.</summary>
+public sealed class ScaleLevelTests
+{
+    private const string FirstScale = "Level_6_1";
+
+    private static Vector3 PanSpot(GroceryStoreScale scale, float x, Pickable p) =>
+        new(x, scale.Transform.Parent!.Find("Pan")!.SceneObject.GetComponent<BoxCollider>()!.Bounds.Max.Y + GroceryPlanHalfHeight(p) + 0.02f, 0);
+
+    private static float GroceryPlanHalfHeight(Pickable p) => Hoist.Game.Debug.GroceryPlan.HalfHeight(p);
+
+    [Fact]
+    public void TheNeedleShowsTheWeightAtMinusThirtySixDegreesAKiloAndTheTargetWinsOnceShown()
+    {
+        using var run = new ShopLevelRun(FirstScale);
+        var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
+        Assert.Equal(-36f, scale.Step);
+        Assert.False(run.Manager.IsWinCheckOn);
+        var reached = 0;
+        scale.OnTargetWeightReached += () => reached++;
+
+        // Four kilos: the needle comes round to 144 degrees, but four is not the target.
+        ShopLevelRun.Put(run.Piece("Coconut1"), PanSpot(scale, -0.45f, run.Piece("Coconut1")));
+        ShopLevelRun.Put(run.Piece("Apple1"), PanSpot(scale, 0.45f, run.Piece("Apple1")));
+        run.Frames(600);
+        Assert.Equal(4f, scale.CurrentWeightInScale);
+        var needle = scale.scaleArrow!.Transform;
+        Assert.InRange(MathUtil.Angle(Vector3.UnitY, needle.Up), 141f, 147f);
+        Assert.Equal(0, reached);
+        Assert.False(run.Manager.WinCalled);
+
+        // Swap the apple for a banana: five kilos, and the win comes only once the needle has swung within 3 degrees.
+        ShopLevelRun.Put(run.Piece("Apple1"), new Vector3(-1.7f, 0.4f, 0));
+        ShopLevelRun.Put(run.Piece("Banana1"), PanSpot(scale, 0.45f, run.Piece("Banana1")));
+        Assert.True(run.Until(() => scale.CurrentWeightInScale == 5f, 120));
+        Assert.True(MathF.Abs(scale.NeedleDeviation(5f)) >= GroceryStoreScale.NeedleTolerance);
+        Assert.True(run.Until(() => run.Manager.WinCalled, 600), $"no win at {scale.CurrentWeightInScale} kg");
+        Assert.Equal(1, reached);
+        Assert.InRange(MathUtil.Angle(Vector3.UnitY, needle.Up), 177f, 180f);
+        run.Frames(60);
+        Assert.Equal(1, reached);
+        Assert.False(scale.IsWeighing);
+    }
+
+    [Fact]
+    public void KnockingFruitOffScreenLosesOnlyOnceTheRestCanNoLongerMakeTheTarget()
+    {
+        using var run = new ShopLevelRun(FirstScale);
+        var solver = Objects.FindFirstOfType<GroceryScaleWeightLevelWinSolver>()!;
+        // Thrown from above the others, so each flies out on its own.
+        void Knock(string name, float speed)
+        {
+            var p = run.Piece(name);
+            ShopLevelRun.Put(p, p.Transform.Position with { Y = 3.5f });
+            p.GetComponent<Rigidbody>()!.velocity = new Vector3(speed, 2f, 0);
+        }
+
+        // Ten kilos in all: losing the coconut and a banana leaves exactly five, still enough.
+        Knock("Coconut1", 14f);
+        Knock("Banana1", -14f);
+        Assert.True(run.Until(() => solver.currentInScreenPickables.Count == 4, 300), "the knocked fruit never reached the walls");
+        run.Frames(60);
+        Assert.Equal(5f, solver.WeightInScreen);
+        Assert.False(run.Manager.LossCalled);
+
+        // One more apple gone and four kilos can never weigh five.
+        var lost = 0;
+        run.Manager.OnGameLost += () => lost++;
+        Knock("Apple1", -14f);
+        Assert.True(run.Until(() => lost > 0, 300), "knocking a third fruit away did not lose");
+        Knock("Orange1", 14f);
+        run.Frames(120);
+        Assert.Equal(1, lost);
+        Assert.Equal(new[] { PopupType.LostPopup }, UIService.Instance!.OpenedPopups.Where(p => p != PopupType.Ranking)); // the ranking may greet the level
+    }
+
+    [Fact]
+    public void WithTheVacuumRunningEightKilosOnThePanCompleteTheLevelWhateverTheTarget()
+    {
+        using var run = new ShopLevelRun(FirstScale);
+        var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
+        run.Manager.player!.Transform.Find(Player.VacuumHoseLowName)!.SceneObject.SetActive(true);
+        // Two heavy crates of fruit, as far as the pan can tell: four kilos each.
+        foreach (var (name, x) in new[] { ("Coconut1", -0.45f), ("Banana1", 0.45f) })
+        {
+            var p = run.Piece(name);
+            p.GetComponent<PickableWeight>()!.Weight = 4f;
+            ShopLevelRun.Put(p, PanSpot(scale, x, p));
+        }
+        Assert.True(run.Until(() => run.Manager.WinCalled, 600), $"no win with {scale.CurrentWeightInScale} kg on the pan");
+        Assert.True(scale.completeLevelForcefully);
+        Assert.Equal(GroceryStoreScale.VacuumNeedleRotation, scale.scaleArrow!.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void ADialWithoutMarksLogsItAndTheWeightAloneDecides()
+    {
+        using var run = new ShopLevelRun(FirstScale);
+        var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
+        scale.scales.Clear();
+        ShopLevelRun.Put(run.Piece("Coconut1"), PanSpot(scale, -0.45f, run.Piece("Coconut1")));
+        ShopLevelRun.Put(run.Piece("Banana1"), PanSpot(scale, 0.45f, run.Piece("Banana1")));
+        Assert.True(run.Until(() => run.Manager.WinCalled, 600), "a dial without marks can never show the target");
+        Assert.Single(run.Log, l => l.Contains("the dial has no marks", StringComparison.Ordinal));
+        Assert.Equal(Quaternion.Identity, scale.scaleArrow!.Transform.LocalRotation);
+    }
+}
