@@ -20,8 +20,22 @@ public sealed class FloodRun : IDisposable
         Gameplay.OnGameLost += () => Losses++;
         if (autoplay) return;
         Assert.True(Run.Until(() => Hoist.Game.Screens.UIService.Instance is { IsCovered: false } && Objects.Find("Splash") == null, 300), "the level stayed covered");
-        PointerInput.Tap(0, new Vector2(540, 700));
-        Assert.True(Run.Until(() => Gameplay.started, 60 * 12), "the intro never started play");
+        // A popup that opens with the level (the ranking at some level numbers) is closed the way a player can: Esc.
+        Run.Frames(30);
+        Assert.True(Run.Until(() =>
+        {
+            if (Hoist.Game.Screens.UIService.Instance is not { ArePopupsOpen: true }) return true;
+            Input.QueueBack();
+            return false;
+        }, 600), "a popup stayed open over the level");
+        // A popup that has just closed still fades out over the play area: tap again (as a player would) until
+        // the level takes it; taps during the intro do nothing.
+        var frames = 0;
+        Assert.True(Run.Until(() =>
+        {
+            if (frames++ % 60 == 0) PointerInput.Tap(0, new Vector2(540, 700));
+            return Gameplay.started;
+        }, 60 * 12), $"the intro never started play; popups {string.Join(",", Hoist.Game.Screens.UIService.Instance!.OpenedPopups)}");
         Run.Frames(30);
     }
 
