@@ -150,7 +150,7 @@ public static class FloodParts
         return new ObjectDef($"Boat{FloodColorsName(b.Color)}").WithId(id).At(Vec.Of(b.X, rootY, 0)).With(
                 ComponentDef.Of<Game.Levels.Boat>()
                     .Set(nameof(Game.Levels.Boat.outOfScreenTargetLocation), Vec.Of(b.X + b.ExitSide * 18, rootY, 0))
-                    .Set(nameof(Game.Levels.Boat.speed), 6.0))
+                    .Set(nameof(Game.Levels.Boat.speed), 4.0))
             .Add(new ObjectDef("View").With(ComponentDef.Of<BoatView>()).Add(
                 new ObjectDef("Hull").Rotated(Vec.Of(0, 90, 0)).Scaled(s).Add(model),
                 flag,
