@@ -73,7 +73,9 @@ public sealed class GameRun : IDisposable
     /// </summary>
     public void CloseOpenPopups(int maxPopups = 4)
     {
-        for (var i = 0; i < maxPopups && Hoist.Game.Screens.UIService.Instance is { ArePopupsOpen: true }; i++)
+        // The review request (levels 11, 21, …) is a panel, not a popup, but it covers the play area the same way.
+        static bool AnyOpen() => Hoist.Game.Screens.UIService.Instance is { ArePopupsOpen: true } || Hoist.Game.Screens.UIManager.Instance?.reviewRequest is { IsOpen: true };
+        for (var i = 0; i < maxPopups && AnyOpen(); i++)
         {
             Host.Input.QueueBack();
             Frames(1);

@@ -541,6 +541,9 @@ public sealed class DroneAutopilot : Component
     /// <summary>True while a carry is under way (flying to a piece, grabbing it, carrying it, letting go).</summary>
     public bool IsCarrying => phase is Phase.Approach or Phase.Grab or Phase.Lift or Phase.Carry or Phase.Drop or Phase.Settle;
 
+    /// <summary>True while the pilot carries what it holds towards where it will let go.</summary>
+    public bool IsBringing => phase is Phase.Lift or Phase.Carry;
+
     /// <summary>Flies the drone so the grapple (or the held piece, <paramref name="held"/>) comes to rest at <paramref name="target"/>.</summary>
     public void SteerTo(Vector3 target, bool held = false)
     {

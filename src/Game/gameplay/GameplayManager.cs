@@ -93,6 +93,7 @@ public sealed partial class GameplayManager : Component
     protected override void Awake()
     {
         SceneObject.Host.Instances.Claim(this, SingleInstanceRule.LatestWins);
+        LossReason.Clear(); // a reason no popup showed belongs to the level before
         var config = GameManager.Instance?.ABTest.currentConfig;
         if (config != null && config.groupC is GrappleStrategyType.C_2 or GrappleStrategyType.C_3) distanceThreshold = GrabDistanceThresholdForGroupC;
     }

@@ -1,6 +1,7 @@
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Screens;
@@ -20,6 +21,9 @@ public sealed class LostPopup : IPopUp
     /// <summary>The rewarded skip button (bound to <see cref="OnSkipLevelButtonPressed"/>).</summary>
     public Button? skipButton;
 
+    /// <summary>The line under the title; a rule that lost the level puts its reason here.</summary>
+    public Text? reasonText;
+
     [NotSerialized]
     public bool isVibrationPlayed;
 
@@ -28,6 +32,7 @@ public sealed class LostPopup : IPopUp
     public override void Open()
     {
         base.Open();
+        if (LossReason.TakeText() is { } reason && reasonText != null) reasonText.text = reason;
         Sound.Play(GameSounds.Lose);
         Btn?.onClick.AddListener(Close);
         ADManager.Instance?.PauseGamePlayTimer();

@@ -53,11 +53,13 @@ public static class LevelSceneBuilder
         return ContentFile.Scene(sceneName ?? level.SceneName, level.Title, [instance]);
     }
 
-    private static IObjectDef Slot(Piece p) =>
+    public static ObjectDef Slot(Piece p) =>
         new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
 
-    private static ObjectDef PieceObject(Piece p, int hoseSlot) =>
-        new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
+    /// <summary>A loose piece; <paramref name="hoseSlot"/> is its place for the vacuum hose, or negative for a piece the vacuum leaves alone.</summary>
+    public static ObjectDef PieceObject(Piece p, int hoseSlot)
+    {
+        var piece = new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
                 Body(p, ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
@@ -66,11 +68,12 @@ public static class LevelSceneBuilder
                     .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}")),
                 Collider(p),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
-                ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"),
-                VacuumParts.SuckTrigger(hoseSlot))
+                ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
             .Add(
                 new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
+        return hoseSlot >= 0 ? piece.With(VacuumParts.SuckTrigger(hoseSlot)) : piece;
+    }
 
     private static ComponentDef Body(Piece p, ComponentDef body) => p.StartsKinematic ? body.Set(nameof(Rigidbody.isKinematic), true) : body;
 

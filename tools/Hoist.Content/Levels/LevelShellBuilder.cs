@@ -106,8 +106,12 @@ public static class LevelShellBuilder
                         new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
                 new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (0, 80)), Text("", 50, "#FFFFFFFF")),
                 new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 300), size: (0, 110)), Text("TAP TO START", 76, "#FFFFFFFF", bold: true)),
-                new ObjectDef("Hint").WithId("hint").With(
-                    Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 200), size: (-80, 90)),
-                    Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFDD"),
-                    ComponentDef.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint")));
+                // On a dim pill: the ground behind it is pale in many levels (sand, shop tiles).
+                new ObjectDef("Hint").With(
+                        Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 195), size: (-80, 100)),
+                        ComponentDef.Of<Image>().Set(nameof(Image.color), "#00000059").Set(nameof(Image.cornerRadius), 34).Set(nameof(Image.raycastTarget), false),
+                        ComponentDef.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint"))
+                    .Add(new ObjectDef("Text").WithId("hint").With(
+                        Rect((0, 0), (1, 1), size: (-50, 0)),
+                        Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFEE"))));
 }

@@ -14,7 +14,8 @@ public static class ModelPrefabBuilder
     public static IEnumerable<ContentFile> Build() =>
         LowPolyModels.Names.Select(name => ContentFile.Prefab(LowPolyModels.PrefabPath(name), ToDef(LowPolyModels.Get(name))));
 
-    public static ObjectDef ToDef(ModelPart part)
+    /// <summary>The part tree as objects; <paramref name="paint"/> may give some parts another colour (by part name).</summary>
+    public static ObjectDef ToDef(ModelPart part, IReadOnlyDictionary<string, string>? paint = null)
     {
         var spec = new ObjectDef(part.Name);
         if (part.Position != Vector3.Zero) spec.At(Of(part.Position));
@@ -25,9 +26,10 @@ public static class ModelPrefabBuilder
             var renderer = ComponentDef.Of<MeshRenderer>();
             if (part.MeshName != null) renderer.Set(nameof(MeshRenderer.meshName), part.MeshName);
             else renderer.Set(nameof(MeshRenderer.mesh), part.Mesh.ToString());
-            spec.With(renderer.Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials(part.Color.ToHex())));
+            var color = paint != null && paint.TryGetValue(part.Name, out var own) ? own : part.Color.ToHex();
+            spec.With(renderer.Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials(color)));
         }
-        return spec.Add(part.Children.Select(ToDef));
+        return spec.Add(part.Children.Select(c => ToDef(c, paint)));
     }
 
     // Floats go through their shortest decimal form, so 0.45f is written 0.45 and not 0.449999988.

@@ -10,6 +10,12 @@ public static class LocalizationBuilder
     [
         (Localization.MultiplierClaimKey, "en", "GET {0}X"),
         (Localization.MultiplierClaimKey, "zh", "获取{0}X"),
+        (LossReason.OutOfOrderKey, "en", "Build it bottom-up, in order."),
+        (LossReason.OutOfOrderKey, "zh", "要按顺序从下往上建。"),
+        (LossReason.FirstStoneKey, "en", "The marked stone goes first."),
+        (LossReason.FirstStoneKey, "zh", "必须先放标记的石头。"),
+        (LossReason.ForbiddenZoneKey, "en", "Keep stones off the flower beds."),
+        (LossReason.ForbiddenZoneKey, "zh", "别让石头落进花坛。"),
     ];
 
     public static ContentFile Build()

@@ -13,6 +13,7 @@ public static class AutopilotPlans
     [
         TutorialPlan.For,
         VacuumPlan.For,
+        LandmarkPlan.For,
         GroceryPlan.For,
         DiggingPlan.For,
         FloodPlan.For,
