@@ -33,6 +33,8 @@ public sealed class FloodLevelTests
         run.Frames(95);
         Assert.Equal(1, run.Losses);
         Assert.Contains(PopupType.LostPopup, UIService.Instance!.OpenedPopups);
+        Assert.True(run.Until(() => Objects.FindFirstOfType<LostPopup>() != null, 60));
+        Assert.StartsWith("Someone fell into the water.", Objects.FindFirstOfType<LostPopup>()!.reasonText!.text, StringComparison.Ordinal);
         run.Frames(35);
         Assert.False(second.SceneObject.ActiveSelf);
 

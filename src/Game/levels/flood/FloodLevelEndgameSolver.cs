@@ -49,7 +49,11 @@ public sealed class FloodLevelEndgameSolver : Component
         touchedDeadlyWater = OnCharacterTouchedWaterLostHandler;
         boatsLeave = LetBoatsLeave;
         win = Win;
-        lost = () => Gameplay?.Lost();
+        lost = () =>
+        {
+            LossReason.Set(LossReason.DrownedKey);
+            Gameplay?.Lost();
+        };
     }
 
     private GameplayManager? Gameplay => gameplayManager ?? GameplayManager.Instance;
