@@ -28,37 +28,7 @@ public static class EmojiPainter
 
     private static ContentFile Png(string path, Painter paint) => ContentFile.Binary($"resources/{path}", PngWriter.Encode(Size, Size, Paint(paint)));
 
-    private static byte[] Paint(Painter paint)
-    {
-        var pixels = new byte[Size * Size * 4];
-        for (var py = 0; py < Size; py++)
-        {
-            for (var px = 0; px < Size; px++)
-            {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var (cr, cg, cb, ca) = paint((px + (sx + 0.5f) / Samples) / Size, (py + (sy + 0.5f) / Samples) / Size);
-                        r += cr * ca;
-                        g += cg * ca;
-                        b += cb * ca;
-                        a += ca;
-                    }
-                }
-                var i = (py * Size + px) * 4;
-                if (a > 0)
-                {
-                    pixels[i] = ToByte(r / a);
-                    pixels[i + 1] = ToByte(g / a);
-                    pixels[i + 2] = ToByte(b / a);
-                }
-                pixels[i + 3] = ToByte(a / (Samples * Samples));
-            }
-        }
-        return pixels;
-    }
+    private static byte[] Paint(Painter paint) => Supersampler.Paint(Size, Samples, (x, y) => paint(x, y));
 
     private static readonly (float, float, float, float) Clear = (0, 0, 0, 0);
     private static readonly (float, float, float, float) Ink = (0.24f, 0.16f, 0.10f, 1);
@@ -143,6 +113,4 @@ public static class EmojiPainter
         var t = Math.Clamp(((x - ax) * vx + (y - ay) * vy) / (vx * vx + vy * vy), 0, 1);
         return Dist(x, y, ax + vx * t, ay + vy * t);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
