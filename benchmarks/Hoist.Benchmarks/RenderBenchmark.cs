@@ -52,6 +52,8 @@ public sealed class RenderBenchmark : IBenchmark
         DemoScene.Register(host, fieldSize, withUi: true, sharedMaterials);
         host.Scenes.LoadSceneNow(DemoScene.Name);
         host.RenderSettings.Shadows = shadows;
+        // Counted before the run: closing the window tears the scene down.
+        var (renderers, effects, tubes) = (world.MeshRenderers.Count, world.Particles.Count, world.Tubes.Count);
 
         var options = new WindowOptions
         {
@@ -68,7 +70,7 @@ public sealed class RenderBenchmark : IBenchmark
         var mean = times.Average();
         var p95 = times[(int)(times.Length * 0.95)];
         var label = (sharedMaterials ? "shared materials" : "own materials") + (shadows ? ", shadows" : ", no shadows");
-        Console.WriteLine($"render, {label}: {world.MeshRenderers.Count} mesh renderers, {world.Particles.Count} particle effects, {world.Tubes.Count} tube, HUD, at {width}x{height}");
+        Console.WriteLine($"render, {label}: {renderers} mesh renderers, {effects} particle effects, {tubes} tube, HUD, at {width}x{height}");
         Console.WriteLine($"  mesh draws/frame {window.LastMeshDraws}, frames measured {times.Length}, allocated {window.AllocatedBytesPerFrame:F0} bytes/frame, CPU {cpu:F2} ms/frame (all threads, window start included)");
         Console.WriteLine($"  frame time mean {mean:F2} ms, median {times[times.Length / 2]:F2} ms, p95 {p95:F2} ms, worst {times[^1]:F2} ms ({1000 / mean:F0} fps)");
         return times[times.Length / 2];

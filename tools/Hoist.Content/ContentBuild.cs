@@ -31,6 +31,7 @@ public static class ContentBuild
         files.Add(FillProgressBuilder.Build());
         files.AddRange(CharacterBuilder.Build());
         files.AddRange(ModelPrefabBuilder.Build());
+        files.AddRange(Levels.Flood.FloodContent.Build());
         var drone = PrefabRef.FromFile(assetsRoot, DronePath);
         files.Add(LevelShellBuilder.Build(drone, hud, out var shell));
         files.Add(Levels.Grocery.GroceryShopBuilder.File);

@@ -38,6 +38,9 @@ public sealed class PlayfieldFraming : Component
     /// <summary>The drone's flight region; the view never follows it past this region's sides.</summary>
     public BoxCollider? flightBounds;
 
+    /// <summary>More of the level to keep in view besides the pieces and slots (the boats of a flood level).</summary>
+    public List<Transform> alsoFrame = new();
+
     private Vector2 contentMin;
     private Vector2 contentMax;
     private bool measured;
@@ -130,6 +133,12 @@ public sealed class PlayfieldFraming : Component
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
             }
+        }
+        foreach (var t in alsoFrame)
+        {
+            if (t == null) continue;
+            min = Vector2.Min(min, new Vector2(t.Position.X, t.Position.Y));
+            max = Vector2.Max(max, new Vector2(t.Position.X, t.Position.Y));
         }
         if (min.X > max.X) return false;
         var drone = level.player?.Transform.Position.Y ?? 0f;

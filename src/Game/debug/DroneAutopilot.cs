@@ -128,6 +128,7 @@ public sealed class DroneAutopilot : Component
         descending = false;
         pieceDrop = DefaultPieceDrop;
         nearSince = -1;
+        PieceTopOf = null;
         ResetHang();
     }
 
@@ -304,7 +305,7 @@ public sealed class DroneAutopilot : Component
         return 6.4f;
     }
 
-    private float PieceTop => piece == null ? 0 : piece.Transform.Position.Y + HalfHeight(piece);
+    private float PieceTop => piece == null ? 0 : PieceTopOf?.Invoke(piece) ?? piece.Transform.Position.Y + HalfHeight(piece);
 
     private static float HalfWidth(Pickable p)
     {
@@ -576,6 +577,9 @@ public sealed class DroneAutopilot : Component
         Input.QueuePointerDown(ButtonPointer, at);
         Input.QueuePointerUp(ButtonPointer, at);
     }
+
+    /// <summary>Where a piece's top is, for pieces whose collider does not sit centred on them; null for the building rule.</summary>
+    public Func<Pickable, float>? PieceTopOf { get; set; }
 
     /// <summary>Drops the current carry and chooses again (after a plan changed what should be carried).</summary>
     public void Rechoose()

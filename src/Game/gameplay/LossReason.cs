@@ -11,6 +11,7 @@ public static class LossReason
     public const string OutOfOrderKey = "lost_reason_order";
     public const string FirstStoneKey = "lost_reason_first_stone";
     public const string ForbiddenZoneKey = "lost_reason_forbidden_zone";
+    public const string DrownedKey = "lost_reason_drowned";
 
     /// <summary>The reason of the loss about to be reported (a key of Configs/Localization).</summary>
     public static void Set(string key) => Slot.Key = key;

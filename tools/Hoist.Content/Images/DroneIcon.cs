@@ -16,40 +16,7 @@ public static class DroneIcon
     public static ContentFile Build() => ContentFile.Binary(RelativePath, PngWriter.Encode(Size, Size, Paint(Size)));
 
     /// <summary>Straight (not premultiplied) RGBA bytes, rows top to bottom, <paramref name="size"/>² pixels.</summary>
-    public static byte[] Paint(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var py = 0; py < size; py++)
-        {
-            for (var px = 0; px < size; px++)
-            {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        // Unit coordinates: (0,0) top-left, (1,1) bottom-right.
-                        var x = (px + (sx + 0.5f) / Samples) / size;
-                        var y = (py + (sy + 0.5f) / Samples) / size;
-                        var (cr, cg, cb, ca) = Sample(x, y);
-                        r += cr * ca;
-                        g += cg * ca;
-                        b += cb * ca;
-                        a += ca;
-                    }
-                }
-                var i = (py * size + px) * 4;
-                if (a > 0)
-                {
-                    pixels[i] = ToByte(r / a);
-                    pixels[i + 1] = ToByte(g / a);
-                    pixels[i + 2] = ToByte(b / a);
-                }
-                pixels[i + 3] = ToByte(a / (Samples * Samples));
-            }
-        }
-        return pixels;
-    }
+    public static byte[] Paint(int size) => Supersampler.Paint(size, Samples, Sample);
 
     /// <summary>The colour at one point, topmost shape first; transparent outside the rounded tile.</summary>
     private static (float R, float G, float B, float A) Sample(float x, float y)
@@ -95,6 +62,4 @@ public static class DroneIcon
         var (ex, ey) = (px - t * dx, py - t * dy);
         return MathF.Sqrt(ex * ex + ey * ey);
     }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255), 0, 255);
 }

@@ -1,4 +1,5 @@
 using Hoist.Content.Levels.Digging;
+using Hoist.Content.Levels.Flood;
 using Hoist.Content.Levels.Grocery;
 using Hoist.Content.Levels.Tutorial;
 
@@ -18,6 +19,7 @@ public static class LevelTable
         new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse") { Ground = "#A6C878FF", Fog = "#CFE8F2FF", SkyTop = "#4A98DCFF" },
         new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3, CoverName: "Well")),
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate") { Ground = "#9CB46EFF", Fog = "#D9DFD3FF", SkyTop = "#7CA2C6FF" },
+        FloodLevels.OneBoat,
         new BuildingLevel(4, "The Obelisk", "#A89B84FF", Landmarks.Obelisk, "Obelisk") { Ground = "#D2B78AFF", Fog = "#F0E0CCFF", SkyTop = "#72A5D8FF" },
         GroceryLevels.FirstScale,
         new BuildingLevel(5, "The Windmill", "#7C9A5AFF", Landmarks.Windmill, "Windmill"),
@@ -28,6 +30,7 @@ public static class LevelTable
         GroceryLevels.Pyramid,
         new BuildingLevel(7, "The Castle Tower", "#7A6F63FF", Landmarks.Castle, "Castle") { Ground = "#8EAB6BFF", Fog = "#C9D4DDFF", SkyTop = "#6A8DB6FF" },
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem") { Ground = "#74A95CFF", Fog = "#CFE5D6FF", SkyTop = "#5C9FCFFF" },
+        FloodLevels.TwoColours,
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
         new StoneCircleLevel(5, "The Stone Circle", "#8E8A7CFF", LandmarkPieces.StoneCircle, "StoneCircle", LandmarkPieces.FirstStone),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower") { Ground = "#9EBA70FF", Fog = "#F2DAC2FF", SkyTop = "#7A8ED0FF" },
@@ -36,6 +39,7 @@ public static class LevelTable
         GroceryLevels.Rotten,
         new PortShipLevel(1, "The Port", LandmarkPieces.ShipCargo, LandmarkPieces.ForeignCargo),
         new Vacuum.VoxelLevel("The Buried Ziggurat", "#B9A27AFF", Vacuum.VoxelLevel.Ziggurat, "Ziggurat"),
+        FloodLevels.ThreeColoursAndShark,
         GroceryLevels.Washing,
         new CarsLevel(2, "The Town Gate", "#A89F8AFF", LandmarkPieces.TownGate, "TownGate"),
         GroceryLevels.Sorting,

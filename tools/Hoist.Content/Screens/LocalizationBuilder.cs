@@ -16,6 +16,8 @@ public static class LocalizationBuilder
         (LossReason.FirstStoneKey, "zh", "必须先放标记的石头。"),
         (LossReason.ForbiddenZoneKey, "en", "Keep stones off the flower beds."),
         (LossReason.ForbiddenZoneKey, "zh", "别让石头落进花坛。"),
+        (LossReason.DrownedKey, "en", "Someone fell into the water. Set people down on their boat."),
+        (LossReason.DrownedKey, "zh", "有人掉进水里了。把人放到自己颜色的船上。"),
     ];
 
     public static ContentFile Build()

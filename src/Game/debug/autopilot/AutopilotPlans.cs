@@ -15,6 +15,7 @@ public static class AutopilotPlans
         LandmarkPlan.For,
         GroceryPlan.For,
         DiggingPlan.For,
+        FloodPlan.For,
     ];
 
     public static IAutopilotPlan? For(GameplayManager level)

@@ -160,9 +160,23 @@ public sealed class VacuumPlan : IAutopilotPlan
         pilot.SteerDroneTo(new Vector3(drone.X, HoverHeight, 0));
     }
 
-    /// <summary>The level's unloading trigger: the plain one, or the pyramid's drop on the first free place.</summary>
+    /// <summary>The unloading trigger that takes something the hose holds (a flood level has one per boat), else the first.</summary>
+    private static VacuumColliderHandler? UnloadingForStored()
+    {
+        var handlers = Objects.FindAllOfType<VacuumColliderHandler>();
+        foreach (var h in handlers)
+        {
+            foreach (var t in h.lstRightObjects)
+            {
+                if (t != null && t.Parent?.SceneObject.Name == Controls.Player.VacuumHoseLowName) return h;
+            }
+        }
+        return handlers.Count > 0 ? handlers[0] : null;
+    }
+
+    /// <summary>The level's unloading trigger: a plain one (the one taking what the hose holds), or the pyramid's drop on the first free place.</summary>
     private static Collider? UnloadingTrigger() =>
-        Objects.FindFirstOfType<VacuumColliderHandler>()?.GetComponent<Collider>() ?? Objects.FindFirstOfType<VacuumColliderHandler_6_5>()?.GetComponent<Collider>();
+        UnloadingForStored()?.GetComponent<Collider>() ?? Objects.FindFirstOfType<VacuumColliderHandler_6_5>()?.GetComponent<Collider>();
 
     /// <summary>
     /// The top of the highest solid thing (built pieces, shop fixtures) between the hose and where it goes, in the

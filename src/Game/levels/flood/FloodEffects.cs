@@ -1,0 +1,13 @@
+using Hoist.Engine.Animation;
+
+namespace Hoist.Game.Levels;
+
+/// <summary>The spawned splashes and shark bites: their animator (if they have one) takes a named trigger.</summary>
+public static class FloodEffects
+{
+    public static void Fire(SceneObject effect, string trigger)
+    {
+        var animator = effect.GetComponentInChildren<Animator>();
+        if (animator != null && animator.HasParameter(trigger)) animator.SetTrigger(trigger);
+    }
+}
