@@ -36,6 +36,7 @@ public sealed class DiggingLevelsTests
     public void WithTheVacuumTheHoseTakesThePiecesFromUnderTheDirt(string listName)
     {
         var level = ShippedLevels.NumberOf(listName);
+        while (!UIManager.VacuumOffered(level)) level += ShippedLevels.Count; // 28, 55, ... offer no vacuum: the same scene a round later
         using var run = new GameRun(level: level, autoplay: true, prepare: VacuumPlan.Enable);
         var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
         run.Status = () => $"{listName}: the autopilot is at {pilot.State}.";

@@ -19,6 +19,8 @@ public sealed class VacuumAutoplayTests
     public void TheAutopilotWinsWithTheVacuum(string listName)
     {
         var level = ShippedLevels.NumberOf(listName);
+        // A level number without the vacuum (28, 55, ...) plays the same scene again one round of the list later.
+        while (!UIManager.VacuumOffered(level)) level += ShippedLevels.Count;
         using var run = new GameRun(level: level, autoplay: true, prepare: VacuumPlan.Enable);
         var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
         run.Status = () => $"{listName}: the autopilot is at {pilot.State}.";

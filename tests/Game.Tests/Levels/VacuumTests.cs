@@ -19,6 +19,8 @@ public sealed class VacuumTests
     public void TheVacuumButtonComesAfterTheDelayExceptOnTheFirstOfEveryTwentySevenLevels(int level, bool shown)
     {
         using var run = new ScreensRun(level: level, store: s => s.SetInt(UIManager.VacuumDelayKey, 3));
+        // Only the level number decides here, whichever scene the number lands on: give it something to suck.
+        if (!UIManager.VacuumWorksHere()) new SceneObject("SuckTrigger").AddComponent<VacuumDistanceCalculator>();
         var ui = UIManager.Instance!;
         Assert.Equal(3, ui.vaccumActivedelay);
         GameplayManager.Instance!.StartGame();

@@ -88,6 +88,8 @@ public sealed class ScaleLevelTests
         using var run = new ShopLevelRun(FirstScale);
         var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
         run.Manager.player!.Transform.Find(Player.VacuumHoseLowName)!.SceneObject.SetActive(true);
+        // The hose hangs right over the pan: keep it from sucking up the fruit this test weighs.
+        foreach (var c in Objects.FindAllOfType<Hoist.Game.Levels.VacuumDistanceCalculator>()) c.isCheckInUpdate = false;
         // Two heavy crates of fruit, as far as the pan can tell: four kilos each.
         foreach (var (name, x) in new[] { ("Coconut1", -0.45f), ("Banana1", 0.45f) })
         {
