@@ -163,6 +163,20 @@ public sealed class VacuumTests
     }
 
     [Fact]
+    public void InTheWashingShopASuckedFruitRidesInTheHoseWithItsBodyAndJoint()
+    {
+        using var run = new VacuumRun("Level_6_4");
+        var fruit = run.Gameplay.pickables.First(p => p.GetComponent<Rigidbody>() is { isKinematic: false });
+        var joint = fruit.SceneObject.GetComponent<ConfigurableJoint>() ?? fruit.SceneObject.AddComponent<ConfigurableJoint>();
+        run.BringToHose(fruit);
+        run.Hose.SuckObject(fruit.SceneObject, fruit.SceneObject, 0, false);
+        run.Screens.Seconds(1.3f);
+        Assert.Equal(run.Hose.Transform, fruit.Transform.Parent);
+        Assert.NotNull(fruit.GetComponent<Rigidbody>());
+        Assert.True(Component.Alive(joint), "the joint was taken off");
+    }
+
+    [Fact]
     public void ASlotNumberBeyondTheHoseIsReportedAndThePieceStillRidesAlong()
     {
         using var run = new VacuumRun();
