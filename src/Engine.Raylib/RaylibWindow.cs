@@ -41,6 +41,8 @@ public sealed class RaylibWindow
 
     public int FramesDrawn { get; private set; }
 
+    private bool sceneLoadedThisFrame;
+
     private (int Width, int Height)? requestedSize;
 
     /// <summary>Resizes the window before the next frame (tools and tests; players drag the border).</summary>
@@ -177,6 +179,7 @@ public sealed class RaylibWindow
         var last = clock.Elapsed.TotalMilliseconds;
         const int warmUp = 60;
         long allocatedAtWarmUp = 0;
+        host.Scenes.SceneLoaded += OnSceneLoaded;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             if (requestedSize is { } size)
@@ -210,11 +213,21 @@ public sealed class RaylibWindow
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
 
             Raylib.BeginDrawing();
-            scene.DrawShadows(world, width, height);
             var time = (float)host.Time.Time;
+            // A frame that built a scene has spent its time on that; the new scene's first draw (uploading its meshes,
+            // its first shadow map) waits for the next frame. Loads happen behind the screen fade, so only the UI shows.
+            var drawScene = !sceneLoadedThisFrame;
+            sceneLoadedThisFrame = false;
+            if (drawScene) scene.DrawShadows(world, width, height);
             // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
-            var blur = world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
-            if (blur != null)
+            var blur = drawScene && world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
+            if (!drawScene)
+            {
+                if (capture) target.Begin(width, height);
+                else PixelSpace(width, height);
+                Raylib.ClearBackground(Camera.Main is { } main ? LitShader.ToColor(main.clearColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
+            }
+            else if (blur != null)
             {
                 scene.Draw(world, width, height, time);
                 DepthOfFieldPass.End();
@@ -254,7 +267,10 @@ public sealed class RaylibWindow
             if (options.Frames > 0 && FramesDrawn >= options.Frames) break;
             dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         }
+        host.Scenes.SceneLoaded -= OnSceneLoaded;
     }
+
+    private void OnSceneLoaded(Scene loaded) => sceneLoadedThisFrame = true;
 
     /// <summary>The game's icon, assets/icon.png; a window without one keeps the system's default.</summary>
     private static void SetIcon(string assets)

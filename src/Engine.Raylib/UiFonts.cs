@@ -27,7 +27,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         {
             face.Want(32, 126);
             face.Want(160, 255);
-            face.Want("−×÷→←↑↓…≥≤≠≈±·—–²°π€★☆✓✔♥⌈⌉", IsLatinSelector);
+            face.Want("−×÷→←↑↓…≥≤≠≈±·—–²°π€★☆✓✔♥⌈⌉●▲■☹☺", IsLatinSelector);
             face.Want(used, IsLatinSelector);
             face.Load();
         }

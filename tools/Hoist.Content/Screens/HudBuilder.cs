@@ -63,12 +63,13 @@ public static class HudBuilder
                     Obj("Badge", Rect(pos: (80, 80), size: (70, 70)), Image(Palette.Red, 35, raycast: false)).WithId("shopBadge").Inactive().Add(
                         Label("Text", "!", 50, Palette.White)),
                 ]),
-            Chunky("VacuumButton", (-140, 620), (200, 200), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 0), radius: 56, active: false,
+            // Top right under the counters: the sky above the playfield, clear of the pieces and the drone's work.
+            Chunky("VacuumButton", (-130, -500), (180, 180), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 50, active: false,
                 components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed))], children:
                 [
-                    Obj("Glyph", Rect(pos: (0, 24), size: (200, 100)), Text("◎", 90, Palette.White, true)),
-                    Label("Text", "VACUUM", 38, Palette.White, rect: Rect(pos: (0, -50), size: (200, 60))),
-                    AdBadge((60, 96)),
+                    Obj("Glyph", Rect(pos: (0, 22), size: (180, 90)), Text("◎", 80, Palette.White, true)),
+                    Label("Text", "VACUUM", 34, Palette.White, rect: Rect(pos: (0, -46), size: (180, 54))),
+                    AdBadge((54, 88)),
                 ]),
             Obj("Tutorial", Rect((0.5, 1), pos: (0, -330), size: (940, 150)), Text("Drag to fly, tap to grab", 60, Palette.White, true)).WithId("tutorialTextLabel").Inactive(),
             LeverHand("HandGrab", "handGrab"),
