@@ -15,8 +15,18 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBuffer = new();
     private readonly EngineHost host;
+    // Lists for the objects of a tree being switched on or off; a stack because a callback may switch another tree.
+    private readonly Stack<List<SceneObject>> treeLists = new();
 
     public Lifecycle(EngineHost host) => this.host = host;
+
+    private List<SceneObject> RentTreeList() => treeLists.Count > 0 ? treeLists.Pop() : new List<SceneObject>();
+
+    private void ReturnTreeList(List<SceneObject> list)
+    {
+        list.Clear();
+        treeLists.Push(list);
+    }
 
     public int Count(int phase) => lists[phase].Count;
 
@@ -53,17 +63,19 @@ internal sealed class Lifecycle
 
     public void ActivateTree(SceneObject root)
     {
-        var objects = new List<SceneObject>();
+        var objects = RentTreeList();
         Collect(root, objects, becomingActive: true);
-        foreach (var o in objects) o.SetActiveInHierarchyFlag(true);
+        for (var i = 0; i < objects.Count; i++) objects[i].SetActiveInHierarchyFlag(true);
         ActivateAll(objects);
+        ReturnTreeList(objects);
     }
 
     /// <summary>Wakes and enables the components of each object still active when its turn comes.</summary>
     private void ActivateAll(List<SceneObject> objects)
     {
-        foreach (var o in objects)
+        for (var k = 0; k < objects.Count; k++)
         {
+            var o = objects[k];
             if (!o.ActiveInHierarchy) continue;
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
@@ -76,17 +88,20 @@ internal sealed class Lifecycle
 
     public void DeactivateTree(SceneObject root)
     {
-        var objects = new List<SceneObject>();
+        var objects = RentTreeList();
         Collect(root, objects, becomingActive: false);
-        foreach (var o in objects) o.SetActiveInHierarchyFlag(false);
-        foreach (var o in objects)
+        for (var i = 0; i < objects.Count; i++) objects[i].SetActiveInHierarchyFlag(false);
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var c in o.Components)
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
             {
+                var c = components[j];
                 if (c.EnabledCalled) Disable(c);
                 host.Coroutines.StopAll(c);
             }
         }
+        ReturnTreeList(objects);
     }
 
     /// <summary>Runs Awake/OnEnable for a freshly built tree (scene or prefab), object by object in hierarchy order.</summary>

@@ -26,7 +26,7 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
         var hose = vacuum_hose.Find();
         if (hose == null || !hose.IsRunning) return;
         var entering = other.SceneObject;
-        var index = lstRightTarget.FindIndex(t => t != null && t.Name == entering.Name);
+        var index = IndexByName(lstRightTarget, entering.Name);
         if (index < 0) return;
         // A placed piece at the entry's index ends the entry only when nothing else waits in the hose: the hose is
         // one target for all pieces, so the first piece placed would otherwise block every later unloading.
@@ -47,6 +47,16 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
     private static bool IsStored(Transform? piece) =>
         piece != null && !piece.SceneObject.IsDestroyed && piece.Parent?.SceneObject.Name == Controls.Player.VacuumHoseLowName
         && piece.SceneObject.GetComponent<Rigidbody>() == null;
+
+    /// <summary>The first entry named <paramref name="name"/>, or -1; a plain loop, as it runs on every entry into the trigger (a lambda would allocate its capture each time).</summary>
+    internal static int IndexByName(List<SceneObject> targets, string name)
+    {
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (targets[i] is { } t && t.Name == name) return i;
+        }
+        return -1;
+    }
 
     private IEnumerator Unload(vacuum_hose hose)
     {

@@ -34,7 +34,7 @@ public sealed class VacuumColliderHandler_6_5 : Component, ITriggerEnterHandler
         var hose = vacuum_hose.Find();
         if (hose == null || !hose.IsRunning || !shouldStaticPlace) return;
         var entering = other.SceneObject;
-        var index = lstRightTarget.FindIndex(t => t != null && t.Name == entering.Name);
+        var index = VacuumColliderHandler.IndexByName(lstRightTarget, entering.Name);
         if (index < 0) return;
         // As in the plain trigger: a placed piece at the entry's index ends the entry only when no other piece is left to drop.
         if (index < lstRightObjects.Count && lstRightObjects[index]?.SceneObject.GetComponent<Pickable>() is { isGoalAchieved: true } && !AnyLeft()) return;
