@@ -47,6 +47,17 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         });
     }
 
+    /// <summary>
+    /// The same fetch on the calling thread. Runs with fixed frames (headless, replays) use it: waiting there for a
+    /// pooled read could time out when a busy process has no pool thread to spare, and change what the run does.
+    /// </summary>
+    public Task<RemoteFetch> FetchNow()
+    {
+        var fetch = Read(path, mustExist, keys);
+        LastFetchStatus = fetch.Status;
+        return Task.FromResult(fetch);
+    }
+
     public void Activate(RemoteFetch fetch)
     {
         if (fetch.Status == RemoteFetchStatus.Success) active = fetch.Values;

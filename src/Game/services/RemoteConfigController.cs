@@ -114,7 +114,7 @@ public sealed class RemoteConfigController : Component
 
     private IEnumerator Fetch()
     {
-        var task = Service.FetchAsync();
+        var task = EngineHost.Current.Time.UseFixedFrameTime && Service is LocalRemoteConfig local ? local.FetchNow() : Service.FetchAsync();
         var started = Time.UnscaledTime;
         yield return new WaitForSecondsRealtime(FetchLatencySeconds);
         // With fixed frames (headless, replays) the answer must land on the same frame however busy the machine is:
