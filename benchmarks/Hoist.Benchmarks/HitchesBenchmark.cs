@@ -42,7 +42,7 @@ public sealed class HitchesBenchmark : IBenchmark
                 Console.Error.WriteLine($"run {i + 1} failed (exit {child.ExitCode}):\n{output}");
                 return 2;
             }
-            foreach (var slow in output.Split('\n').Where(l => l.StartsWith("  slow frame", StringComparison.Ordinal))) Console.WriteLine(slow);
+            foreach (var slow in output.Split('\n').Where(l => l.StartsWith("  slow frame", StringComparison.Ordinal) || l.StartsWith("  start-up frames", StringComparison.Ordinal))) Console.WriteLine(slow);
             Console.WriteLine($"run {i + 1}: {line["hitches ".Length..]}");
             var parts = line.Split(' ');
             startups.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
@@ -91,19 +91,24 @@ public sealed class HitchesBenchmark : IBenchmark
             };
             if (window.Run() != 0) return 2;
             var times = window.FrameMilliseconds;
-            var worstIndex = 1;
-            for (var i = 1; i < times.Count; i++)
+            // Frames before the first level are the start-up behind the splash cover (the drawing warm-up runs there);
+            // they count towards the start-up, and the budget holds from the first level's load on.
+            var firstLevel = Math.Clamp(scenes.FirstOrDefault(s => s.Name.StartsWith("Level_", StringComparison.Ordinal)).Frame, 1, Math.Max(1, times.Count - 1));
+            var worstStartup = times.Skip(1).Take(firstLevel - 1).DefaultIfEmpty(0).Max();
+            var worstIndex = firstLevel;
+            for (var i = firstLevel; i < times.Count; i++)
             {
                 if (times[i] > times[worstIndex]) worstIndex = i;
             }
             var scene = scenes.LastOrDefault(s => s.Frame <= worstIndex).Name ?? "?";
-            var over = times.Skip(1).Count(t => t > Budget);
-            for (var i = 1; i < times.Count; i++)
+            var over = times.Skip(firstLevel).Count(t => t > Budget);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up frames 1-{firstLevel - 1} behind the cover: worst {worstStartup:F1} ms"));
+            for (var i = firstLevel; i < times.Count; i++)
             {
                 if (times[i] > Budget) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow frame {i}: {times[i]:F1} ms ({window.TickMilliseconds[i]:F1} ms in the game's tick) in {scenes.LastOrDefault(s => s.Frame <= i).Name}"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"hitches startup {startup:F0} ms worst {times[worstIndex]:F1} ms at frame {worstIndex} in {scene}; first frame {times[0]:F1} ms; {over} of {times.Count - 1} frames over {Budget:F0} ms; levels loaded {levelsLoaded}"));
+                $"hitches startup {startup:F0} ms worst {times[worstIndex]:F1} ms at frame {worstIndex} in {scene}; first frame {times[0]:F1} ms; {over} of {times.Count - firstLevel} frames from the first level on over {Budget:F0} ms; levels loaded {levelsLoaded}"));
             return 0;
         }
         finally

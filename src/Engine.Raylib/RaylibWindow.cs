@@ -179,6 +179,7 @@ public sealed class RaylibWindow
         var last = clock.Elapsed.TotalMilliseconds;
         const int warmUp = 60;
         long allocatedAtWarmUp = 0;
+        using var glWarmUp = new GlWarmUp();
         host.Scenes.SceneLoaded += OnSceneLoaded;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
@@ -218,6 +219,8 @@ public sealed class RaylibWindow
             // its first shadow map) waits for the next frame. Loads happen behind the screen fade, so only the UI shows.
             var drawScene = !sceneLoadedThisFrame;
             sceneLoadedThisFrame = false;
+            // The start-up frames draw little: they warm software GL up for the first level, a pass a frame.
+            if (FramesDrawn >= 1 && !glWarmUp.Done && options.WarmUpDrawing) glWarmUp.Step(scene, host);
             if (drawScene) scene.DrawShadows(world, width, height);
             // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
             var blur = drawScene && world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;

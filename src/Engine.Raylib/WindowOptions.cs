@@ -44,4 +44,7 @@ public sealed record WindowOptions
 
     /// <summary>Prints the average frame time every few seconds and when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
+
+    /// <summary>Warms software GL up during the first frames by drawing a small scene offscreen (see GlWarmUp).</summary>
+    public bool WarmUpDrawing { get; init; } = true;
 }
