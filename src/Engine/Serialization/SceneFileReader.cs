@@ -68,33 +68,33 @@ public static class SceneFileReader
         return asset;
     }
 
-    private static SceneObject BuildObject(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
+    private static SceneObject BuildObject(BuildContext ctx, JsonObject objectJson, Transform? parent, Scene? scene, string? parentPath)
     {
-        JsonText.Open(spec, ctx.File, parentPath, null);
-        if (spec["prefab"] != null) return BuildPrefabInstance(ctx, spec, parent, scene, parentPath);
-        CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
-        var name = ReadString(spec, "name", ctx, parentPath) ?? "Object";
+        JsonText.Open(objectJson, ctx.File, parentPath, null);
+        if (objectJson["prefab"] != null) return BuildPrefabInstance(ctx, objectJson, parent, scene, parentPath);
+        CheckKeys(objectJson, ObjectKeys, ctx.File, parentPath);
+        var name = ReadString(objectJson, "name", ctx, parentPath) ?? "Object";
         var path = parentPath == null ? name : parentPath + "/" + name;
         ctx.CountObject(path);
         var o = new SceneObject(ctx.Host, name, scene);
         if (parent != null) o.Transform.SetParent(parent, false);
-        ApplyObjectHeader(ctx, spec, o, path);
-        AddComponents(ctx, spec, o, path);
-        if (spec["children"] is JsonNode children)
+        ApplyObjectHeader(ctx, objectJson, o, path);
+        AddComponents(ctx, objectJson, o, path);
+        if (objectJson["children"] is JsonNode children)
         {
             foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
         }
         return o;
     }
 
-    private static SceneObject BuildPrefabInstance(BuildContext ctx, JsonObject spec, Transform? parent, Scene? scene, string? parentPath)
+    private static SceneObject BuildPrefabInstance(BuildContext ctx, JsonObject objectJson, Transform? parent, Scene? scene, string? parentPath)
     {
-        CheckKeys(spec, ObjectKeys, ctx.File, parentPath);
-        var prefabPath = ReadString(spec, "prefab", ctx, parentPath)!;
+        CheckKeys(objectJson, ObjectKeys, ctx.File, parentPath);
+        var prefabPath = ReadString(objectJson, "prefab", ctx, parentPath)!;
         if (ContentPath.Leaves(prefabPath)) throw new ContentException(ctx.File, parentPath, "prefab", $"'{prefabPath}' {ContentPath.LeavesProblem}");
         var prefab = ctx.Resources?.Load<Prefab>(prefabPath)
             ?? throw new ContentException(ctx.File, parentPath, "prefab", $"no prefab at '{prefabPath}'");
-        var name = ReadString(spec, "name", ctx, parentPath);
+        var name = ReadString(objectJson, "name", ctx, parentPath);
         var instancePath = parentPath == null ? name ?? prefabPath : parentPath + "/" + (name ?? prefabPath);
         var inner = ctx.ForPrefab(prefab, instancePath);
         ctx.CheckRoomFor(ObjectsIn(ctx.Resources, prefab, new HashSet<Prefab>()), instancePath);
@@ -103,17 +103,17 @@ public static class SceneFileReader
         inner.Pending.Clear();
         if (name != null) o.Name = name;
         var path = parentPath == null ? o.Name : parentPath + "/" + o.Name;
-        ApplyObjectHeader(ctx, spec, o, path);
-        if (ReadString(spec, "id", ctx, path) is string id)
+        ApplyObjectHeader(ctx, objectJson, o, path);
+        if (ReadString(objectJson, "id", ctx, path) is string id)
         {
             foreach (var (innerId, target) in inner.Ids) ctx.Register(id + "." + innerId, target, path);
         }
-        AddComponents(ctx, spec, o, path);
-        if (spec["overrides"] is JsonNode overrides)
+        AddComponents(ctx, objectJson, o, path);
+        if (objectJson["overrides"] is JsonNode overrides)
         {
             foreach (var entry in AsArray(overrides, ctx, path, "overrides")) ApplyOverride(ctx, AsObject(entry, ctx, path, "overrides"), o, path, scene);
         }
-        if (spec["children"] is JsonNode children)
+        if (objectJson["children"] is JsonNode children)
         {
             foreach (var child in AsArray(children, ctx, path, "children")) BuildObject(ctx, AsObject(child, ctx, path, "children"), o.Transform, scene, path);
         }
@@ -134,15 +134,15 @@ public static class SceneFileReader
         return count;
     }
 
-    private static long ObjectsIn(ResourceStore? resources, JsonObject spec, HashSet<Prefab> visiting)
+    private static long ObjectsIn(ResourceStore? resources, JsonObject objectJson, HashSet<Prefab> visiting)
     {
         long count = 1;
-        if (!JsonText.TryOpen(spec, out _)) return count; // building it reports the broken key
-        if (spec["prefab"] is JsonValue v && v.TryGetValue<string>(out var path))
+        if (!JsonText.TryOpen(objectJson, out _)) return count; // building it reports the broken key
+        if (objectJson["prefab"] is JsonValue v && v.TryGetValue<string>(out var path))
         {
             count = resources?.Load<Prefab>(path) is Prefab nested ? ObjectsIn(resources, nested, visiting) : 0;
         }
-        if (spec["children"] is JsonArray children)
+        if (objectJson["children"] is JsonArray children)
         {
             foreach (var child in children)
             {
@@ -177,12 +177,12 @@ public static class SceneFileReader
         if (entry["fields"] is JsonObject fields) ctx.Pending.Add(new PendingSettings(component, fields, ctx, path, NoKeys));
     }
 
-    private static void ApplyObjectHeader(BuildContext ctx, JsonObject spec, SceneObject o, string path)
+    private static void ApplyObjectHeader(BuildContext ctx, JsonObject objectJson, SceneObject o, string path)
     {
-        if (spec["id"] is JsonNode id) ctx.Register(ReadString(spec, "id", ctx, path)!, o, path);
-        if (spec["tag"] is JsonNode)
+        if (objectJson["id"] is JsonNode id) ctx.Register(ReadString(objectJson, "id", ctx, path)!, o, path);
+        if (objectJson["tag"] is JsonNode)
         {
-            var tag = ReadString(spec, "tag", ctx, path)!;
+            var tag = ReadString(objectJson, "tag", ctx, path)!;
             var known = (ctx.HostOrNull ?? EngineHost.CurrentOrNull)?.KnownTags;
             if (known is { Count: > 0 } && tag != "Untagged" && !known.Contains(tag))
             {
@@ -190,27 +190,27 @@ public static class SceneFileReader
             }
             o.Tag = tag;
         }
-        if (spec["layer"] is JsonNode)
+        if (objectJson["layer"] is JsonNode)
         {
-            var layerName = ReadString(spec, "layer", ctx, path)!;
+            var layerName = ReadString(objectJson, "layer", ctx, path)!;
             var layer = layerName.Length == 0 ? -1 : Layers.NameToLayer(layerName);
             if (layer < 0) throw new ContentException(ctx.File, path, "layer", $"unknown layer '{layerName}'");
             o.Layer = layer;
         }
-        if (spec["position"] is JsonNode position) o.Transform.LocalPosition = (Vector3)ValueReader.Read(position, typeof(Vector3), ctx, path, "position")!;
-        if (spec["rotation"] is JsonNode rotation) o.Transform.LocalRotation = (Quaternion)ValueReader.Read(rotation, typeof(Quaternion), ctx, path, "rotation")!;
-        if (spec["scale"] is JsonNode scale)
+        if (objectJson["position"] is JsonNode position) o.Transform.LocalPosition = (Vector3)ValueReader.Read(position, typeof(Vector3), ctx, path, "position")!;
+        if (objectJson["rotation"] is JsonNode rotation) o.Transform.LocalRotation = (Quaternion)ValueReader.Read(rotation, typeof(Quaternion), ctx, path, "rotation")!;
+        if (objectJson["scale"] is JsonNode scale)
         {
             o.Transform.LocalScale = scale is JsonValue
                 ? new Vector3(ValueReader.ReadFloat(scale, ctx, path, "scale"))
                 : (Vector3)ValueReader.Read(scale, typeof(Vector3), ctx, path, "scale")!;
         }
-        if (spec["active"] is JsonNode active) o.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
+        if (objectJson["active"] is JsonNode active) o.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
     }
 
-    private static void AddComponents(BuildContext ctx, JsonObject spec, SceneObject o, string path)
+    private static void AddComponents(BuildContext ctx, JsonObject objectJson, SceneObject o, string path)
     {
-        if (spec["components"] is not JsonNode components) return;
+        if (objectJson["components"] is not JsonNode components) return;
         foreach (var node in AsArray(components, ctx, path, "components"))
         {
             var c = AsObject(node, ctx, path, "components");
@@ -262,18 +262,18 @@ public static class SceneFileReader
         }
     }
 
-    private static void CheckKeys(JsonObject spec, HashSet<string> allowed, string file, string? path)
+    private static void CheckKeys(JsonObject objectJson, HashSet<string> allowed, string file, string? path)
     {
-        JsonText.Open(spec, file, path, null);
-        foreach (var (key, _) in spec)
+        JsonText.Open(objectJson, file, path, null);
+        foreach (var (key, _) in objectJson)
         {
             if (!allowed.Contains(key)) throw new ContentException(file, path, key, $"unknown key '{key}' (expected one of: {string.Join(", ", allowed)})");
         }
     }
 
-    private static string? ReadString(JsonObject spec, string key, BuildContext ctx, string? path)
+    private static string? ReadString(JsonObject objectJson, string key, BuildContext ctx, string? path)
     {
-        var node = spec[key];
+        var node = objectJson[key];
         if (node == null) return null;
         if (JsonText.TryGetString(node, out var s, out var broken)) return s;
         throw new ContentException(ctx.File, path, key, broken ? "the text " + JsonText.LoneSurrogate : "expected a string");

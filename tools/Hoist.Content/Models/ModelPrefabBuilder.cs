@@ -17,19 +17,19 @@ public static class ModelPrefabBuilder
     /// <summary>The part tree as objects; <paramref name="paint"/> may give some parts another colour (by part name).</summary>
     public static ObjectDef ToDef(ModelPart part, IReadOnlyDictionary<string, string>? paint = null)
     {
-        var spec = new ObjectDef(part.Name);
-        if (part.Position != Vector3.Zero) spec.At(Of(part.Position));
-        if (part.Euler != Vector3.Zero) spec.Rotated(Of(part.Euler));
-        if (part.Scale != Vector3.One) spec.Scaled(Of(part.Scale));
+        var def = new ObjectDef(part.Name);
+        if (part.Position != Vector3.Zero) def.At(Of(part.Position));
+        if (part.Euler != Vector3.Zero) def.Rotated(Of(part.Euler));
+        if (part.Scale != Vector3.One) def.Scaled(Of(part.Scale));
         if (part.HasMesh)
         {
             var renderer = ComponentDef.Of<MeshRenderer>();
             if (part.MeshName != null) renderer.Set(nameof(MeshRenderer.meshName), part.MeshName);
             else renderer.Set(nameof(MeshRenderer.mesh), part.Mesh.ToString());
             var color = paint != null && paint.TryGetValue(part.Name, out var own) ? own : part.Color.ToHex();
-            spec.With(renderer.Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials(color)));
+            def.With(renderer.Set(nameof(MeshRenderer.sharedMaterials), LevelParts.Materials(color)));
         }
-        return spec.Add(part.Children.Select(c => ToDef(c, paint)));
+        return def.Add(part.Children.Select(c => ToDef(c, paint)));
     }
 
     // Floats go through their shortest decimal form, so 0.45f is written 0.45 and not 0.449999988.
