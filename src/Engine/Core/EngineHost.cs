@@ -342,6 +342,9 @@ public sealed class EngineHost
         HierarchyChanged?.Invoke();
     }
 
+    /// <summary>A built scene is about to wake: its physics starts on a step boundary, as after an unload.</summary>
+    internal void OnSceneWaking() => physicsAccumulator = 0;
+
     internal void OnSceneUnloaded(Scene scene)
     {
         // The next scene's physics starts on a step boundary, so it runs the same steps on the same frames whatever

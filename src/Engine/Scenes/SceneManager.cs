@@ -1,8 +1,10 @@
 namespace Hoist.Engine.Scenes;
 
 /// <summary>
-/// Loads scenes by name in place of the current one. A load requested during a frame happens at the end of that
-/// frame; objects marked to survive stay in the kept scene. The scene-loaded notice follows each load.
+/// Loads scenes by name in place of the current one. A load requested during a frame is built at the end of that
+/// frame and woken at the end of the next one, so building and waking a big scene do not fall into one frame (loads
+/// happen behind the screen fade); objects marked to survive stay in the kept scene. The scene-loaded notice
+/// follows the waking.
 /// </summary>
 public sealed class SceneManager
 {
@@ -10,6 +12,7 @@ public sealed class SceneManager
     private readonly List<ISceneSource> sources = new();
     private readonly List<Scene> loaded = new();
     private string? pendingLoad;
+    private Scene? builtNotWoken;
 
     internal SceneManager(EngineHost host)
     {
@@ -27,7 +30,7 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public bool IsLoadPending => pendingLoad != null;
+    public bool IsLoadPending => pendingLoad != null || builtNotWoken != null;
 
     public void AddSource(ISceneSource source) => sources.Add(source);
 
@@ -46,20 +49,36 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoad()
     {
+        if (builtNotWoken is { } built)
+        {
+            builtNotWoken = null;
+            Wake(built);
+        }
         if (pendingLoad == null) return;
         var name = pendingLoad;
         pendingLoad = null;
-        LoadSceneNow(name);
+        builtNotWoken = Build(name);
     }
 
-    /// <summary>Replaces the loaded scenes with <paramref name="name"/> at once. Throws when the scene is unknown or malformed.</summary>
+    /// <summary>Replaces the loaded scenes with <paramref name="name"/> at once, woken. Throws when the scene is unknown or malformed.</summary>
     public Scene LoadSceneNow(string name)
+    {
+        if (builtNotWoken is { } built)
+        {
+            builtNotWoken = null;
+            Wake(built);
+        }
+        var next = Build(name);
+        Wake(next);
+        return next;
+    }
+
+    private Scene Build(string name)
     {
         foreach (var scene in loaded.ToArray()) Unload(scene);
         loaded.Clear();
         var next = new Scene(name);
         ActiveScene = next;
-        loaded.Add(next);
         host.Building = true;
         try
         {
@@ -79,10 +98,18 @@ public sealed class SceneManager
         {
             host.Building = false;
         }
+        return next;
+    }
+
+    private void Wake(Scene next)
+    {
+        if (!next.IsLoaded) return;
+        // Only a woken scene is live: searches never meet objects whose components have not woken yet.
+        loaded.Add(next);
+        host.OnSceneWaking();
         foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.ActivateBuilt(root);
         host.NotifyHierarchyChanged();
         SceneLoaded?.Invoke(next);
-        return next;
     }
 
     private void Unload(Scene scene)

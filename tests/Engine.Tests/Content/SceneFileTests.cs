@@ -144,9 +144,14 @@ public sealed class SceneFileTests : IDisposable
         host.Scenes.LoadScene("Two");
         Assert.Equal("One", host.Scenes.ActiveScene.Name); // the load waits for the end of the frame
         host.RunFrames(1);
-        Assert.Equal(new[] { "One", "Two" }, loaded);
+        // Built at the end of that frame, woken (and announced) at the end of the next.
+        Assert.Equal(new[] { "One" }, loaded);
         Assert.True(drop.IsDestroyed);
         Assert.False(keep.IsDestroyed);
         Assert.Equal("Fresh", host.Scenes.ActiveScene.RootObjects.Single().Name);
+        Assert.Null(Objects.Find("Fresh")); // not live before it wakes
+        host.RunFrames(1);
+        Assert.Equal(new[] { "One", "Two" }, loaded);
+        Assert.NotNull(Objects.Find("Fresh"));
     }
 }
