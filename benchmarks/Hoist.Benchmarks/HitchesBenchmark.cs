@@ -93,19 +93,20 @@ public sealed class HitchesBenchmark : IBenchmark
             var times = window.FrameMilliseconds;
             // Frames before the first level are the start-up behind the splash cover (the drawing warm-up runs there);
             // they count towards the start-up, and the budget holds from the first level's load on.
-            var firstLevel = Math.Clamp(scenes.FirstOrDefault(s => s.Name.StartsWith("Level_", StringComparison.Ordinal)).Frame, 1, Math.Max(1, times.Count - 1));
+            // The scene-loaded notice comes as a level wakes; it was built the frame before, which counts as the level's.
+            var firstLevel = Math.Clamp(scenes.FirstOrDefault(s => s.Name.StartsWith("Level_", StringComparison.Ordinal)).Frame - 1, 1, Math.Max(1, times.Count - 1));
             var worstStartup = times.Skip(1).Take(firstLevel - 1).DefaultIfEmpty(0).Max();
             var worstIndex = firstLevel;
             for (var i = firstLevel; i < times.Count; i++)
             {
                 if (times[i] > times[worstIndex]) worstIndex = i;
             }
-            var scene = scenes.LastOrDefault(s => s.Frame <= worstIndex).Name ?? "?";
+            var scene = scenes.LastOrDefault(s => s.Frame <= worstIndex).Name ?? "the first level's build";
             var over = times.Skip(firstLevel).Count(t => t > Budget);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up frames 1-{firstLevel - 1} behind the cover: worst {worstStartup:F1} ms"));
             for (var i = firstLevel; i < times.Count; i++)
             {
-                if (times[i] > Budget) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow frame {i}: {times[i]:F1} ms ({window.TickMilliseconds[i]:F1} ms in the game's tick) in {scenes.LastOrDefault(s => s.Frame <= i).Name}"));
+                if (times[i] > Budget) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow frame {i}: {times[i]:F1} ms ({window.TickMilliseconds[i]:F1} ms in the game's tick) in {scenes.LastOrDefault(s => s.Frame <= i).Name ?? "the first level's build"}"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"hitches startup {startup:F0} ms worst {times[worstIndex]:F1} ms at frame {worstIndex} in {scene}; first frame {times[0]:F1} ms; {over} of {times.Count - firstLevel} frames from the first level on over {Budget:F0} ms; levels loaded {levelsLoaded}"));
