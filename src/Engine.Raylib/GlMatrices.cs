@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
+using Raylib_cs;
 
 namespace Hoist.Engine.RaylibBackend;
 
@@ -28,4 +29,20 @@ internal static class GlMatrices
     }
 
     public static Matrix4x4 ToRaylib(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
+
+    /// <summary>
+    /// Pushes <paramref name="projection"/> and loads <paramref name="view"/> as rlgl's model-view (pop the projection
+    /// when done). The model-view is not pushed: rlgl's push in model-view mode switches to its per-vertex transform,
+    /// which meshes multiply in too.
+    /// </summary>
+    public static void Load(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ToRaylib(view));
+    }
 }

@@ -153,13 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = GlMatrices.Projection(camera, (float)width / Math.Max(1, height));
         var view = GlMatrices.View(camera);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(GlMatrices.ToRaylib(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(GlMatrices.ToRaylib(view));
+        GlMatrices.Load(projection, view);
         Rlgl.EnableDepthTest();
 
         var eye = camera.Transform.Position;
