@@ -20,8 +20,6 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
     public string Title { get; } = title;
     public IReadOnlyList<Piece> Pieces { get; } = pieces;
     public string ShapeName { get; } = shapeName;
-    public string Ground { get; init; } = LevelShellBuilder.DefaultGround;
-    public string Fog { get; init; } = LevelShellBuilder.DefaultFog;
 
     public string ListName => $"Level_{World}_{Number}";
 
@@ -41,14 +39,6 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
             .Override(manager)
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), ShownNumber))
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), Title));
-        if (Ground != LevelShellBuilder.DefaultGround)
-        {
-            instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(Ground)));
-        }
-        if (Fog != LevelShellBuilder.DefaultFog)
-        {
-            instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), Fog));
-        }
         if (VacuumObstacles.Count > 0) instance.Override(Vacuum.VacuumParts.Obstacles([.. VacuumObstacles]));
         foreach (var change in ShellOverrides()) instance.Override(change);
         return [ContentFile.Scene(SceneName, Title, [instance])];
