@@ -9,7 +9,14 @@ public static class DisplayCheck
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(x11)) return true;
+        if (!string.IsNullOrWhiteSpace(x11))
+        {
+            // A DISPLAY whose server does not answer (gone, or not started yet) would crash raylib's window opening.
+            if (X11Screen.CanConnect() != false) return true;
+            reason = $"The display {x11} does not answer (is the X server running?). Run inside a desktop session, or headless with: " +
+                     "xvfb-run -a -s \"-screen 0 1280x1024x24\" <command>";
+            return false;
+        }
         reason = "No display found (DISPLAY is not set). Run inside a desktop session, or headless with: " +
                  "xvfb-run -a -s \"-screen 0 1280x1024x24\" <command>";
         return false;

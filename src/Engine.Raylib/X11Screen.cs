@@ -7,6 +7,25 @@ internal static class X11Screen
 {
     private const string LibX11 = "libX11.so.6";
 
+    /// <summary>
+    /// Whether the X server that DISPLAY names answers: true or false, or null when there is no X library to ask
+    /// (raylib then finds out itself).
+    /// </summary>
+    public static bool? CanConnect()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>False when there is no X library or server to ask.</summary>
     public static bool TryGetSize(out int width, out int height)
     {

@@ -188,4 +188,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("No display", output);
     }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsSaidAndExitsCleanly()
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null };
+        var (code, output) = DemoProcess.Run(false, env, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("The display :987 does not answer", output);
+    }
 }
