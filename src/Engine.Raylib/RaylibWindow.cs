@@ -119,6 +119,7 @@ public sealed class RaylibWindow
                 placement.AfterOpening();
             }
             ui.MeasureTextsOf(host);
+            host.Scenes.LoadHeap.Enabled = true; // a window has frames for a collection inside a build to spoil
             host.Clipboard.Reader = static () => Raylib.GetClipboardText_();
             host.Clipboard.Writer = static text => Raylib.SetClipboardText(text);
             if (options.Audio)

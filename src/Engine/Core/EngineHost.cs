@@ -345,6 +345,11 @@ public sealed class EngineHost
     /// <summary>A built scene is about to wake: its physics starts on a step boundary, as after an unload.</summary>
     internal void OnSceneWaking() => physicsAccumulator = 0;
 
+    internal void OnSceneWoken(Scene scene)
+    {
+        foreach (var s in systems) s.SceneWoken(scene);
+    }
+
     internal void OnSceneUnloaded(Scene scene)
     {
         // The next scene's physics starts on a step boundary, so it runs the same steps on the same frames whatever

@@ -20,6 +20,12 @@ public abstract class EngineSystem
     /// <summary>After LateUpdate, before the end-of-frame work (e.g. layout, particles).</summary>
     public virtual void AfterLateUpdate() { }
 
+    /// <summary>
+    /// A scene's objects have all woken: build now what their first frame would otherwise build (the scene's
+    /// physics bodies), since the frame a scene wakes draws only the fade.
+    /// </summary>
+    public virtual void SceneWoken(Scene scene) { }
+
     /// <summary>A scene was unloaded; drop whatever belonged to it.</summary>
     public virtual void SceneUnloaded(Scene scene) { }
 }

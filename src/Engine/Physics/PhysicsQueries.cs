@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Hoist.Engine.Physics;
@@ -99,7 +100,7 @@ internal sealed class PhysicsQueries
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         var r = new JVector(radius);
         Overlap(ref sphere, JQuaternion.Identity, JitterMath.ToJ(center), new JBoundingBox(JitterMath.ToJ(center) - r, JitterMath.ToJ(center) + r),
-            layerMask, triggers, results);
+            layerMask, triggers, results, sphereRadius: radius);
         return results.ToArray();
     }
 
@@ -119,8 +120,9 @@ internal sealed class PhysicsQueries
         return results.ToArray();
     }
 
+    /// <summary>Colliders overlapping the shape; <paramref name="sphereRadius"/> is the radius when the shape is a sphere.</summary>
     private void Overlap<T>(ref T support, JQuaternion orientation, JVector position, JBoundingBox bounds, int layerMask,
-        QueryTriggerInteraction triggers, List<Collider> results) where T : struct, ISupportMappable
+        QueryTriggerInteraction triggers, List<Collider> results, float sphereRadius = -1f) where T : struct, ISupportMappable
     {
         Begin(layerMask, triggers);
         proxies.Clear();
@@ -133,6 +135,15 @@ internal sealed class PhysicsQueries
             var body = shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
+            if (sphereRadius >= 0f && shape.OriginalShape is SphereShape ball)
+            {
+                // Sphere against sphere is a distance check: exact, and a small fraction of the general test's cost
+                // (a dirt field asks this for each of its hundreds of particles as it starts).
+                var centre = bodyPosition + JVector.Transform(shape.Translation, bodyOrientation);
+                var reach = sphereRadius + ball.Radius;
+                if ((centre - position).LengthSquared() <= reach * reach) results.Add(shape.Owner);
+                continue;
+            }
             if (NarrowPhase.Overlap(in support, in shape, in orientation, in bodyOrientation, in position, in bodyPosition))
             {
                 results.Add(shape.Owner);

@@ -526,6 +526,9 @@ public sealed class PhysicsSystem : EngineSystem
         rb.angularVelocity += JitterMath.ToN(JVector.Transform(JitterMath.ToJ(impulse), inverseInertia));
     }
 
+    /// <summary>A level's bodies and colliders go into the world as it wakes, not in its first step or query.</summary>
+    public override void SceneWoken(Scene scene) => SyncForQuery();
+
     public override void SceneUnloaded(Scene scene)
     {
         for (var i = bodies.Count - 1; i >= 0; i--)

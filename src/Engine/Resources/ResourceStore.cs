@@ -13,8 +13,13 @@ public sealed class ResourceStore
     private readonly Dictionary<string, object> strong = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> weak = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private readonly FileReadAhead readAhead;
 
-    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+    public ResourceStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        readAhead = new FileReadAhead(this);
+    }
 
     /// <summary>The folder resource paths are relative to.</summary>
     public string Root { get; }
@@ -49,6 +54,12 @@ public sealed class ResourceStore
             loading.Remove(key);
         }
     }
+
+    /// <summary>
+    /// Starts parsing the files of these JSON resources, and of the prefabs they include, on a background thread,
+    /// so their first load only builds. Loads work the same with or without it, errors included.
+    /// </summary>
+    public void ReadAhead(params string[] paths) => readAhead.Start(paths);
 
     /// <summary>Like <see cref="Load"/> but a missing file is an error too.</summary>
     public T LoadRequired<T>(string path) where T : class =>
@@ -87,7 +98,7 @@ public sealed class ResourceStore
         }
         var file = FileFor(path, ".json");
         if (!File.Exists(file)) return null;
-        var root = ParseFile(file);
+        var root = readAhead.Take(file) ?? ParseFile(file);
         if (type == typeof(Prefab))
         {
             if (root["root"] is not JsonObject tree) throw new ContentException(file, null, "root", "a prefab file needs a \"root\" object");

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<ISceneSource> sources = new();
     private readonly List<Scene> loaded = new();
     private string? pendingLoad;
+    private Scene? clearedFor;
     private Scene? builtNotWoken;
 
     internal SceneManager(EngineHost host)
@@ -27,10 +28,13 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> LoadedScenes => loaded;
     public CodeSceneSource Code { get; } = new();
 
+    /// <summary>What the garbage collector does around loads (nothing unless the platform asks).</summary>
+    public LoadHeapPolicy LoadHeap { get; } = new();
+
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public bool IsLoadPending => pendingLoad != null || builtNotWoken != null;
+    public bool IsLoadPending => pendingLoad != null || clearedFor != null || builtNotWoken != null;
 
     public void AddSource(ISceneSource source) => sources.Add(source);
 
@@ -52,12 +56,18 @@ public sealed class SceneManager
         if (builtNotWoken is { } built)
         {
             builtNotWoken = null;
+            LoadHeap.Release();
             Wake(built);
         }
+        if (clearedFor is { } cleared)
+        {
+            clearedFor = null;
+            builtNotWoken = Fill(cleared);
+        }
         if (pendingLoad == null) return;
-        var name = pendingLoad;
+        clearedFor = Clear(pendingLoad);
         pendingLoad = null;
-        builtNotWoken = Build(name);
+        LoadHeap.Prepare();
     }
 
     /// <summary>Replaces the loaded scenes with <paramref name="name"/> at once, woken. Throws when the scene is unknown or malformed.</summary>
@@ -68,17 +78,26 @@ public sealed class SceneManager
             builtNotWoken = null;
             Wake(built);
         }
-        var next = Build(name);
+        clearedFor = null;
+        var next = Fill(Clear(name));
+        LoadHeap.Release();
         Wake(next);
         return next;
     }
 
-    private Scene Build(string name)
+    /// <summary>Tears the loaded scenes down and makes an empty scene named <paramref name="name"/> the active one.</summary>
+    private Scene Clear(string name)
     {
         foreach (var scene in loaded.ToArray()) Unload(scene);
         loaded.Clear();
         var next = new Scene(name);
         ActiveScene = next;
+        return next;
+    }
+
+    private Scene Fill(Scene next)
+    {
+        var name = next.Name;
         host.Building = true;
         try
         {
@@ -92,6 +111,7 @@ public sealed class SceneManager
         catch
         {
             foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+            LoadHeap.Release();
             throw;
         }
         finally
@@ -108,6 +128,7 @@ public sealed class SceneManager
         loaded.Add(next);
         host.OnSceneWaking();
         foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.ActivateBuilt(root);
+        host.OnSceneWoken(next);
         host.NotifyHierarchyChanged();
         SceneLoaded?.Invoke(next);
     }

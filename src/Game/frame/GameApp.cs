@@ -11,6 +11,19 @@ public sealed class GameApp : IDisposable
     /// <summary>The scene the game starts in; it holds the start-up components.</summary>
     public const string FirstScene = "Startup";
 
+    /// <summary>
+    /// Big resources the first level and its popups build, parsed in the background while the start-up screen
+    /// shows, so the frames that first build them do not parse them too.
+    /// </summary>
+    private static readonly string[] ReadAheadAtStart =
+    [
+        "Prefabs/LevelShell",
+        Screens.UIService.PopupTemplateFolder + nameof(Screens.PopupType.WinPopup),
+        "KeySystem/ChestsScreen",
+        Localization.TablePath,
+        Screens.UIService.PopupTemplateFolder + nameof(Screens.PopupType.LostPopup),
+    ];
+
     private readonly KeyValueStore? store;
 
     private GameApp(EngineHost host, KeyValueStore? store)
@@ -64,6 +77,7 @@ public sealed class GameApp : IDisposable
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         PrepareServices(options);
         host.Scenes.LoadSceneNow(FirstScene);
+        host.Resources.ReadAhead(ReadAheadAtStart); // after the first scene, which the first frame waits for
         Services.ServiceObjects.Attach();
         Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null);
         Screens.SaveProblemNotice.Attach();

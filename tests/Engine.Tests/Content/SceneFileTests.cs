@@ -144,14 +144,19 @@ public sealed class SceneFileTests : IDisposable
         host.Scenes.LoadScene("Two");
         Assert.Equal("One", host.Scenes.ActiveScene.Name); // the load waits for the end of the frame
         host.RunFrames(1);
-        // Built at the end of that frame, woken (and announced) at the end of the next.
-        Assert.Equal(new[] { "One" }, loaded);
+        // Torn down at the end of that frame, built at the end of the next, woken (and announced) after one more.
         Assert.True(drop.IsDestroyed);
         Assert.False(keep.IsDestroyed);
+        Assert.Equal("Two", host.Scenes.ActiveScene.Name);
+        Assert.Empty(host.Scenes.ActiveScene.RootObjects);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "One" }, loaded);
         Assert.Equal("Fresh", host.Scenes.ActiveScene.RootObjects.Single().Name);
         Assert.Null(Objects.Find("Fresh")); // not live before it wakes
+        Assert.True(host.Scenes.IsLoadPending);
         host.RunFrames(1);
         Assert.Equal(new[] { "One", "Two" }, loaded);
+        Assert.False(host.Scenes.IsLoadPending);
         Assert.NotNull(Objects.Find("Fresh"));
     }
 }

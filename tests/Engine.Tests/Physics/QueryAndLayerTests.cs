@@ -65,6 +65,29 @@ public sealed class QueryAndLayerTests
         Assert.Equal(new[] { "Zone", "Near", "Far" }, all.Select(h => h.Collider.Name));
     }
 
+    /// <summary>
+    /// A ball of radius 0.5 whose centre sits 1 along the local y of a body turned a quarter about z, so it is at
+    /// (-1, 0, 0) in the world: a query sphere finds it exactly when the two spheres reach each other.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, 1.9f, 1.5f, true)]   // straight above it, 1.9 away: the spheres reach 1.5 + 0.5 = 2.0
+    [InlineData(-1f, 2.1f, 1.5f, false)]
+    [InlineData(0.45f, 0f, 1f, true)]     // along x, 1.45 away: reach 1.5
+    [InlineData(0.6f, 0f, 1f, false)]
+    [InlineData(0f, 1f, 0.6f, false)]     // where the ball would be if the body's turn were ignored
+    public void OverlapSphereFindsOffsetTurnedSpheresExactly(float x, float y, float radius, bool expected)
+    {
+        _ = new EngineHost();
+        var o = new SceneObject("Ball");
+        o.Transform.Position = Vector3.Zero;
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var ball = o.AddComponent<SphereCollider>();
+        ball.radius = 0.5f;
+        ball.center = new Vector3(0, 1, 0);
+        o.AddComponent<Rigidbody>().isKinematic = true;
+        Assert.Equal(expected, Physics.OverlapSphere(new Vector3(x, y, 0), radius).Contains(ball));
+    }
+
     [Fact]
     public void SweepsOverlapsClosestPointAndBounds()
     {
