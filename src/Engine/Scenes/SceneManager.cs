@@ -1,10 +1,10 @@
 namespace Hoist.Engine.Scenes;
 
 /// <summary>
-/// Loads scenes by name in place of the current one. A load requested during a frame is built at the end of that
-/// frame and woken at the end of the next one, so building and waking a big scene do not fall into one frame (loads
-/// happen behind the screen fade); objects marked to survive stay in the kept scene. The scene-loaded notice
-/// follows the waking.
+/// Loads scenes by name in place of the current one. A load requested during a frame tears the old scene down at
+/// the end of that frame, builds the new one at the end of the next and wakes it at the end of the one after, so
+/// no two of them fall into one frame (loads happen behind the screen fade); objects marked to survive stay in the
+/// kept scene. The scene-loaded notice follows the waking.
 /// </summary>
 public sealed class SceneManager
 {
