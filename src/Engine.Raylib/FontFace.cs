@@ -40,9 +40,26 @@ internal sealed class FontFace : IDisposable
         for (var cp = first; cp <= last; cp++) codepoints.Add(cp);
     }
 
+    /// <summary>Raylib's padding around each glyph in the atlas, as its own font loader uses.</summary>
+    private const int GlyphPadding = 4;
+
+    private Rasterized? pending;
+
     /// <summary>(Re)builds the atlas with every wanted character.</summary>
-    public unsafe void Load()
+    public void Load()
     {
+        Rasterize();
+        Upload();
+    }
+
+    /// <summary>
+    /// The part of loading that needs no GL context: reads the file and draws every wanted glyph into an atlas image
+    /// with its mipmaps (made here: the driver's own mipmap pass cost ~90 ms the first time under software GL). May
+    /// run on any thread; <see cref="Upload"/> then makes the texture on the window's thread.
+    /// </summary>
+    public unsafe void Rasterize()
+    {
+        DropPending();
         if (broken) return;
         if (!File.Exists(path))
         {
@@ -50,27 +67,43 @@ internal sealed class FontFace : IDisposable
             Log.Warning($"Font '{path}' is missing; texts use raylib's built-in font.");
             return;
         }
-        if (loaded) Raylib.UnloadFont(Font);
         var list = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(path, AtlasSize, list, list.Length);
-        if (font.GlyphCount == 0)
+        var bytes = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = list)
         {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, wanted, list.Length, FontType.Default);
+        }
+        if (glyphs == null || list.Length == 0)
+        {
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, list.Length);
             broken = true;
-            loaded = false;
             Log.Warning($"Font '{path}' could not be read.");
             return;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Font = font;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, AtlasSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        pending = new Rasterized(glyphs, recs, list.Length, atlas);
+    }
+
+    /// <summary>Makes the texture of the atlas <see cref="Rasterize"/> drew (on the window's thread) and uses it.</summary>
+    public unsafe void Upload()
+    {
+        if (pending is not { } atlas) return;
+        pending = null;
+        if (loaded) Raylib.UnloadFont(Font);
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Font = new Font { BaseSize = AtlasSize, GlyphCount = atlas.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs };
         loaded = true;
         advances.Clear();
-        for (var i = 0; i < font.GlyphCount; i++)
+        for (var i = 0; i < atlas.Count; i++)
         {
-            var glyph = font.Glyphs[i];
-            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            var glyph = atlas.Glyphs[i];
+            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : atlas.Recs[i].Width;
         }
     }
 
@@ -90,7 +123,26 @@ internal sealed class FontFace : IDisposable
 
     public void Dispose()
     {
+        DropPending();
         if (loaded) Raylib.UnloadFont(Font);
         loaded = false;
+    }
+
+    private unsafe void DropPending()
+    {
+        if (pending is not { } atlas) return;
+        pending = null;
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.UnloadFontData(atlas.Glyphs, atlas.Count);
+        Raylib.MemFree(atlas.Recs);
+    }
+
+    /// <summary>An atlas drawn but not yet made a texture; its memory is raylib's until the font owns it.</summary>
+    private sealed unsafe class Rasterized(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public Image Image { get; } = image;
     }
 }

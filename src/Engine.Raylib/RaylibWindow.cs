@@ -60,6 +60,18 @@ public sealed class RaylibWindow
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int LastMeshDraws { get; private set; }
 
+    private static void DropUnused(Task<UiFonts.Prepared> fonts)
+    {
+        try
+        {
+            fonts.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // Nothing was drawn; the window is not opening anyway.
+        }
+    }
+
     /// <summary>Opens the window, runs until it is closed, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
     {
@@ -84,19 +96,24 @@ public sealed class RaylibWindow
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        // The font atlases are drawn on another thread while the window and its GL context open (about a fifth of a
+        // second under software GL); only their textures wait for the context.
+        var fontsDrawing = Task.Run(() => UiFonts.Prepare(assets));
         Raylib.InitWindow(opening.Width, opening.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            DropUnused(fontsDrawing);
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
             return 3;
         }
         if (WindowSizeLimit.Check(opening.Width, opening.Height) is { } tooLarge)
         {
+            DropUnused(fontsDrawing);
             Raylib.CloseWindow();
             Console.Error.WriteLine(tooLarge);
             return 2;
         }
-        var assets = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         SetIcon(assets);
         placement?.AfterOpening();
 
@@ -109,7 +126,7 @@ public sealed class RaylibWindow
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it closes the top popup
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             scene = new SceneRenderer(assets);
-            ui = new UiRenderer(assets);
+            ui = new UiRenderer(assets, fontsDrawing.GetAwaiter().GetResult());
             if (hostWhenOpen != null)
             {
                 host = hostWhenOpen();

@@ -18,13 +18,19 @@ internal sealed class SpriteCache : IDisposable
         texture = null;
         if (File.Exists(path))
         {
-            var loaded = Raylib.LoadTexture(path);
-            if (loaded.Id != 0)
+            // Mipmaps made from the image, not by the driver: its mipmap pass costs ~90 ms the first time under software GL.
+            var image = Raylib.LoadImage(path);
+            if (image.Width > 0 && image.Height > 0)
             {
-                Raylib.GenTextureMipmaps(ref loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                texture = loaded;
+                Raylib.ImageMipmaps(ref image);
+                var loaded = Raylib.LoadTextureFromImage(image);
+                if (loaded.Id != 0)
+                {
+                    Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
+                    texture = loaded;
+                }
             }
+            Raylib.UnloadImage(image);
         }
         if (texture == null) Log.Warning($"Sprite '{sprite}' was not found under {root}; drawing its colour instead.");
         textures[sprite] = texture;

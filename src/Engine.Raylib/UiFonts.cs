@@ -15,25 +15,46 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private readonly FontFace cjk;
 
     public UiFonts(string assetsRoot)
+        : this(Prepare(assetsRoot))
+    {
+    }
+
+    /// <summary>Takes faces drawn by <see cref="Prepare"/> (on any thread) and makes their textures: call on the window's thread.</summary>
+    public UiFonts(Prepared prepared)
+    {
+        regular = prepared.Regular;
+        bold = prepared.Bold;
+        cjk = prepared.Cjk;
+        regular.Upload();
+        bold.Upload();
+        cjk.Upload();
+    }
+
+    /// <summary>
+    /// Reads the fonts and draws their atlases, with every character the content files use (growing an atlas
+    /// mid-level redraws all of it in that frame, a visible hitch). Needs no GL context, so the window runs it while
+    /// the window opens.
+    /// </summary>
+    public static Prepared Prepare(string assetsRoot)
     {
         var folder = Path.Combine(assetsRoot, "fonts");
-        regular = new FontFace(Path.Combine(folder, "DejaVuSans.ttf"));
-        bold = new FontFace(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
-        cjk = new FontFace(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
-        // Every character the content files use goes into the atlases now: growing one mid-level redraws the whole
-        // atlas in that frame, a visible hitch.
+        var faces = new Prepared(
+            new FontFace(Path.Combine(folder, "DejaVuSans.ttf")),
+            new FontFace(Path.Combine(folder, "DejaVuSans-Bold.ttf")),
+            new FontFace(Path.Combine(folder, "DroidSansFallbackFull.ttf")));
         var used = ContentCharacters(assetsRoot);
-        foreach (var face in new[] { regular, bold })
+        foreach (var face in new[] { faces.Regular, faces.Bold })
         {
             face.Want(32, 126);
             face.Want(160, 255);
             face.Want("−×÷→←↑↓…≥≤≠≈±·—–²°π€★☆✓✔♥⌈⌉●▲■☹☺", IsLatinSelector);
             face.Want(used, IsLatinSelector);
-            face.Load();
+            face.Rasterize();
         }
-        cjk.Want("获取金币钥匙", IsCjkSelector);
-        cjk.Want(used, IsCjkSelector);
-        cjk.Load();
+        faces.Cjk.Want("获取金币钥匙", IsCjkSelector);
+        faces.Cjk.Want(used, IsCjkSelector);
+        faces.Cjk.Rasterize();
+        return faces;
     }
 
     /// <summary>The characters beyond ASCII in the scene and resource files under <paramref name="assetsRoot"/>.</summary>
@@ -88,5 +109,21 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         regular.Dispose();
         bold.Dispose();
         cjk.Dispose();
+    }
+
+    /// <summary>The three faces with their atlases drawn, not yet textures.</summary>
+    internal sealed class Prepared(FontFace regular, FontFace bold, FontFace cjk) : IDisposable
+    {
+        public FontFace Regular { get; } = regular;
+        public FontFace Bold { get; } = bold;
+        public FontFace Cjk { get; } = cjk;
+
+        /// <summary>Frees the drawn atlases of faces that never became a font (the window did not open).</summary>
+        public void Dispose()
+        {
+            Regular.Dispose();
+            Bold.Dispose();
+            Cjk.Dispose();
+        }
     }
 }

@@ -15,9 +15,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFonts fonts;
     private readonly SpriteCache sprites;
 
-    public UiRenderer(string assetsRoot)
+    public UiRenderer(string assetsRoot, UiFonts.Prepared? preparedFonts = null)
     {
-        fonts = new UiFonts(assetsRoot);
+        fonts = preparedFonts != null ? new UiFonts(preparedFonts) : new UiFonts(assetsRoot);
         sprites = new SpriteCache(assetsRoot);
     }
 
