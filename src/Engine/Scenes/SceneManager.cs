@@ -53,21 +53,30 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoad()
     {
-        if (builtNotWoken is { } built)
+        if (pendingLoad != null)
+        {
+            // A new load replaces one still in progress: its scene never wakes.
+            clearedFor = null;
+            if (builtNotWoken is { } abandoned)
+            {
+                builtNotWoken = null;
+                foreach (var root in abandoned.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+            }
+            clearedFor = Clear(pendingLoad);
+            pendingLoad = null;
+            LoadHeap.Prepare();
+        }
+        else if (clearedFor is { } cleared)
+        {
+            clearedFor = null;
+            builtNotWoken = Fill(cleared);
+        }
+        else if (builtNotWoken is { } built)
         {
             builtNotWoken = null;
             LoadHeap.Release();
             Wake(built);
         }
-        if (clearedFor is { } cleared)
-        {
-            clearedFor = null;
-            builtNotWoken = Fill(cleared);
-        }
-        if (pendingLoad == null) return;
-        clearedFor = Clear(pendingLoad);
-        pendingLoad = null;
-        LoadHeap.Prepare();
     }
 
     /// <summary>Replaces the loaded scenes with <paramref name="name"/> at once, woken. Throws when the scene is unknown or malformed.</summary>

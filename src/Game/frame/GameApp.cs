@@ -12,8 +12,8 @@ public sealed class GameApp : IDisposable
     public const string FirstScene = "Startup";
 
     /// <summary>
-    /// Big resources the first level and its popups build, parsed in the background while the start-up screen
-    /// shows, so the frames that first build them do not parse them too.
+    /// Big resources the first level and its popups build, parsed in the background while the window's start-up
+    /// screen shows, so the frames that first build them do not parse them too.
     /// </summary>
     private static readonly string[] ReadAheadAtStart =
     [
@@ -77,7 +77,8 @@ public sealed class GameApp : IDisposable
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         PrepareServices(options);
         host.Scenes.LoadSceneNow(FirstScene);
-        host.Resources.ReadAhead(ReadAheadAtStart); // after the first scene, which the first frame waits for
+        // After the first scene, which the first frame waits for; a headless run has no frames to keep smooth.
+        if (!options.Headless) host.Resources.ReadAhead(ReadAheadAtStart);
         Services.ServiceObjects.Attach();
         Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null);
         Screens.SaveProblemNotice.Attach();

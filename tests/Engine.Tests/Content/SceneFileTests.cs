@@ -159,4 +159,29 @@ public sealed class SceneFileTests : IDisposable
         Assert.False(host.Scenes.IsLoadPending);
         Assert.NotNull(Objects.Find("Fresh"));
     }
+
+    [Theory]
+    [InlineData(1)] // asked for while the first load's scene is still empty
+    [InlineData(2)] // asked for once it is built, before it wakes
+    public void ALoadAskedForDuringAnotherReplacesIt(int framesIntoTheFirst)
+    {
+        content.Write("scenes/One.json", """{ "objects": [ { "name": "Old" } ] }""");
+        content.Write("scenes/Two.json", """{ "objects": [ { "name": "Skipped" } ] }""");
+        content.Write("scenes/Three.json", """{ "objects": [ { "name": "Last" } ] }""");
+        var host = content.Host();
+        var loaded = new List<string>();
+        host.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        host.Scenes.LoadSceneNow("One");
+        host.Scenes.LoadScene("Two");
+        host.RunFrames(framesIntoTheFirst);
+        var skipped = host.Scenes.ActiveScene.RootObjects.ToList();
+        host.Scenes.LoadScene("Three");
+        Assert.True(host.RunUntil(() => !host.Scenes.IsLoadPending, 10));
+        Assert.Equal(new[] { "One", "Three" }, loaded);
+        Assert.All(skipped, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(new[] { "Three" }, host.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("Last", host.Scenes.ActiveScene.RootObjects.Single().Name);
+        Assert.NotNull(Objects.Find("Last"));
+        Assert.Null(Objects.Find("Skipped"));
+    }
 }
