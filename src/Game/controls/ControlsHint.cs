@@ -3,17 +3,22 @@ using Hoist.Game.Frame;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The one-line how-to-play hint under the level, worded for the control scheme and the device used last.</summary>
+/// <summary>
+/// The one-line how-to-play hint under the level, worded for the control scheme, the device used last and what the
+/// level has the player carry (pieces, or people on a flood level).
+/// </summary>
 public sealed class ControlsHint : Component
 {
     public Text? hint;
 
     private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
     private InputDevice shownFor;
+    private bool rescue;
 
     protected override void Start()
     {
         scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
+        rescue = Objects.FindFirstOfType<Levels.FloodLevelEndgameSolver>() != null;
         Show(Input.State.LastDevice);
     }
 
@@ -27,7 +32,7 @@ public sealed class ControlsHint : Component
     private void Show(InputDevice device)
     {
         shownFor = device;
-        if (hint != null) hint.text = TextFor(scheme, device);
+        if (hint != null) hint.text = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
     }
 
     public static string TextFor(RealGrappleStrategyType scheme, InputDevice device = InputDevice.Pointer) => (device, scheme) switch
@@ -39,5 +44,17 @@ public sealed class ControlsHint : Component
         (_, RealGrappleStrategyType.Magnet) => "Hold and drag to fly. Hover over a piece to grab it, let go to drop it.",
         (_, RealGrappleStrategyType.Magnet_ButtonView) => "Hold and drag to fly. Tap GRAB over a piece to take it, tap again to drop it.",
         _ => "Hold and drag to fly. Let go over a piece to grab it, let go again to drop it.",
+    };
+
+    /// <summary>The hint on a flood level, where the claw carries people to the boats.</summary>
+    public static string RescueTextFor(RealGrappleStrategyType scheme, InputDevice device = InputDevice.Pointer) => (device, scheme) switch
+    {
+        (InputDevice.Keyboard, RealGrappleStrategyType.Magnet) => "Arrow keys or WASD to fly. Hover over a person to pick them up, Space over their boat.",
+        (InputDevice.Keyboard, _) => "Arrow keys or WASD to fly. Space over a person picks them up, Space again over their boat.",
+        (InputDevice.Gamepad, RealGrappleStrategyType.Magnet) => "Left stick to fly. Hover over a person to pick them up, A over their boat.",
+        (InputDevice.Gamepad, _) => "Left stick to fly. A over a person picks them up, A again over their boat.",
+        (_, RealGrappleStrategyType.Magnet) => "Hold and drag to fly. Hover over a person to pick them up, let go over their boat.",
+        (_, RealGrappleStrategyType.Magnet_ButtonView) => "Hold and drag to fly. Tap GRAB over a person to pick them up, tap again over their boat.",
+        _ => "Hold and drag to fly. Let go over a person to pick them up, let go again over their boat.",
     };
 }

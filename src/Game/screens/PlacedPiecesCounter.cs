@@ -4,12 +4,17 @@ using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Screens;
 
-/// <summary>The HUD's "3 / 8": pieces of the stage settled in their slots and pieces the stage needs. Hidden on levels without a shape.</summary>
+/// <summary>
+/// The HUD's "3 / 8": pieces of the stage settled in their slots and pieces the stage needs, or on a level won by
+/// landings (the flood rescues) those brought onto the platforms and those needed. Hidden on levels with neither.
+/// </summary>
 public sealed class PlacedPiecesCounter : Component
 {
     public Text? label;
     public SceneObject? container;
 
+    private PlatformWinSolver? landings;
+    private bool landingsLookedFor;
     private int shownPlaced = -1;
     private int shownTotal = -1;
     private string[] captions = Array.Empty<string>();
@@ -27,11 +32,27 @@ public sealed class PlacedPiecesCounter : Component
                 if (level.allPickablesSnapped.Contains(piece)) placed++;
             }
         }
+        if (total == 0 && Landings() is { objectCount: > 0 } solver)
+        {
+            total = solver.objectCount;
+            placed = solver.pickablesInPlatform.Count;
+        }
         if (placed == shownPlaced && total == shownTotal) return;
         shownPlaced = placed;
         shownTotal = total;
         container?.SetActive(total > 0);
         if (label != null) label.text = Caption(placed, total);
+    }
+
+    // Looked for once: the level's objects are all woken before the HUD's first update.
+    private PlatformWinSolver? Landings()
+    {
+        if (!landingsLookedFor)
+        {
+            landingsLookedFor = true;
+            landings = Objects.FindFirstOfType<PlatformWinSolver>();
+        }
+        return landings;
     }
 
     /// <summary>The stage's captions are made once, when its total is first shown, so a placement allocates no text.</summary>

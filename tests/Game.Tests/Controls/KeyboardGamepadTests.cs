@@ -106,4 +106,19 @@ public sealed class KeyboardGamepadTests
         Assert.Contains("stick", ControlsHint.TextFor(RealGrappleStrategyType.Magnet, InputDevice.Gamepad));
         Assert.Contains("drag", ControlsHint.TextFor(RealGrappleStrategyType.Magnet, InputDevice.Pointer));
     }
+
+    [Theory]
+    [InlineData(RealGrappleStrategyType.Magnet)]
+    [InlineData(RealGrappleStrategyType.Magnet_ButtonView)]
+    [InlineData(RealGrappleStrategyType.Control)]
+    public void OnAFloodLevelTheHintSpeaksOfPeopleAndBoats(RealGrappleStrategyType scheme)
+    {
+        foreach (var device in new[] { InputDevice.Pointer, InputDevice.Keyboard, InputDevice.Gamepad })
+        {
+            var text = ControlsHint.RescueTextFor(scheme, device);
+            Assert.Contains("person", text);
+            Assert.Contains("boat", text);
+            Assert.DoesNotContain("piece", text);
+        }
+    }
 }

@@ -63,4 +63,26 @@ public sealed class PieceFeedbackTests
         run.Frames(1);
         Assert.Equal("2 / 2", counter.text);
     }
+
+    [Fact]
+    public void OnALevelWonByLandingsTheCounterCountsWhatWasBroughtIn()
+    {
+        Text? counter = null;
+        PlatformWinSolver? solver = null;
+        using var run = new GameplayRun(f =>
+        {
+            f.AddGround();
+            solver = new SceneObject("Landings").AddComponent<PlatformWinSolver>();
+            solver.objectCount = 3;
+            var canvas = UiFactory.CreateCanvas("Hud", 10);
+            counter = UiFactory.CreateText("Placed", canvas.Transform, "");
+            canvas.SceneObject.AddComponent<PlacedPiecesCounter>().label = counter;
+            f.AddManager();
+        });
+        run.Frames(2);
+        Assert.Equal("0 / 3", counter!.text);
+        solver!.pickablesInPlatform.Add(new SceneObject("Rescued").AddComponent<Pickable>());
+        run.Frames(1);
+        Assert.Equal("1 / 3", counter.text);
+    }
 }
