@@ -1,24 +1,37 @@
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Controls;
 
 /// <summary>
 /// The one-line how-to-play hint under the level, worded for the control scheme, the device used last and what the
-/// level has the player carry (pieces, or people on a flood level).
+/// level has the player carry (pieces, or people on a flood level). Once the player has placed something it fades
+/// away, so it does not cover the playfield (on a wide screen it lies over the pieces); a change of device brings
+/// it back with that device's wording.
 /// </summary>
 public sealed class ControlsHint : Component
 {
+    public const float FadeSeconds = 0.6f;
+
     public Text? hint;
 
     private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
     private InputDevice shownFor;
     private bool rescue;
+    private CanvasGroup? group;
+    private int placedWhenShown;
+    private float fading = -1f;
+
+    /// <summary>Whether the hint shows (false once it has faded away).</summary>
+    public bool IsShown => group == null || group.alpha > 0f;
 
     protected override void Start()
     {
         scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
         rescue = Objects.FindFirstOfType<Levels.FloodLevelEndgameSolver>() != null;
+        group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
         Show(Input.State.LastDevice);
     }
 
@@ -27,13 +40,23 @@ public sealed class ControlsHint : Component
     {
         var device = Input.State.LastDevice;
         if (device != shownFor) Show(device);
+        else if (fading < 0f && Placed() > placedWhenShown) fading = 0f;
+        if (fading < 0f || group == null) return;
+        fading += Time.UnscaledDeltaTime;
+        group.alpha = 1f - Math.Clamp(fading / FadeSeconds, 0f, 1f);
     }
 
     private void Show(InputDevice device)
     {
         shownFor = device;
         if (hint != null) hint.text = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
+        placedWhenShown = Placed();
+        fading = -1f;
+        if (group != null) group.alpha = 1f;
     }
+
+    // Pieces in their slots and people on their boats alike go into the level's snapped set.
+    private static int Placed() => GameplayManager.Instance?.allPickablesSnapped.Count ?? 0;
 
     public static string TextFor(RealGrappleStrategyType scheme, InputDevice device = InputDevice.Pointer) => (device, scheme) switch
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Engine.UI;
+using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
@@ -84,5 +85,29 @@ public sealed class PieceFeedbackTests
         solver!.pickablesInPlatform.Add(new SceneObject("Rescued").AddComponent<Pickable>());
         run.Frames(1);
         Assert.Equal("1 / 3", counter.text);
+    }
+
+    [Fact]
+    public void TheHintStaysUntilSomethingIsPlacedThenFadesAway()
+    {
+        ControlsHint? hint = null;
+        using var run = new GameplayRun(f =>
+        {
+            f.AddGround();
+            var canvas = UiFactory.CreateCanvas("Hud", 10);
+            var pill = new SceneObject("Hint");
+            pill.Transform.SetParent(canvas.Transform, false);
+            hint = pill.AddComponent<ControlsHint>();
+            hint.hint = UiFactory.CreateText("Text", pill.Transform, "");
+            f.AddManager();
+        });
+        run.Frames(120);
+        Assert.True(hint!.IsShown);
+        Assert.Contains("piece", hint.hint!.text);
+        run.Manager.allPickablesSnapped.Add(new SceneObject("Placed").AddComponent<Pickable>());
+        run.Frames(10);
+        Assert.True(hint.IsShown); // fading, not gone at once
+        run.Frames((int)(ControlsHint.FadeSeconds * 60) + 2);
+        Assert.False(hint.IsShown);
     }
 }
