@@ -30,6 +30,10 @@ public sealed class LoadHeapPolicy
         {
             holding = false; // someone else holds a region; the build just takes its chances
         }
+        catch (ArgumentOutOfRangeException)
+        {
+            holding = false; // a heap this small (a hard limit, a 32-bit process) cannot set the allowance aside
+        }
     }
 
     /// <summary>
