@@ -56,7 +56,6 @@ public sealed class SceneManager
         if (pendingLoad != null)
         {
             // A new load replaces one still in progress: its scene never wakes.
-            clearedFor = null;
             if (builtNotWoken is { } abandoned)
             {
                 builtNotWoken = null;

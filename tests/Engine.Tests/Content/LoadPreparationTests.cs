@@ -32,7 +32,8 @@ public sealed class LoadPreparationTests : IDisposable
         var ahead = content.Host();
         ahead.Resources.ReadAhead("Prefabs/Outer", "Prefabs/Missing", "../outside");
         Thread.Sleep(50); // usually parsed by now; a file still waiting is parsed by the load itself
-        Assert.True(plain == Outcome(ahead), $"{what}: without reading ahead {plain}, with it {Outcome(ahead)}");
+        var withReadAhead = Outcome(ahead);
+        Assert.True(plain == withReadAhead, $"{what}: without reading ahead {plain}, with it {withReadAhead}");
     }
 
     [Fact]
