@@ -30,12 +30,14 @@ public static class DemoProcess
     /// <summary>Under a virtual X server with the screen <paramref name="xvfbScreen"/> (e.g. "-screen 0 800x600x24"), or none when null.</summary>
     public static (int ExitCode, string Output) Run(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        // xvfb-run -a can hand over a display whose server never came up (it raced another server starting or
-        // stopping on that number); the window then cannot open it. That is the machine, not the game: try again.
+        // xvfb-run -a can hand over a display whose server never came up, or fail to start its server at all (it
+        // raced another server starting or stopping on that number). That is the machine, not the game: try again.
         for (var attempt = 1; ; attempt++)
         {
             var result = RunOnce(xvfbScreen, environment, args);
-            if (xvfbScreen == null || attempt == 3 || result.ExitCode == 0 || !result.Output.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            var xvfbFailed = result.Output.Contains("Failed to open display", StringComparison.Ordinal)
+                || result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal);
+            if (xvfbScreen == null || attempt == 3 || result.ExitCode == 0 || !xvfbFailed) return result;
             Thread.Sleep(500 * attempt);
         }
     }
