@@ -203,8 +203,7 @@ public sealed class VacuumPlan : IAutopilotPlan
     private static bool Overlaps(Bounds trigger, vacuum_hose hose)
     {
         var own = hose.GetComponent<Collider>() is { Enabled: true } c ? c.Bounds : new Bounds(hose.Transform.Position, Vector3.Zero);
-        return own.Min.X <= trigger.Max.X && own.Max.X >= trigger.Min.X && own.Min.Y <= trigger.Max.Y && own.Max.Y >= trigger.Min.Y
-            && own.Min.Z <= trigger.Max.Z && own.Max.Z >= trigger.Min.Z;
+        return own.Intersects(trigger);
     }
 
     /// <summary>A piece held still under a small dirt pile or in a shut barn: the hose clears the cover when it sucks the piece.</summary>
