@@ -22,6 +22,9 @@ public static class LevelParts
         return $"#{Channel(1):X2}{Channel(3):X2}{Channel(5):X2}{hex.Substring(7, 2)}";
     }
 
+    /// <summary>An authored number, whether written as an integer or not.</summary>
+    public static double Num(JsonNode n) => double.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
+
     public static ComponentDef Box(JsonNode size) => ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
     public static ComponentDef Confetti() => ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));

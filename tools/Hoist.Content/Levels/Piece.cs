@@ -13,4 +13,8 @@ public sealed record Piece(string Name, PrimitiveMesh Mesh, V3 Size, string Colo
     public JsonNode AltRotation { get; init; } = 0;
     /// <summary>Held still (kinematic) until something frees it, e.g. a piece buried under a dirt pile.</summary>
     public bool StartsKinematic { get; init; }
+
+    /// <summary>Width and height as it lies at the start: a roll of a quarter turn swaps them.</summary>
+    public (double W, double H) StartFootprint =>
+        Math.Abs(Math.Abs(LevelParts.Num(Tilt)) - 90) < 1 ? (LevelParts.Num(Size.Y), LevelParts.Num(Size.X)) : (LevelParts.Num(Size.X), LevelParts.Num(Size.Y));
 }

@@ -30,6 +30,11 @@ public sealed class VacuumPlan : IAutopilotPlan
     private const float SceneryHeight = 4f;
 
     private readonly List<Pickable> loose = new();
+    // Filled again on each look: the plan steps every frame, so it searches the scene into lists it keeps.
+    private readonly List<VacuumColliderHandler> handlers = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<DirtPile> piles = new();
+    private readonly List<Ambar> barns = new();
     private float nextPress;
     private int presses;
     private int lastStored;
@@ -161,9 +166,10 @@ public sealed class VacuumPlan : IAutopilotPlan
     }
 
     /// <summary>The unloading trigger that takes something the hose holds (a flood level has one per boat), else the first.</summary>
-    private static VacuumColliderHandler? UnloadingForStored()
+    private VacuumColliderHandler? UnloadingForStored()
     {
-        var handlers = Objects.FindAllOfType<VacuumColliderHandler>();
+        handlers.Clear();
+        Objects.FindAllOfType(handlers);
         foreach (var h in handlers)
         {
             foreach (var t in h.lstRightObjects)
@@ -175,19 +181,21 @@ public sealed class VacuumPlan : IAutopilotPlan
     }
 
     /// <summary>The level's unloading trigger: a plain one (the one taking what the hose holds), or the pyramid's drop on the first free place.</summary>
-    private static Collider? UnloadingTrigger() =>
+    private Collider? UnloadingTrigger() =>
         UnloadingForStored()?.GetComponent<Collider>() ?? Objects.FindFirstOfType<VacuumColliderHandler_6_5>()?.GetComponent<Collider>();
 
     /// <summary>
     /// The top of the highest solid thing (built pieces, shop fixtures) between the hose and where it goes, in the
     /// play plane; tall scenery beyond <see cref="SceneryHeight"/> (walls, backdrops) is not flown over.
     /// </summary>
-    private static float TopBetween(float fromX, float toX, Transform drone)
+    private float TopBetween(float fromX, float toX, Transform drone)
     {
         var left = MathF.Min(fromX, toX);
         var right = MathF.Max(fromX, toX);
         var top = 0f;
-        foreach (var c in Objects.FindAllOfType<Collider>())
+        colliders.Clear();
+        Objects.FindAllOfType(colliders);
+        foreach (var c in colliders)
         {
             if (c.isTrigger || !c.Enabled || c.Transform.IsChildOf(drone)) continue;
             var b = c.Bounds;
@@ -203,18 +211,21 @@ public sealed class VacuumPlan : IAutopilotPlan
     private static bool Overlaps(Bounds trigger, vacuum_hose hose)
     {
         var own = hose.GetComponent<Collider>() is { Enabled: true } c ? c.Bounds : new Bounds(hose.Transform.Position, Vector3.Zero);
-        return own.Min.X <= trigger.Max.X && own.Max.X >= trigger.Min.X && own.Min.Y <= trigger.Max.Y && own.Max.Y >= trigger.Min.Y
-            && own.Min.Z <= trigger.Max.Z && own.Max.Z >= trigger.Min.Z;
+        return own.Intersects(trigger);
     }
 
     /// <summary>A piece held still under a small dirt pile or in a shut barn: the hose clears the cover when it sucks the piece.</summary>
-    private static bool HeldUnderCover(Pickable p)
+    private bool HeldUnderCover(Pickable p)
     {
-        foreach (var pile in Objects.FindAllOfType<DirtPile>())
+        piles.Clear();
+        Objects.FindAllOfType(piles);
+        foreach (var pile in piles)
         {
             if (pile.pickableToContain == p && !pile.Released) return true;
         }
-        foreach (var barn in Objects.FindAllOfType<Ambar>())
+        barns.Clear();
+        Objects.FindAllOfType(barns);
+        foreach (var barn in barns)
         {
             if (barn.pickableToContain == p && !barn.IsOpen) return true;
         }

@@ -1,6 +1,7 @@
 using Hoist.Engine.Rendering.Models;
 using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Digging.DigParts;
+using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Digging;
 

@@ -1,4 +1,5 @@
 using Hoist.Engine.Rendering.Models;
+using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Digging;
 
@@ -9,9 +10,6 @@ public static class DigParts
 
     /// <summary>A number rounded to millimetres, so computed grids are written as authored values.</summary>
     public static JsonNode R(double v) => Math.Round(v, 3);
-
-    /// <summary>An authored number, whether written as an integer or not.</summary>
-    public static double Num(JsonNode n) => double.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 
     public static JsonArray P(double x, double y, double z) => Vec.Of(R(x), R(y), R(z));
 

@@ -1,5 +1,6 @@
 using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Digging.DigParts;
+using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Digging;
 
@@ -56,8 +57,7 @@ public sealed record DrillSite(IReadOnlyList<SoilBank> Banks, double DrillX) : I
     /// <summary>The tile would overlap the piece lying at its start.</summary>
     private static bool Hollow(Piece p, double x, double y)
     {
-        var tilted = Math.Abs(Math.Abs(Num(p.Tilt)) - 90) < 1;
-        var (w, h) = tilted ? (Num(p.Size.Y), Num(p.Size.X)) : (Num(p.Size.X), Num(p.Size.Y));
+        var (w, h) = p.StartFootprint;
         return Math.Abs(x - Num(p.Start.X)) < (w + Tile) / 2 - 0.02 && Math.Abs(y - Num(p.Start.Y)) < (h + Tile) / 2 - 0.02;
     }
 

@@ -1,5 +1,6 @@
 using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Digging.DigParts;
+using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Digging;
 
@@ -62,8 +63,7 @@ public sealed record ShovelSite(double FromX, double ToX, int Rows, double Shove
 
     private static bool Overlaps(Piece p, double x, double y, double z)
     {
-        var tilted = Math.Abs(Math.Abs(Num(p.Tilt)) - 90) < 1;
-        var (w, h) = tilted ? (Num(p.Size.Y), Num(p.Size.X)) : (Num(p.Size.X), Num(p.Size.Y));
+        var (w, h) = p.StartFootprint;
         var margin = ParticleRadius + 0.04;
         return Math.Abs(x - Num(p.Start.X)) < w / 2 + margin
             && Math.Abs(y - Num(p.Start.Y)) < h / 2 + margin

@@ -54,6 +54,4 @@ public static class VacuumParts
     /// <summary>The obstacles over the pieces that the hose clears when it sucks (voxel terrain, dirt, dust).</summary>
     public static OverrideDef Obstacles(params string[] ids) =>
         OverrideDef.At(HosePath).Refs<vacuum_hose>(nameof(vacuum_hose.pickableObstacleObjectChild), ids);
-
-    private static double Num(JsonNode n) => double.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 }

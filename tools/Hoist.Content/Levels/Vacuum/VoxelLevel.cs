@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hoist.Game.Levels;
+using static Hoist.Content.Levels.LevelParts;
 using static Hoist.Engine.Rendering.PrimitiveMesh;
 
 namespace Hoist.Content.Levels.Vacuum;
@@ -66,8 +67,6 @@ public sealed record VoxelLevel(string Title, string PlinthColor, IReadOnlyList<
         var t = Math.Clamp((Math.Abs(x) - 2.0) / 4.8, 0, 1);
         return 1.2 + 0.5 * Math.Sin(Math.PI * t);
     }
-
-    private static double Num(JsonNode n) => double.Parse(n.ToJsonString(), CultureInfo.InvariantCulture);
 
     private const string Jade = "#4FA38AFF";
     private const string Jade2 = "#5DB59AFF";
