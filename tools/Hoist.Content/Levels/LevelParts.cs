@@ -22,6 +22,14 @@ public static class LevelParts
         return $"#{Channel(1):X2}{Channel(3):X2}{Channel(5):X2}{hex.Substring(7, 2)}";
     }
 
+    /// <summary>A loose piece's body: it moves in the play plane and turns only about the axis facing the camera.</summary>
+    public static ComponentDef PlaneBody(JsonNode mass, double drag, double angularDrag) =>
+        ComponentDef.Of<Rigidbody>()
+            .Set(nameof(Rigidbody.mass), mass)
+            .Set(nameof(Rigidbody.drag), drag)
+            .Set(nameof(Rigidbody.angularDrag), angularDrag)
+            .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}");
+
     public static ComponentDef Box(JsonNode size) => ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
     public static ComponentDef Confetti() => ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));
