@@ -307,13 +307,15 @@ public sealed class DroneAutopilot : Component
 
     private float PieceTop => piece == null ? 0 : PieceTopOf?.Invoke(piece) ?? piece.Transform.Position.Y + HalfHeight(piece);
 
-    private static float HalfWidth(Pickable p)
+    /// <summary>Half the piece's width along the play line, from its collider.</summary>
+    public static float HalfWidth(Pickable p)
     {
         var c = p.GetComponent<Collider>();
         return c == null ? 0.35f : c.Bounds.Extents.X;
     }
 
-    private static float HalfHeight(Pickable p)
+    /// <summary>Half the piece's height: where its centre rests above what it lies on.</summary>
+    public static float HalfHeight(Pickable p)
     {
         var c = p.GetComponent<Collider>();
         return c == null ? 0.35f : c.Bounds.Extents.Y;

@@ -25,6 +25,14 @@ public static class LevelParts
     /// <summary>An authored number, whether written as an integer or not.</summary>
     public static double Num(JsonNode n) => double.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A loose piece's body: it moves in the play plane and turns only about the axis facing the camera.</summary>
+    public static ComponentDef PlaneBody(JsonNode mass, double drag, double angularDrag) =>
+        ComponentDef.Of<Rigidbody>()
+            .Set(nameof(Rigidbody.mass), mass)
+            .Set(nameof(Rigidbody.drag), drag)
+            .Set(nameof(Rigidbody.angularDrag), angularDrag)
+            .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}");
+
     public static ComponentDef Box(JsonNode size) => ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.size), size);
 
     public static ComponentDef Confetti() => ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Confetti));

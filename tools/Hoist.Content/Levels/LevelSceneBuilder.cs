@@ -61,11 +61,7 @@ public static class LevelSceneBuilder
     {
         var piece = new ObjectDef(p.Name).WithId(p.Name).Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(p.Start)).Rotated(Vec.Of(0, 0, p.Tilt))
             .With(
-                Body(p, ComponentDef.Of<Rigidbody>()
-                    .Set(nameof(Rigidbody.mass), p.Mass.DeepClone())
-                    .Set(nameof(Rigidbody.drag), 1.0)
-                    .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}")),
+                Body(p, PlaneBody(p.Mass.DeepClone(), drag: 1.0, angularDrag: 1.0)),
                 Collider(p),
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
                 ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))

@@ -70,7 +70,7 @@ public sealed class GroceryScalePlan : IAutopilotPlan
 
     public bool TryChooseCarry(DroneAutopilot pilot, out CarryTask task)
     {
-        var next = GroceryPlan.Nearest(pilot, spots.Keys, p => p, p => Alive(p) && !p.IsOnGoal);
+        var next = GroceryPlan.Nearest(pilot, spots.Keys, p => p, p => Component.Alive(p) && !p.IsOnGoal);
         if (next == null)
         {
             task = default;
@@ -97,6 +97,4 @@ public sealed class GroceryScalePlan : IAutopilotPlan
         var rest = panTop + GroceryPlan.HalfHeight(p);
         return new CarryTask(p, new Vector3(spots[p], rest + 0.1f, 0), rest);
     }
-
-    private static bool Alive(Pickable p) => p != null && !p.SceneObject.IsDestroyed;
 }

@@ -56,7 +56,7 @@ public sealed class LandmarkPlan : IAutopilotPlan
         task = default;
         if (ram is { Done: false } && Loose(ram.Anvil))
         {
-            task = new CarryTask(ram.Anvil, ram.LineUpPoint, HalfHeight(ram.Anvil));
+            task = new CarryTask(ram.Anvil, ram.LineUpPoint, DroneAutopilot.HalfHeight(ram.Anvil));
             return true;
         }
         var due = Due();
@@ -69,7 +69,7 @@ public sealed class LandmarkPlan : IAutopilotPlan
         task = default;
         if (ram != null && held == ram.Anvil)
         {
-            task = new CarryTask(held, ram.LineUpPoint, HalfHeight(held));
+            task = new CarryTask(held, ram.LineUpPoint, DroneAutopilot.HalfHeight(held));
             return true;
         }
         if (ship != null && !ship.shipPickables.Exists(p => p != null && p.Name == held.Name)) return Park(held, out task);
@@ -114,7 +114,7 @@ public sealed class LandmarkPlan : IAutopilotPlan
     /// </summary>
     private bool Park(Pickable held, out CarryTask task)
     {
-        var half = HalfWidth(held);
+        var half = DroneAutopilot.HalfWidth(held);
         var best = float.NaN;
         for (var i = 0; i < 12; i++)
         {
@@ -124,7 +124,7 @@ public sealed class LandmarkPlan : IAutopilotPlan
             break;
         }
         if (float.IsNaN(best)) best = -2.3f - half;
-        var rest = HalfHeight(held);
+        var rest = DroneAutopilot.HalfHeight(held);
         task = new CarryTask(held, new Vector3(best, rest + 0.25f, 0f), rest);
         return true;
     }
@@ -137,14 +137,10 @@ public sealed class LandmarkPlan : IAutopilotPlan
         foreach (var p in level.pickables)
         {
             if (p == held || !Component.Alive(p) || p.Transform.Position.Y > 1.5f) continue;
-            if (MathF.Abs(p.Transform.Position.X - x) < half + HalfWidth(p) + ParkClearance) return false;
+            if (MathF.Abs(p.Transform.Position.X - x) < half + DroneAutopilot.HalfWidth(p) + ParkClearance) return false;
         }
         return true;
     }
 
     private static bool Loose(Pickable? p) => p != null && Component.Alive(p) && !p.IsSnapped;
-
-    private static float HalfWidth(Pickable p) => p.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.35f;
-
-    private static float HalfHeight(Pickable p) => p.GetComponent<Collider>()?.Bounds.Extents.Y ?? 0.35f;
 }

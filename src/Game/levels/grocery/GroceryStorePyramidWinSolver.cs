@@ -119,16 +119,13 @@ public sealed class GroceryStorePyramidWinSolver : Component
         return true;
     }
 
+    // The pass over the places has already achieved and outlined every fruit that fits one.
     private bool IsPlaced(Pickable? fruit)
     {
         if (fruit == null) return false;
-        for (var i = 0; i < targetPositions.Count; i++)
+        foreach (var place in targetPositions)
         {
-            var place = targetPositions[i];
-            if (place == null || !Fits(fruit, place)) continue;
-            if (!fruit.isGoalAchieved) Achieve(fruit, place);
-            SetOutline(i, correctPositionColor);
-            return true;
+            if (place != null && Fits(fruit, place)) return true;
         }
         return false;
     }

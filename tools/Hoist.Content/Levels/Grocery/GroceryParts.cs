@@ -15,11 +15,7 @@ public static class GroceryParts
     /// </summary>
     public static ObjectDef Piece(string id, Fruit fruit, double x, double y, string tag = "Pickable", bool fixedInPlace = false, double mass = 1.0)
     {
-        var body = ComponentDef.Of<Rigidbody>()
-            .Set(nameof(Rigidbody.mass), mass)
-            .Set(nameof(Rigidbody.drag), 1.0)
-            .Set(nameof(Rigidbody.angularDrag), 2.0)
-            .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}");
+        var body = PlaneBody(mass, drag: 1.0, angularDrag: 2.0);
         if (fixedInPlace) body.Set(nameof(Rigidbody.isKinematic), true);
         return new ObjectDef(id).WithId(id).Tagged(tag).OnLayer("Pickable").At(Vec.Of(x, y, 0))
             .With(body, Collider(fruit), ComponentDef.Of<Pickable>())

@@ -66,11 +66,7 @@ public sealed class GroceryWashLevel() : GroceryLevel(4, "Wash the muddy fruit",
             .With(Box(Vec.Of(0.8, mistHeight, 1.0)).Set(nameof(BoxCollider.isTrigger), true));
         return new ObjectDef("Sprayer").WithId("sprayer").Tagged("Pickable").OnLayer("Pickable").At(Vec.Of(SprayerX, SprayerHalfHeight + 0.01, 0))
             .With(
-                ComponentDef.Of<Rigidbody>()
-                    .Set(nameof(Rigidbody.mass), 0.8)
-                    .Set(nameof(Rigidbody.drag), 1.0)
-                    .Set(nameof(Rigidbody.angularDrag), 4.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                PlaneBody(0.8, drag: 1.0, angularDrag: 4.0),
                 Box(Vec.Of(0.46, SprayerHalfHeight * 2, 0.46)),
                 ComponentDef.Of<Pickable>())
             .Add(

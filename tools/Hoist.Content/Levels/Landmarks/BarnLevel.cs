@@ -54,11 +54,7 @@ public sealed class BarnLevel(int number, string title, string plinthColor, IRea
 
     private static ObjectDef Anvil() =>
         new ObjectDef(AnvilName).WithId(AnvilName).Tagged(Ambar.AnvilTag).OnLayer("Pickable").At(Vec.Of(-2.25, 0.01, 0)).With(
-                ComponentDef.Of<Rigidbody>()
-                    .Set(nameof(Rigidbody.mass), 1.5)
-                    .Set(nameof(Rigidbody.drag), 1.0)
-                    .Set(nameof(Rigidbody.angularDrag), 1.0)
-                    .Set(nameof(Rigidbody.constraints), $"{RigidbodyConstraints.FreezePositionZ}, {RigidbodyConstraints.FreezeRotationX}, {RigidbodyConstraints.FreezeRotationY}"),
+                LevelParts.PlaneBody(1.5, drag: 1.0, angularDrag: 1.0),
                 ComponentDef.Of<BoxCollider>().Set(nameof(BoxCollider.center), Vec.Of(0.1, 0.28, 0)).Set(nameof(BoxCollider.size), Vec.Of(0.95, 0.56, 0.4)),
                 ComponentDef.Of<Pickable>())
             .Add(new ObjectDef("Model").Scaled(Vec.Of(1.2, 1.2, 1.2)).Add(new PrefabInstanceDef(Model("Anvil")).Named("Anvil")));
