@@ -14,11 +14,6 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private readonly FontFace bold;
     private readonly FontFace cjk;
 
-    public UiFonts(string assetsRoot)
-        : this(Prepare(assetsRoot))
-    {
-    }
-
     /// <summary>Takes faces drawn by <see cref="Prepare"/> (on any thread) and makes their textures: call on the window's thread.</summary>
     public UiFonts(Prepared prepared)
     {

@@ -17,7 +17,7 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(string assetsRoot, UiFonts.Prepared? preparedFonts = null)
     {
-        fonts = preparedFonts != null ? new UiFonts(preparedFonts) : new UiFonts(assetsRoot);
+        fonts = new UiFonts(preparedFonts ?? UiFonts.Prepare(assetsRoot));
         sprites = new SpriteCache(assetsRoot);
     }
 

@@ -59,7 +59,7 @@ public sealed class SceneManager
             if (builtNotWoken is { } abandoned)
             {
                 builtNotWoken = null;
-                foreach (var root in abandoned.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+                DestroyRoots(abandoned);
             }
             clearedFor = Clear(pendingLoad);
             pendingLoad = null;
@@ -118,7 +118,7 @@ public sealed class SceneManager
         }
         catch
         {
-            foreach (var root in next.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+            DestroyRoots(next);
             LoadHeap.Release();
             throw;
         }
@@ -143,9 +143,14 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
+        DestroyRoots(scene);
         scene.IsLoaded = false;
         host.OnSceneUnloaded(scene);
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray()) host.Lifecycle.DestroyObjectNow(root);
     }
 
     /// <summary>Every scene whose objects are alive: the loaded ones, then the kept scene.</summary>

@@ -43,9 +43,7 @@ public sealed class NoInternetCover : Component
         var back = PanelUi.Box("Backdrop", Transform, "#0B1220E6", raycast: true);
         back.RectTransform.Stretch();
         var card = PanelUi.At(PanelUi.Box("Card", back.Transform, "#1E2A40FF", 60f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        card.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var badge = PanelUi.At(PanelUi.Box("Badge", card.Transform, "#F2B134FF", 90f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(180, 180));
-        badge.RectTransform.Pivot = new Vector2(0.5f, 1f);
         PanelUi.Label(badge.Transform, "!", 130, "#1B355FFF", bold: true).RectTransform.Stretch();
         Line(card.Transform, "NO INTERNET", 84, "#FFFFFFFF", true, 40);
         Line(card.Transform, "Hoist needs a connection to carry on.\nThe level waits right where you left it.", 40, "#C9D3E6FF", false, -110);

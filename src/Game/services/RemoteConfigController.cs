@@ -132,9 +132,9 @@ public sealed class RemoteConfigController : Component
             yield break;
         }
         var fetch = task.Result;
-        foreach (var note in fetch.Notes)
+        if (fetch.Status == RemoteFetchStatus.Success)
         {
-            if (fetch.Status == RemoteFetchStatus.Success) Log.Warning("remote config: " + note);
+            foreach (var note in fetch.Notes) Log.Warning("remote config: " + note);
         }
         if (fetch.Notes is [LocalRemoteConfig.NoFileNote])
         {
