@@ -55,7 +55,9 @@ public sealed class SceneManager
     {
         if (pendingLoad != null)
         {
-            // A new load replaces one still in progress: its scene never wakes.
+            // A new load replaces one still in progress: its scene never wakes (and a tear-down that throws leaves
+            // no earlier load waiting to be built).
+            clearedFor = null;
             if (builtNotWoken is { } abandoned)
             {
                 builtNotWoken = null;
