@@ -324,14 +324,13 @@ public sealed class TutorialManager : Component
         if (tutorialPickable == null || player == null) return;
         var d = tutorialPickable.Transform.Position - player.Transform.Position;
         d.Y = 0;
-        arrowR?.SetActive(false);
-        arrowL?.SetActive(false);
         var pulse = Vector3.One * (MathF.Sin(7f * Time.TimeSinceStart) * 0.01f);
         if (arrowR != null) arrowR.Transform.LocalScale += pulse;
         if (arrowL != null) arrowL.Transform.LocalScale += pulse;
-        if (d.LengthSquared() <= FarSquared || tutorialPickable.IsGrabbed) return;
-        if (d.X > 0) arrowR?.SetActive(true);
-        else if (d.X < 0) arrowL?.SetActive(true);
+        // Each arrow is switched once a frame to where it ends: hiding and showing it again would relayout the UI.
+        var far = d.LengthSquared() > FarSquared && !tutorialPickable.IsGrabbed;
+        arrowR?.SetActive(far && d.X > 0);
+        arrowL?.SetActive(far && d.X < 0);
     }
 
     private static void SetFirstText(SceneObject hint, string text)

@@ -28,8 +28,18 @@ public sealed class KeyboardGamepadTests
         var pad = Input.State.Gamepad;
         if (device == InputDevice.Gamepad) pad.SetConnected(true);
 
-        Press(run, device == InputDevice.Keyboard ? () => keyboard.QueueKeyDown(Key.Enter) : () => pad.QueueButtonDown(GamepadButton.A),
-            device == InputDevice.Keyboard ? () => keyboard.QueueKeyUp(Key.Enter) : () => pad.QueueButtonUp(GamepadButton.A));
+        // The key on the keyboard, the A button on the pad: down for a frame, then up.
+        void Press(Key key)
+        {
+            if (device == InputDevice.Keyboard) keyboard.QueueKeyDown(key);
+            else pad.QueueButtonDown(GamepadButton.A);
+            run.Frames(1);
+            if (device == InputDevice.Keyboard) keyboard.QueueKeyUp(key);
+            else pad.QueueButtonUp(GamepadButton.A);
+            run.Frames(2);
+        }
+
+        Press(Key.Enter);
         Assert.True(gameplay.started, "the key did not start the level");
         Assert.True(player.IsFlying);
         Assert.Equal(device, Input.State.LastDevice);
@@ -55,28 +65,17 @@ public sealed class KeyboardGamepadTests
         piece.rb.velocity = Vector3.Zero;
         piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
         run.Frames(2);
-        void Button() => Press(run,
-            device == InputDevice.Keyboard ? () => keyboard.QueueKeyDown(Key.Space) : () => pad.QueueButtonDown(GamepadButton.A),
-            device == InputDevice.Keyboard ? () => keyboard.QueueKeyUp(Key.Space) : () => pad.QueueButtonUp(GamepadButton.A));
         if (config != "Test_A1")
         {
             Assert.Null(player.lastPickableHighlighted);
-            Button();
+            Press(Key.Space);
         }
         Assert.Same(piece, player.lastPickableHighlighted);
         Assert.True(piece.isGrabbed);
         Assert.True(run.Until(() => grapple.IsClosed, 60), "the claw never closed on the piece");
-        Button();
+        Press(Key.Space);
         Assert.True(run.Until(() => player.lastPickableHighlighted == null, 30), "the button did not drop the piece");
         Assert.False(piece.isGrabbed);
-    }
-
-    private static void Press(GameRun run, Action down, Action up)
-    {
-        down();
-        run.Frames(1);
-        up();
-        run.Frames(2);
     }
 
     [Theory]

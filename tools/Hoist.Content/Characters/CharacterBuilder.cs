@@ -1,4 +1,4 @@
-using Hoist.Content.Json;
+using static Hoist.Content.Json.AnimatorJson;
 using Hoist.Content.Levels;
 
 namespace Hoist.Content.Characters;
@@ -105,11 +105,7 @@ public static class CharacterBuilder
                     Curve("Rig/LegL", "localEulerAngles.x", (0, 0), (0.3, -10), (0.6, 0)),
                     Curve("Rig/LegR", "localEulerAngles.x", (0, 0), (0.3, -10), (0.6, 0))))),
             // A state is entered when its bool turns on; the game turns the others off at the same time.
-            ["anyStateTransitions"] = new JsonArray(States.Select(s => (JsonNode?)new JsonObject
-            {
-                ["to"] = s,
-                ["conditions"] = new JsonArray(new JsonObject { ["parameter"] = s, ["mode"] = nameof(AnimatorConditionMode.If) }),
-            }).ToArray()),
+            ["anyStateTransitions"] = new JsonArray(States.Select(s => (JsonNode?)WhenOn(s, s)).ToArray()),
             ["layers"] = new JsonArray(new JsonObject
             {
                 ["name"] = "Arms",
@@ -121,7 +117,7 @@ public static class CharacterBuilder
                         Curve("Rig/ArmR", "localEulerAngles.z", (0, 140), (0.25, 170), (0.5, 140))) }),
             }),
         };
-        return new ContentFile($"resources/{ControllerPath}.json", ContentJsonWriter.Write(json));
+        return ControllerFile(ControllerPath, json);
     }
 
     private static JsonObject State(string name, JsonObject clip)
@@ -137,11 +133,4 @@ public static class CharacterBuilder
 
     private static JsonObject Clip(double length, bool loop, JsonObject[] curves) =>
         new() { ["loop"] = loop, ["length"] = length, ["curves"] = new JsonArray(curves.Cast<JsonNode?>().ToArray()) };
-
-    private static JsonObject Curve(string path, string property, params (double Time, double Value)[] keys) => new()
-    {
-        ["path"] = path,
-        ["property"] = property,
-        ["keys"] = new JsonArray(keys.Select(k => (JsonNode?)new JsonObject { ["time"] = k.Time, ["value"] = k.Value }).ToArray()),
-    };
 }

@@ -298,7 +298,7 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
         var up = Transform.Up;
         var next = up + 0.1f * (parentUp - up);
         SetUp(next);
-        if (Vector3.DistanceSquared(Transform.Up, parentUp) < 1e-10f || Vector3.DistanceSquared(next, parentUp) < 1e-10f) RemoveGetUp();
+        if (MathUtil.Approximately(Transform.Up, parentUp) || MathUtil.Approximately(next, parentUp)) RemoveGetUp();
     }
 
     private void RandomWalkInBoat()

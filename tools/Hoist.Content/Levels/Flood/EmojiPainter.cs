@@ -16,8 +16,6 @@ public static class EmojiPainter
 
     private const int Samples = 4;
 
-    private delegate (float R, float G, float B, float A) Painter(float x, float y);
-
     public static IEnumerable<ContentFile> Build() =>
     [
         Png(SosSprites[0], Scared),
@@ -26,9 +24,8 @@ public static class EmojiPainter
         Png(HappySprites[1], Heart),
     ];
 
-    private static ContentFile Png(string path, Painter paint) => ContentFile.Binary($"resources/{path}", PngWriter.Encode(Size, Size, Paint(paint)));
-
-    private static byte[] Paint(Painter paint) => Supersampler.Paint(Size, Samples, (x, y) => paint(x, y));
+    private static ContentFile Png(string path, Func<float, float, (float R, float G, float B, float A)> paint) =>
+        ContentFile.Binary($"resources/{path}", PngWriter.Encode(Size, Size, Supersampler.Paint(Size, Samples, paint)));
 
     private static readonly (float, float, float, float) Clear = (0, 0, 0, 0);
     private static readonly (float, float, float, float) Ink = (0.24f, 0.16f, 0.10f, 1);

@@ -1,5 +1,5 @@
 using Hoist.Content.Characters;
-using Hoist.Content.Json;
+using static Hoist.Content.Json.AnimatorJson;
 using Hoist.Engine.Rendering.Models;
 using Hoist.Game.Levels;
 
@@ -19,13 +19,11 @@ public static class FloodContent
     public static IEnumerable<ContentFile> Build() =>
     [
         .. EmojiPainter.Build(),
-        Controller(BubbleController, BubbleJson()),
-        Controller(SharkEatController, SharkEatJson()),
+        ControllerFile(BubbleController, BubbleJson()),
+        ControllerFile(SharkEatController, SharkEatJson()),
         ContentFile.Prefab(SharkEatPath, SharkEat()),
         ContentFile.Prefab(SplashPath, Splash()),
     ];
-
-    private static ContentFile Controller(string path, JsonObject json) => new($"resources/{path}.json", ContentJsonWriter.Write(json));
 
     // The shark shoots up nose first where the person went in, snaps, and dives back.
     private static ObjectDef SharkEat() =>
@@ -54,8 +52,8 @@ public static class FloodContent
             State("PopHappy", Curve("", "localScale", (0, 0.2), (0.14, 1.2), (0.24, 0.95), (0.34, 1.05), (0.44, 1)), next: "Shown"),
             new JsonObject { ["name"] = "Shown", ["clip"] = new JsonObject { ["loop"] = true, ["length"] = 1 } }),
         ["anyStateTransitions"] = new JsonArray(
-            AnyOn(FloodCharacter.ShowTrigger, "Pop"),
-            AnyOn(FloodCharacter.ShowHappyTrigger, "PopHappy")),
+            WhenOn(FloodCharacter.ShowTrigger, "Pop"),
+            WhenOn(FloodCharacter.ShowHappyTrigger, "PopHappy")),
     };
 
     private static JsonObject SharkEatJson() => new()
@@ -86,18 +84,5 @@ public static class FloodContent
         ["name"] = name,
         ["clip"] = new JsonObject { ["curves"] = new JsonArray(curve) },
         ["transitions"] = new JsonArray(new JsonObject { ["to"] = next, ["hasExitTime"] = true, ["exitTime"] = 1 }),
-    };
-
-    private static JsonObject AnyOn(string trigger, string to) => new()
-    {
-        ["to"] = to,
-        ["conditions"] = new JsonArray(new JsonObject { ["parameter"] = trigger, ["mode"] = nameof(AnimatorConditionMode.If) }),
-    };
-
-    private static JsonObject Curve(string path, string property, params (double Time, double Value)[] keys) => new()
-    {
-        ["path"] = path,
-        ["property"] = property,
-        ["keys"] = new JsonArray(keys.Select(k => (JsonNode?)new JsonObject { ["time"] = k.Time, ["value"] = k.Value }).ToArray()),
     };
 }
