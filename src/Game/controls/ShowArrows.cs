@@ -92,7 +92,8 @@ public sealed class ShowArrows : Component
             return;
         }
         var drone = GameplayManager.Instance?.player?.Transform.Position.X ?? from.X;
-        if (first.pickable!.Transform.Position.X < drone) left?.SetActive(true);
-        else right?.SetActive(true);
+        var toLeft = first.pickable!.Transform.Position.X < drone;
+        left?.SetActive(toLeft);
+        right?.SetActive(!toLeft); // the piece may have changed sides since the last check
     }
 }

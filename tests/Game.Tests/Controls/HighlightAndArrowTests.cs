@@ -110,5 +110,13 @@ public sealed class HighlightAndArrowTests
         Assert.Equal((false, false), Check()); // a loose piece in view: no arrow
         second.SceneObject.SetActive(false);
         Assert.Equal((false, false), Check()); // nothing loose and active
+
+        // The first loose piece changing sides moves the arrow: the other one goes off.
+        gameplay.allPickablesSnapped.Remove(first);
+        arrows.CheckArrows();
+        Assert.Equal((false, true), (arrows.left!.ActiveSelf, arrows.right!.ActiveSelf));
+        first.Transform.Position = new Vector3(-9, 0.3f, 0);
+        arrows.CheckArrows();
+        Assert.Equal((true, false), (arrows.left!.ActiveSelf, arrows.right!.ActiveSelf));
     }
 }
