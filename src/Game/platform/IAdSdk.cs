@@ -11,6 +11,9 @@ public interface IAdSdk
     /// <summary>Starts the service; <paramref name="onReady"/> runs once it can load ads.</summary>
     void Initialize(bool hasUserConsent, Action onReady);
 
+    /// <summary>The player changed the consent answer: ads are personalised only with consent.</summary>
+    void SetHasUserConsent(bool hasUserConsent);
+
     bool IsReady(AdFormat format);
 
     void Load(AdFormat format);

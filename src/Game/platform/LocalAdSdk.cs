@@ -94,8 +94,14 @@ public sealed class LocalAdSdk : IAdSdk
 
     public string UnitOf(AdFormat format) => units[(int)format];
 
+    /// <summary>Ads may be personalised (the player consented); the stand-in only remembers it.</summary>
+    public bool HasUserConsent { get; private set; }
+
+    public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
+
     public void Initialize(bool hasUserConsent, Action onReady)
     {
+        HasUserConsent = hasUserConsent;
         IsInitialized = true;
         onReady();
     }

@@ -9,7 +9,8 @@ namespace Hoist.Game.Platform;
 /// <summary>
 /// The desktop stand-in for the outside analytics, attribution and social services: every event any of them
 /// receives becomes one JSON line (time, service, name, parameters) in the events file of the data folder, and,
-/// when asked, on an echo writer as it happens. Events sent before <see cref="Open"/> are kept and written then.
+/// when asked, on an echo writer as it happens. Events sent before <see cref="Open"/> or before the consent step is
+/// confirmed wait (up to a cap) and are written once both have happened; with consent refused nothing is kept.
 /// </summary>
 public sealed class LocalAnalytics
 {
@@ -23,6 +24,26 @@ public sealed class LocalAnalytics
     private TextWriter? echo;
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Null until the consent step is confirmed (events wait); then whether events may be kept at all.</summary>
+    public bool? ConsentGiven { get; private set; }
+
+    /// <summary>
+    /// The consent answer, as the consent gate confirms it or the player changes it. A refusal throws away what
+    /// waited and writes nothing more; a later yes starts writing again from then on.
+    /// </summary>
+    public void ApplyConsent(bool given)
+    {
+        ConsentGiven = given;
+        if (!given)
+        {
+            queued.Clear();
+            return;
+        }
+        if (!IsOpen) return;
+        foreach (var line in queued) Write(line);
+        queued.Clear();
+    }
 
     /// <summary>The events file, once open (null when the run keeps none).</summary>
     public EventFile? File => file;
@@ -39,6 +60,7 @@ public sealed class LocalAnalytics
         IsOpen = true;
         echo = echoTo;
         if (folder != null) file = new EventFile(folder, maxBytes);
+        if (ConsentGiven != true) return;
         foreach (var line in queued) Write(line);
         queued.Clear();
     }
@@ -48,8 +70,9 @@ public sealed class LocalAnalytics
 
     public void Send(string service, string name, params (string Key, object? Value)[] parameters)
     {
+        if (ConsentGiven == false) return;
         var line = Format(DateTime.UtcNow, service, name, parameters);
-        if (!IsOpen)
+        if (!IsOpen || ConsentGiven == null)
         {
             if (queued.Count < MaxQueued) queued.Add(line);
             return;

@@ -13,6 +13,8 @@ public sealed class LocalConsentSdk : IConsentSdk
 
     public bool HasUserConsent => StoredAnswer ?? true;
 
+    public bool ConsentApplies => StoredAnswer != null;
+
     /// <summary>The stored answer, or null before the player has given one.</summary>
     public static bool? StoredAnswer
     {
@@ -37,28 +39,28 @@ public sealed class LocalConsentSdk : IConsentSdk
     }
 
     /// <summary>The dialog again, with the earlier answer noted; a new answer replaces it.</summary>
-    public void ShowPrivacyDialog() => Ask(null);
+    public void ShowPrivacyDialog(Action onAnswered) => Ask(onAnswered);
 
     /// <summary>The consent form is fetched online; offline it cannot be shown.</summary>
-    public void ShowConsentForm(Action<bool> onAnswered)
+    public void ShowConsentForm(Action<bool> onShown, Action onAnswered)
     {
         if (!Network.IsReachable)
         {
-            onAnswered(false);
+            onShown(false);
             return;
         }
-        Ask(null);
-        onAnswered(true);
+        Ask(onAnswered);
+        onShown(true);
     }
 
-    private void Ask(Action? then)
+    private void Ask(Action then)
     {
         if (Dialog != null) return;
         open = LocalConsentDialog.Open(StoredAnswer, consent =>
         {
             EngineHost.Current.Store.SetInt(AnswerKey, consent ? 1 : 0);
             Log.Info($"consent: {(consent ? "given" : "refused")}; stored");
-            then?.Invoke();
+            then();
         });
     }
 }

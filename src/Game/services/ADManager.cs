@@ -145,11 +145,16 @@ public sealed class ADManager : Component
 
     private void InitializeSdk(ConsentInfo consent)
     {
-        if (Sdk.IsInitialized) return;
+        // A later call is the player changing the answer: the running service hears it at once.
+        if (Sdk.IsInitialized)
+        {
+            Sdk.SetHasUserConsent(consent.AllowsAdvertising);
+            return;
+        }
         var store = EngineHost.Current.Store;
         var playedBefore = store.HasKey(PlayedFirstTimeKey);
         if (playedBefore) StartCoroutine(RaiseInitializedAfter(0.3f + SceneObject.Host.Random.NextSingle() * 0.2f));
-        Sdk.Initialize(GdprConsentManager.Sdk.HasUserConsent, () =>
+        Sdk.Initialize(consent.AllowsAdvertising, () =>
         {
             if (!store.HasKey(PlayedFirstTimeKey))
             {

@@ -4,7 +4,8 @@ using Hoist.Game.Platform;
 namespace Hoist.Game.Services;
 
 /// <summary>
-/// The attribution service's wrapper: started once consent has been verified; forwards ad revenue. On the desktop the
+/// The attribution service's wrapper: started once consent has been verified and given; forwards ad revenue while
+/// the answer allows it. On the desktop the
 /// service is the local events file, so the developer key stays empty and is never written out.
 /// </summary>
 public sealed class AttributionAnalytics : Component
@@ -19,6 +20,9 @@ public sealed class AttributionAnalytics : Component
 
     public bool HasInitialized { get; private set; }
 
+    /// <summary>The player's answer lets attribution hear of ad revenue; false until consent is verified.</summary>
+    public bool IsAllowed { get; private set; }
+
     protected override void Awake()
     {
         if (!SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept)) return;
@@ -29,6 +33,13 @@ public sealed class AttributionAnalytics : Component
 
     protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
+    /// <summary>The consent answer: a yes starts the service (once) and lets revenue through; a no stops forwarding at once.</summary>
+    public void ApplyConsent(ConsentInfo consent)
+    {
+        IsAllowed = consent.AllowsAnalytics && consent.AllowsAdvertising;
+        if (IsAllowed) Initialize();
+    }
+
     public void Initialize()
     {
         if (HasInitialized) return;
@@ -38,6 +49,7 @@ public sealed class AttributionAnalytics : Component
 
     public void OnAdRevenuePaidEvent(string adUnitId, AdImpression adInfo, string countryCode)
     {
+        if (!IsAllowed) return;
         SendAdRevenue(new Dictionary<string, string>
         {
             ["adUnitIdentifier"] = adUnitId,

@@ -18,7 +18,7 @@ public sealed class GdprConsentManager : Component
 
     public static bool IsGDPRVerified => Shared.Verified;
 
-    /// <summary>Raised once, when consent is confirmed.</summary>
+    /// <summary>Raised when consent is confirmed, and again each time the player changes the answer from the settings.</summary>
     public static event Action<ConsentInfo>? OnGdprConsentVerified
     {
         add => Shared.ConsentVerified += value;
@@ -28,7 +28,11 @@ public sealed class GdprConsentManager : Component
     public static ConsentInfo GetConsentInfo() => Shared.Consent;
 
     /// <summary>A game without a consent gate: the shared consent information counts as verified.</summary>
-    public static void MarkVerifiedWithoutGate() => Shared.Consent = Shared.Consent with { ConsentVerified = true };
+    public static void MarkVerifiedWithoutGate()
+    {
+        Shared.Consent = Shared.Consent with { ConsentVerified = true };
+        Analytics.Service.ApplyConsent(Shared.Consent.AllowsAnalytics);
+    }
 
     private static RunState Shared => EngineHost.Current.Instances.Shared<RunState>();
 
@@ -54,15 +58,15 @@ public sealed class GdprConsentManager : Component
         }
     }
 
-    /// <summary>The privacy dialog, asked for from the settings.</summary>
-    public static void ShowGdprFromSettings() => Sdk.ShowPrivacyDialog();
+    /// <summary>The privacy dialog, asked for from the settings; a new answer takes effect at once.</summary>
+    public static void ShowGdprFromSettings() => Sdk.ShowPrivacyDialog(OnAnswerChanged);
 
     /// <summary>The consent-management form, asked for from the settings; a failing service counts as not shown.</summary>
     public static void ShowCMPFromSettings(Action<bool> onAnswered)
     {
         try
         {
-            Sdk.ShowConsentForm(onAnswered);
+            Sdk.ShowConsentForm(onAnswered, OnAnswerChanged);
         }
         catch (Exception e)
         {
@@ -73,18 +77,32 @@ public sealed class GdprConsentManager : Component
 
     private static void OnConfirmed()
     {
-        var shared = Shared;
-        shared.Verified = true;
-        shared.Consent = new ConsentInfo
-        {
-            ConsentState = Sdk.HasUserConsent ? ConsentState.Applies : ConsentState.DoesNotApply,
-            ConsentVerified = true,
-            AnalyticsConsentGiven = true,
-            AdvertiseConsentGiven = true,
-        };
-        shared.ConsentVerified?.Invoke(shared.Consent);
-        AttributionAnalytics.Instance?.Initialize();
+        Shared.Verified = true;
+        Publish(AnswerOfSdk());
         Instance?.loadingPanel?.SetActive(false);
+    }
+
+    // A new answer from the settings: everyone who heard the first one hears this one, before the next event.
+    private static void OnAnswerChanged()
+    {
+        var shared = Shared;
+        if (!shared.Verified) return; // the gate's own confirmation carries the answer
+        var answer = AnswerOfSdk();
+        if (answer == shared.Consent) return;
+        Log.Info($"consent: changed; analytics {(answer.AllowsAnalytics ? "on" : "off")}, ads {(answer.AllowsAdvertising ? "personalised" : "not personalised")}");
+        Publish(answer);
+    }
+
+    private static ConsentInfo AnswerOfSdk() => ConsentInfo.Verified(Sdk.ConsentApplies, Sdk.HasUserConsent);
+
+    // The events gate hears the answer first, so nothing a subscriber sends slips past a refusal.
+    private static void Publish(ConsentInfo consent)
+    {
+        var shared = Shared;
+        shared.Consent = consent;
+        Analytics.Service.ApplyConsent(consent.AllowsAnalytics);
+        shared.ConsentVerified?.Invoke(consent);
+        AttributionAnalytics.Instance?.ApplyConsent(consent);
     }
 
     protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);

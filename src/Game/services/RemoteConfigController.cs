@@ -6,13 +6,12 @@ using Hoist.Game.Platform;
 namespace Hoist.Game.Services;
 
 /// <summary>
-/// The second analytics service and its remote configuration: starts when consent allows, records the first
+/// The second analytics service and its remote configuration: starts once the consent step is confirmed, records the first
 /// installed version, registers the defaults, fetches and activates the remote values and copies each into the
 /// store (two ad settings straight into the ad manager too). Sends that service's level events.
 /// </summary>
 public sealed class RemoteConfigController : Component
 {
-    public const string AnalyticsConsentKey = "hasAnalyticsConsent";
     public const string FirstInstalledVersionKey = "first_installed_version";
     public const string OldInstallVersion = "2.0.6";
     public const float InitDelaySeconds = 0.5f;
@@ -63,7 +62,8 @@ public sealed class RemoteConfigController : Component
         if (Service == null || subscribed) return;
         subscribed = true;
         GdprConsentManager.OnGdprConsentVerified += OnConsentVerified;
-        if (EngineHost.Current.Store.GetInt(AnalyticsConsentKey, 1) == 1) StartService();
+        // Nothing starts before the consent step is through; a controller made after it starts now.
+        if (GdprConsentManager.IsGDPRVerified) StartService();
     }
 
     protected override void OnDisable()
@@ -75,10 +75,9 @@ public sealed class RemoteConfigController : Component
 
     protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
-    private void OnConsentVerified(ConsentInfo consent)
-    {
-        if (consent.AnalyticsConsentGiven) StartService();
-    }
+    // Remote values tune the game alike for every player, so they come whatever the answer; this service's events go
+    // through the events gate, which keeps none without analytics consent.
+    private void OnConsentVerified(ConsentInfo consent) => StartService();
 
     private void StartService()
     {

@@ -35,8 +35,13 @@ public sealed class ScriptedAdSdk : IAdSdk
 
     public void Pay(AdFormat format, double revenue) => RevenuePaid?.Invoke(new AdImpression(format, "unit", revenue, "TestNetwork"));
 
+    public bool? HasUserConsent { get; private set; }
+
+    public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
+
     public void Initialize(bool hasUserConsent, Action onReady)
     {
+        HasUserConsent = hasUserConsent;
         IsInitialized = true;
         onReady();
     }
