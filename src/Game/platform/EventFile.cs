@@ -3,34 +3,49 @@ using System.Text;
 namespace Hoist.Game.Platform;
 
 /// <summary>
-/// The events file of the local analytics service: one line per event, appended. When the file would grow past
-/// <see cref="MaxBytes"/> it is moved to <see cref="RotatedName"/> (replacing the older one) and a new file begins,
-/// so at most two files' worth is kept. A file that cannot be written (full disk, read-only folder) is given up for
-/// the run after one warning; the game never waits on it.
+/// The events file of the data folder: one line per event, appended. When the file would grow past
+/// <see cref="MaxBytes"/> it becomes <c>events.1.jsonl</c>, the older ones move up a number, and a new file begins;
+/// at most <see cref="MaxFiles"/> files are kept, so the oldest one is deleted (with a log line saying so) once
+/// <see cref="MaxFiles"/> × <see cref="MaxBytes"/> have been written. A file that cannot be written (full disk,
+/// read-only folder) is given up for the run after one warning; the game never waits on it.
 /// </summary>
-public sealed class EventFile
+public sealed class EventFile : IAnalyticsSink
 {
     public const string FileName = "events.jsonl";
-    public const string RotatedName = "events.1.jsonl";
     public const long DefaultMaxBytes = 1024 * 1024;
+    public const int DefaultMaxFiles = 10;
 
+    private readonly string folder;
     private readonly string path;
-    private readonly string rotatedPath;
     private FileStream? stream;
 
-    public EventFile(string folder, long maxBytes = DefaultMaxBytes)
+    public EventFile(string folder, long maxBytes = DefaultMaxBytes, int maxFiles = DefaultMaxFiles)
     {
+        this.folder = folder;
         path = System.IO.Path.Combine(folder, FileName);
-        rotatedPath = System.IO.Path.Combine(folder, RotatedName);
         MaxBytes = maxBytes;
+        MaxFiles = Math.Max(1, maxFiles);
     }
+
+    /// <summary>The name of the <paramref name="age"/>-th older file: 1 is the one filled before the current one.</summary>
+    public static string RotatedName(int age) => $"events.{age}.jsonl";
 
     public string Path => path;
 
     public long MaxBytes { get; }
 
+    /// <summary>Files kept, the current one included.</summary>
+    public int MaxFiles { get; }
+
     /// <summary>Why the file was given up, or null while it is written.</summary>
     public string? Problem { get; private set; }
+
+    public void Accept(AnalyticsEvent e) => Append(e.Line);
+
+    /// <summary>The file stays: it is the player's own record, on the player's own machine.</summary>
+    public void ConsentWithdrawn()
+    {
+    }
 
     public void Append(string line)
     {
@@ -43,7 +58,7 @@ public sealed class EventFile
             {
                 stream.Dispose();
                 stream = null;
-                File.Move(path, rotatedPath, overwrite: true);
+                Rotate();
                 stream = Open();
             }
             stream.Write(bytes);
@@ -55,6 +70,28 @@ public sealed class EventFile
             stream = null;
             Log.Warning($"events: cannot write {path} ({e.Message}); events are not saved for the rest of this run");
         }
+    }
+
+    private void Rotate()
+    {
+        if (MaxFiles == 1)
+        {
+            Log.Info($"events: {FileName} is full; its older events are deleted");
+            File.Delete(path);
+            return;
+        }
+        var oldest = System.IO.Path.Combine(folder, RotatedName(MaxFiles - 1));
+        if (File.Exists(oldest))
+        {
+            Log.Info($"events: deleted {RotatedName(MaxFiles - 1)}, the oldest events (at most {MaxFiles} files of {MaxBytes / 1024} KB are kept)");
+            File.Delete(oldest);
+        }
+        for (var age = MaxFiles - 2; age >= 1; age--)
+        {
+            var from = System.IO.Path.Combine(folder, RotatedName(age));
+            if (File.Exists(from)) File.Move(from, System.IO.Path.Combine(folder, RotatedName(age + 1)));
+        }
+        File.Move(path, System.IO.Path.Combine(folder, RotatedName(1)));
     }
 
     /// <summary>Lets go of the file (the run is ending); a later line opens it again.</summary>

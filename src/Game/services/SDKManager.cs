@@ -66,7 +66,8 @@ public sealed class SDKManager : Component
             return;
         }
         if (!sdkInitialized) return;
-        Analytics.Service.Send(Analytics.Main, "end_session");
+        // Ending the session sends nothing: the consent that would let an end event out is the one just refused.
+        Analytics.Service.EndSession();
         sdkInitialized = false;
     }
 

@@ -7,24 +7,59 @@ namespace Hoist.Game.Tests.StandIns;
 public sealed class AnalyticsManagerTests
 {
     [Fact]
-    public void RefusingAnalyticsAfterTheStartEndsTheSessionButLevelsStillCount()
+    public void RefusingAnalyticsAfterTheStartEndsTheSessionKeepsNothingMoreButLevelsStillCount()
     {
         using var run = new GameRun(level: BuildingLevel.First);
         run.UntilLevelShown();
         var sdk = SDKManager.Instance;
         Assert.True(sdk.sdkInitialized);
         var before = sdk.GamesPlayed;
+        var sentBefore = Analytics.Service.Sent.Count;
 
-        sdk.ApplyConsent(new ConsentInfo { ConsentState = ConsentState.Applies, ConsentVerified = true, AnalyticsConsentGiven = false });
+        var refused = ConsentInfo.Verified(applies: true, given: false);
+        Analytics.Service.ApplyConsent(refused.AllowsAnalytics);
+        sdk.ApplyConsent(refused);
         sdk.OnLevelCompletedEvent(7);
         sdk.OnLevelFailEvent(7);
 
         Assert.False(sdk.sdkInitialized);
+        Assert.Equal(Guid.Empty, Analytics.Service.SessionId);
         Assert.Equal(before + 2, sdk.GamesPlayed);
-        var sent = EventLine.Sent();
-        Assert.Single(sent, e => e is { Service: Analytics.Main, Name: "end_session" });
-        Assert.DoesNotContain(sent, e => e.Name == "progression" && e["progression01"] == "Level-0007");
-        Assert.Contains(sent, e => e.Name == "level_end" && e["level_name"] == "Level-0007"); // the second service has its own consent rule
+        Assert.Equal(sentBefore, Analytics.Service.Sent.Count); // neither service keeps anything, not even an end event
+    }
+
+    [Fact]
+    public void EveryEventCarriesItsInstallSessionSequenceAndOwnIds()
+    {
+        using var data = new TempDataDir();
+        List<EventLine> Run(bool changeOfMind)
+        {
+            using var run = new GameRun(level: BuildingLevel.First, dataDir: data);
+            run.UntilLevelShown();
+            run.Frames(60);
+            if (changeOfMind)
+            {
+                Analytics.Service.ApplyConsent(false);
+                Analytics.Service.ApplyConsent(true);
+                SDKManager.Instance.OnLevelCompletedEvent(3);
+            }
+            return EventLine.Sent();
+        }
+        var first = Run(changeOfMind: false);
+        var second = Run(changeOfMind: true);
+
+        var all = first.Concat(second).ToList();
+        Assert.Single(all.Select(e => e.InstallId).Distinct());
+        Assert.Matches("^[0-9a-f]{32}$", all[0].InstallId);
+        Assert.Equal(all.Count, all.Select(e => e.EventId).Distinct().Count());
+        Assert.Single(first.Select(e => e.SessionId).Distinct());
+        var sessions = second.GroupBy(e => e.SessionId).ToList();
+        Assert.Equal(2, sessions.Count); // the yes after a no begins a new session
+        Assert.DoesNotContain(first[0].SessionId, sessions.Select(s => s.Key));
+        foreach (var session in sessions.Append(first.GroupBy(e => e.SessionId).Single()))
+        {
+            Assert.Equal(Enumerable.Range(1, session.Count()).Select(i => (long)i), session.Select(e => e.Sequence));
+        }
     }
 
     [Theory]

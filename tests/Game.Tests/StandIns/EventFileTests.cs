@@ -6,18 +6,27 @@ namespace Hoist.Game.Tests.StandIns;
 public sealed class EventFileTests
 {
     [Fact]
-    public void ALongRunKeepsTheNewestLinesInTwoFilesUnderTheCap()
+    public void ALongRunKeepsTheNewestLinesInNumberedFilesAndSaysWhenItDeletesTheOldest()
     {
         using var dir = new TempDataDir();
-        var file = new EventFile(dir.Path, maxBytes: 200);
+        var deleted = new List<string>();
+        _ = new EngineHost();
+        EngineHost.Current.Log.ConsoleEnabled = false;
+        EngineHost.Current.Log.AddSink((type, message) =>
+        {
+            if (message.StartsWith("events: deleted", StringComparison.Ordinal)) deleted.Add(message);
+        });
+        var file = new EventFile(dir.Path, maxBytes: 200, maxFiles: 3);
         var lines = Enumerable.Range(0, 40).Select(i => $"{{\"n\":{i},\"pad\":\"{new string('x', 20)}\"}}").ToList();
         foreach (var line in lines) file.Append(line);
 
-        var current = File.ReadAllLines(Path.Combine(dir.Path, EventFile.FileName));
-        var rotated = File.ReadAllLines(Path.Combine(dir.Path, EventFile.RotatedName));
-        Assert.Equal(new[] { EventFile.RotatedName, EventFile.FileName }, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
-        Assert.True(new FileInfo(Path.Combine(dir.Path, EventFile.FileName)).Length <= 200);
-        Assert.Equal(lines.TakeLast(rotated.Length + current.Length), rotated.Concat(current));
+        string[] names = [EventFile.RotatedName(2), EventFile.RotatedName(1), EventFile.FileName];
+        Assert.Equal(names.Order(), Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+        var kept = names.SelectMany(n => File.ReadAllLines(Path.Combine(dir.Path, n))).ToList();
+        Assert.All(names, n => Assert.True(new FileInfo(Path.Combine(dir.Path, n)).Length <= 200));
+        Assert.Equal(lines.TakeLast(kept.Count), kept);
+        Assert.True(kept.Count >= 2 * 200 / 35, "the full older files were not all kept");
+        Assert.NotEmpty(deleted);
         Assert.Null(file.Problem);
     }
 

@@ -1,0 +1,13 @@
+namespace Hoist.Game.Platform;
+
+/// <summary>Prints every event's line as it happens (the <c>--events</c> option).</summary>
+public sealed class EchoSink(TextWriter writer) : IAnalyticsSink
+{
+    public void Accept(AnalyticsEvent e) => writer.WriteLine(e.Line);
+
+    public void ConsentWithdrawn()
+    {
+    }
+
+    public void Close() => writer.Flush();
+}
