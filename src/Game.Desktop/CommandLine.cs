@@ -26,6 +26,8 @@ public static class CommandLine
           --replay FILE      play a recorded run back headless; prints its results and a state hash
           --debug            show the debug menu's button (F1 opens the menu in any run)
           --events           print every analytics event (one JSON line) to standard output as it happens
+          --events-url URL   also send the events to a collector at URL (newline-delimited JSON over HTTP);
+                             the HOIST_EVENTS_URL environment variable does the same
           --remote-config PATH
                              read remote configuration from PATH instead of remote-config.json in the data folder
           --offline          start with the network lost: the no-internet cover freezes the game (F8 toggles it in a window)
@@ -65,6 +67,7 @@ public static class CommandLine
                     "--replay" => options with { Replay = Path.GetFullPath(Next()) },
                     "--debug" => options with { DebugMenu = true },
                     "--events" => options with { PrintEvents = true },
+                    "--events-url" => options with { EventsUrl = Url(arg, Next()) },
                     "--remote-config" => options with { RemoteConfig = Path.GetFullPath(Next()) },
                     "--offline" => options with { Offline = true },
                     "--help" or "-h" => throw new HelpRequested(),
@@ -84,6 +87,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new FormatException($"{option} needs a whole number, not '{text}'");
+
+    private static string Url(string option, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new FormatException($"{option} needs an http:// or https:// address, not '{text}'");
 
     private static int PositiveInt(string option, string text, int min)
     {

@@ -80,13 +80,34 @@ public sealed class GameApp : IDisposable
         // After the first scene, which the first frame waits for; a headless run has no frames to keep smooth.
         if (!options.Headless) host.Resources.ReadAhead(ReadAheadAtStart);
         Services.ServiceObjects.Attach();
-        Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null);
+        Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null, more: CollectorSinks(options));
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);
+    }
+
+    // A replay plays a run that already reported its events: it sends none again.
+    private static Platform.IAnalyticsSink[] CollectorSinks(GameOptions options)
+    {
+        if (options.Replay != null || options.DataDir == null) return [];
+        Uri? endpoint;
+        try
+        {
+            endpoint = Platform.CollectorExport.EndpointFrom(options.EventsUrl);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"events: {e.Message} ({Platform.CollectorExport.UrlVariable}); events stay on this computer");
+            return [];
+        }
+        if (endpoint == null) return [];
+        var export = new Platform.CollectorExport(endpoint, Path.Combine(options.DataDir, Platform.EventOutbox.FileName)) { Online = Platform.Network.IsReachable };
+        EventManager.InternetStatusChanged += status => export.Online = status == Services.InternetStatus.Reachable;
+        Log.Info($"events: sent to {Platform.CollectorExport.Display(endpoint)} once consent allows");
+        return [export];
     }
 
     // Headless runs count as online (a build machine without a network must still play); a window asks the system.

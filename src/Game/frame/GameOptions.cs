@@ -55,6 +55,9 @@ public sealed record GameOptions
     /// <summary>Read remote configuration from this file instead of the data folder's remote-config.json.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The events collector's address (http or https); null to take it from the environment, if set there.</summary>
+    public string? EventsUrl { get; init; }
+
     /// <summary>Start with the network counted as lost (the no-internet cover shows once consent is through).</summary>
     public bool Offline { get; init; }
 

@@ -5,7 +5,7 @@ public sealed class EchoSink(TextWriter writer) : IAnalyticsSink
 {
     public void Accept(AnalyticsEvent e) => writer.WriteLine(e.Line);
 
-    public void ConsentWithdrawn()
+    public void ConsentChanged(bool given)
     {
     }
 

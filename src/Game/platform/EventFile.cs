@@ -43,7 +43,7 @@ public sealed class EventFile : IAnalyticsSink
     public void Accept(AnalyticsEvent e) => Append(e.Line);
 
     /// <summary>The file stays: it is the player's own record, on the player's own machine.</summary>
-    public void ConsentWithdrawn()
+    public void ConsentChanged(bool given)
     {
     }
 

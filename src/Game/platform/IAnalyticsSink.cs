@@ -6,8 +6,11 @@ public interface IAnalyticsSink
     /// <summary>Takes one event, on the main thread; must not block on anything slow (a network, a full disk).</summary>
     void Accept(AnalyticsEvent e);
 
-    /// <summary>The player withdrew consent: nothing more will come, and what still waits to leave the machine must not leave.</summary>
-    void ConsentWithdrawn();
+    /// <summary>
+    /// The consent answer as it is confirmed or changed. Nothing may leave the machine before a yes; after a no,
+    /// nothing more comes and what still waits to leave the machine must not leave.
+    /// </summary>
+    void ConsentChanged(bool given);
 
     /// <summary>The run is ending: finish what can be finished quickly and let go of files.</summary>
     void Close();

@@ -58,6 +58,10 @@ public sealed class LocalAnalytics
         if (folder != null) sinks.Add(File = new EventFile(folder, maxBytes));
         if (echoTo != null) sinks.Add(new EchoSink(echoTo));
         sinks.AddRange(more);
+        if (ConsentGiven is bool known)
+        {
+            foreach (var sink in sinks) sink.ConsentChanged(known);
+        }
         FlushQueued();
     }
 
@@ -73,19 +77,18 @@ public sealed class LocalAnalytics
     /// </summary>
     public void ApplyConsent(bool given)
     {
-        var was = ConsentGiven;
+        var changed = ConsentGiven != given;
         ConsentGiven = given;
-        if (given)
+        if (!given)
         {
-            FlushQueued();
-            return;
+            queued.Clear();
+            EndSession();
         }
-        queued.Clear();
-        EndSession();
-        if (was != false)
+        if (changed)
         {
-            foreach (var sink in sinks) sink.ConsentWithdrawn();
+            foreach (var sink in sinks) sink.ConsentChanged(given);
         }
+        if (given) FlushQueued();
     }
 
     /// <summary>Ends the session: the next event kept starts a new one, numbered from 1 again.</summary>
