@@ -4,8 +4,9 @@ namespace Hoist.Game.Platform;
 
 /// <summary>
 /// The desktop stand-in for remote configuration: a JSON object of key → value read from a file. Without the file
-/// there is no remote configuration: the fetch fails quietly and nothing is copied, so every reader keeps its own
-/// default (a file named on the command line that is missing is a plain failure). An unreadable or malformed file
+/// in the data folder the service has no remote values: the fetch succeeds empty and the registered defaults are
+/// what it serves, as a remote service with nothing configured does (a file named on the command line that is
+/// missing is a plain failure). An unreadable or malformed file
 /// is a failed fetch. Each unknown key, wrong type or out-of-range value is refused on its own with a
 /// note, and that key keeps its default.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     public const string FileName = "remote-config.json";
     public const long MaxFileBytes = 256 * 1024;
 
-    /// <summary>The note of a fetch without a file in the data folder: nothing is configured, which is no fault.</summary>
+    /// <summary>The note of a fetch without a file in the data folder: nothing is configured, which is no fault, so the defaults apply.</summary>
     public const string NoFileNote = "no remote configuration file";
 
     private readonly string path;
@@ -81,7 +82,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return new RemoteFetch(RemoteFetchStatus.Failure, none, [mustExist ? $"{path} does not exist" : NoFileNote]);
+            if (!info.Exists) return mustExist ? new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} does not exist"]) : new RemoteFetch(RemoteFetchStatus.Success, none, [NoFileNote]);
             if (info.Length > MaxFileBytes) return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"{path} is over {MaxFileBytes / 1024} KB"]);
             text = File.ReadAllText(path);
         }
@@ -113,6 +114,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
                     notes.Add($"unknown key \"{Clip(property.Name)}\" ignored");
                     continue;
                 }
+                if (key.NotRead != null) notes.Add($"\"{key.Key}\" is not read by the game ({key.NotRead})");
                 var (value, problem) = key.Check(property.Value);
                 if (problem != null)
                 {

@@ -11,8 +11,11 @@ public enum RemoteValueKind
     Boolean,
 }
 
-/// <summary>One remote configuration key: its local default (as text, as remote values are) and the values accepted for it.</summary>
-public sealed record RemoteKey(string Key, RemoteValueKind Kind, string Default, double Min = double.MinValue, double Max = double.MaxValue)
+/// <summary>
+/// One remote configuration key: its local default (as text, as remote values are) and the values accepted for it.
+/// <paramref name="NotRead"/> says why a key registered with the service is read by nothing in the game.
+/// </summary>
+public sealed record RemoteKey(string Key, RemoteValueKind Kind, string Default, double Min = double.MinValue, double Max = double.MaxValue, string? NotRead = null)
 {
     /// <summary>The value as canonical text, or the reason it is refused.</summary>
     public (string? Value, string? Problem) Check(JsonElement value)

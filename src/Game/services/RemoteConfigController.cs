@@ -131,14 +131,13 @@ public sealed class RemoteConfigController : Component
             yield break;
         }
         var fetch = task.Result;
+        var noFile = fetch.Notes.Contains(LocalRemoteConfig.NoFileNote);
         if (fetch.Status == RemoteFetchStatus.Success)
         {
-            foreach (var note in fetch.Notes) Log.Warning("remote config: " + note);
-        }
-        if (fetch.Notes is [LocalRemoteConfig.NoFileNote])
-        {
-            Log.Info("remote config: none in the data folder; every value keeps its default");
-            yield break;
+            foreach (var note in fetch.Notes)
+            {
+                if (note != LocalRemoteConfig.NoFileNote) Log.Warning("remote config: " + note);
+            }
         }
         if (Service.LastFetchStatus != RemoteFetchStatus.Success || fetch.Status != RemoteFetchStatus.Success)
         {
@@ -148,11 +147,11 @@ public sealed class RemoteConfigController : Component
         }
         Service.Activate(fetch);
         yield return null; // activation completes on a later frame, as the service's does
-        LoadValues();
+        LoadValues(noFile ? $"no {LocalRemoteConfig.FileName} in the data folder, so the defaults were copied into the store" : "values copied into the store");
     }
 
     /// <summary>Copies every remote value into the store (and the two ad settings into the ad manager), in a fixed order.</summary>
-    private void LoadValues()
+    private void LoadValues(string said)
     {
         var store = EngineHost.Current.Store;
         var adDelay = (int)WholeNumber(RemoteKeys.IntAdDelayAnd);
@@ -169,7 +168,7 @@ public sealed class RemoteConfigController : Component
         RecalculateSuckDistances();
         store.SetInt(RemoteKeys.AppOpenAdDelay, (int)WholeNumber(RemoteKeys.AppOpenAdDelay));
         ValuesLoaded = true;
-        Log.Info("remote config: values copied into the store");
+        Log.Info($"remote config: {said} (interstitial delay {adDelay} s, suck power {store.GetInt(RemoteKeys.VacuumSuckPower, 0)} %, ads during levels {(during ? "on" : "off")})");
     }
 
     private static void RecalculateSuckDistances()

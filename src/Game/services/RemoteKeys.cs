@@ -17,7 +17,7 @@ public static class RemoteKeys
 
     public static readonly IReadOnlyList<RemoteKey> All =
     [
-        new(IntAdDelay, RemoteValueKind.WholeNumber, "10", 0, 3600),
+        new(IntAdDelay, RemoteValueKind.WholeNumber, "10", 0, 3600, NotRead: "the interstitial delay is \"int_ad_delay_and\""),
         new(IntAdDelayAnd, RemoteValueKind.WholeNumber, "15", 0, 3600),
         new(VacuumActiveDelay, RemoteValueKind.WholeNumber, "10", 0, 600),
         new(DooberometerActiveDelay, RemoteValueKind.DecimalNumber, "1.5", 0, 60),

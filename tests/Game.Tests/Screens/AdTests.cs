@@ -31,7 +31,7 @@ public sealed class AdTests
     public void AfterAnAdTheNextInterstitialWaitsForTheDelayOfPlayAndARewardStartsTheCountOver()
     {
         var ads = new ScriptedAdSdk { InterstitialReady = true };
-        using var run = new ScreensRun(ads: ads);
+        using var run = new ScreensRun(ads: ads, prepare: _ => RemoteConfigController.ServiceOverride = new StandIns.FailingRemoteConfig());
         var manager = run.Ads;
         ADManager.InterstitialDelay = 25;
         manager.ShowInterstitial();

@@ -11,10 +11,11 @@ public sealed class WinPopupTests
     [InlineData(2f, 1.5f + 2f)]
     public void WithoutAnInterstitialTheContinueButtonWorksAfterOnePointFiveSecondsAndTheBarFollowsAfterItsDelay(float? storedDelay, float barAt)
     {
+        // No remote values: the stored delay (or the popup's own default) is what the popup reads.
         using var run = new ScreensRun(store: s =>
         {
             if (storedDelay is float d) s.SetFloat(WinPopup.DooberometerDelayKey, d);
-        });
+        }, prepare: _ => Hoist.Game.Services.RemoteConfigController.ServiceOverride = new StandIns.FailingRemoteConfig());
         var popup = run.Win();
         var level = run.Levels.CurrentLevel;
         run.Frames(88);

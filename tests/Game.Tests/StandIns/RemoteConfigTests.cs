@@ -6,15 +6,18 @@ namespace Hoist.Game.Tests.StandIns;
 
 public sealed class RemoteConfigTests
 {
-    /// <summary>A run on <paramref name="data"/> until its fetch has been handled, with the remote-config warnings it logged.</summary>
-    private static (GameRun Run, List<string> Warnings) Fetched(TempDataDir data, Action<IKeyValueStore>? store = null, Action<EngineHost>? prepare = null, int frames = 120)
+    /// <summary>A run on <paramref name="data"/> until its fetch has been handled, with the remote-config warnings it logged (and, when asked, its other lines).</summary>
+    private static (GameRun Run, List<string> Warnings) Fetched(TempDataDir data, Action<IKeyValueStore>? store = null, Action<EngineHost>? prepare = null, int frames = 120,
+        List<string>? infos = null)
     {
         var warnings = new List<string>();
         var run = new GameRun(level: BuildingLevel.First, dataDir: data, options: o => o with { PrepareStore = store }, prepare: host =>
         {
             host.Log.AddSink((type, message) =>
             {
-                if (type == LogType.Warning && message.StartsWith("remote config:", StringComparison.Ordinal)) warnings.Add(message);
+                if (!message.StartsWith("remote config:", StringComparison.Ordinal)) return;
+                if (type == LogType.Warning) warnings.Add(message);
+                else infos?.Add(message);
             });
             prepare?.Invoke(host);
         });
@@ -46,6 +49,49 @@ public sealed class RemoteConfigTests
             Assert.Equal(3f, store.GetFloat(RemoteKeys.LevelFailTryAgainButtonDelay, -1));
             Assert.Equal(10, store.GetInt(RemoteKeys.VacuumActiveDelay, -1));
             Assert.Equal(60, store.GetInt(RemoteKeys.AppOpenAdDelay, -1));
+        }
+    }
+
+    [Fact]
+    public void WithoutAFileTheRemoteDefaultsFlowIntoTheStoreAndRemovingTheFileSaysSo()
+    {
+        using var data = new TempDataDir();
+        var infos = new List<string>();
+        var (first, quiet) = Fetched(data, infos: infos);
+        using (first)
+        {
+            Assert.Empty(quiet);
+            Assert.Equal(15, ADManager.InterstitialDelay); // 25 only until a fetch has been handled
+            Assert.Equal(15, first.Host.Store.GetInt(ADManager.InterstitialDelayKey, -1));
+            Assert.Equal(1.5f, first.Host.Store.GetFloat(RemoteKeys.DooberometerActiveDelay, -1));
+            Assert.Equal("False", first.Host.Store.GetString(RemoteKeys.AdPlacementsDuringLevel, ""));
+            Assert.Contains(infos, l => l.Contains("defaults were copied", StringComparison.Ordinal) && l.Contains("interstitial delay 15 s", StringComparison.Ordinal));
+        }
+
+        WriteConfig(data, """{ "int_ad_delay_and": 40, "vacuum_suck_power": 150 }""");
+        Fetched(data).Run.Dispose();
+        File.Delete(Path.Combine(data.Path, LocalRemoteConfig.FileName));
+        infos.Clear();
+        var (run, warnings) = Fetched(data, infos: infos);
+        using (run)
+        {
+            Assert.Empty(warnings);
+            Assert.Equal(15, ADManager.InterstitialDelay);
+            Assert.Equal(100, run.Host.Store.GetInt(RemoteKeys.VacuumSuckPower, -1));
+            Assert.Single(infos, l => l.Contains("defaults were copied into the store", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void AKeyNothingReadsIsAcceptedWithALineSayingSo()
+    {
+        using var data = new TempDataDir();
+        WriteConfig(data, """{ "int_ad_delay": 5 }""");
+        var (run, warnings) = Fetched(data);
+        using (run)
+        {
+            Assert.Contains("int_ad_delay_and", Assert.Single(warnings));
+            Assert.Equal(15, ADManager.InterstitialDelay);
         }
     }
 
