@@ -30,6 +30,9 @@ public static class CommandLine
                              the HOIST_EVENTS_URL environment variable does the same
           --remote-config PATH
                              read remote configuration from PATH instead of remote-config.json in the data folder
+          --remote-config-url URL
+                             fetch remote configuration from URL (the local file overrides it key by key);
+                             the HOIST_REMOTE_CONFIG_URL environment variable does the same
           --offline          start with the network lost: the no-internet cover freezes the game (F8 toggles it in a window)
           --help             show this text
         """;
@@ -69,6 +72,7 @@ public static class CommandLine
                     "--events" => options with { PrintEvents = true },
                     "--events-url" => options with { EventsUrl = Url(arg, Next()) },
                     "--remote-config" => options with { RemoteConfig = Path.GetFullPath(Next()) },
+                    "--remote-config-url" => options with { RemoteConfigUrl = Url(arg, Next()) },
                     "--offline" => options with { Offline = true },
                     "--help" or "-h" => throw new HelpRequested(),
                     _ => throw new FormatException($"unknown option '{arg}'"),

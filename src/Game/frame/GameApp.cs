@@ -117,6 +117,14 @@ public sealed class GameApp : IDisposable
         var settings = Platform.ServiceSettings.Current;
         settings.DataDir = options.DataDir;
         settings.RemoteConfigPath = options.RemoteConfig;
+        try
+        {
+            settings.RemoteConfigUrl = options.Replay == null ? Platform.HttpRemoteConfig.UrlFrom(options.RemoteConfigUrl) : null;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"remote config: {e.Message} ({Platform.HttpRemoteConfig.UrlVariable}); only the local file is read");
+        }
         settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
         if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
         if (options.Offline) Platform.Network.SimulatedOffline = true;

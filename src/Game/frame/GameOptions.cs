@@ -55,6 +55,9 @@ public sealed record GameOptions
     /// <summary>Read remote configuration from this file instead of the data folder's remote-config.json.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>Where remote configuration is fetched over HTTP; null to take it from the environment, if set there.</summary>
+    public string? RemoteConfigUrl { get; init; }
+
     /// <summary>The events collector's address (http or https); null to take it from the environment, if set there.</summary>
     public string? EventsUrl { get; init; }
 

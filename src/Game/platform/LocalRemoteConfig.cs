@@ -90,7 +90,14 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         {
             return new RemoteFetch(RemoteFetchStatus.Failure, none, [$"cannot read {path}: {e.Message}"]);
         }
+        return Parse(text, path, keys);
+    }
 
+    /// <summary>Checks a remote configuration text (from a file or an answer named <paramref name="source"/>) key by key.</summary>
+    public static RemoteFetch Parse(string text, string source, IReadOnlyList<RemoteKey> keys)
+    {
+        var path = source;
+        var none = new Dictionary<string, string>();
         JsonDocument doc;
         try
         {

@@ -9,6 +9,9 @@ public sealed class ServiceSettings
     /// <summary>The remote configuration file named on the command line, else null (the data folder's is read).</summary>
     public string? RemoteConfigPath;
 
+    /// <summary>Where remote configuration is fetched over HTTP (the local file then overrides it), else null.</summary>
+    public Uri? RemoteConfigUrl;
+
     /// <summary>The consent stand-in may ask the player in a dialog (a window run nobody scripts).</summary>
     public bool AskConsentInWindow;
 

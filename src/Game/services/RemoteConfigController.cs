@@ -49,12 +49,14 @@ public sealed class RemoteConfigController : Component
         Service = ServiceOverride ?? LocalService();
     }
 
-    private static LocalRemoteConfig LocalService()
+    // Over HTTP when an address is configured, with the local file overriding it key by key; else the file alone.
+    private static IRemoteConfigService LocalService()
     {
         var settings = ServiceSettings.Current;
-        if (settings.RemoteConfigPath != null) return new LocalRemoteConfig(settings.RemoteConfigPath, mustExist: true);
-        var folder = settings.DataDir ?? Path.GetTempPath();
-        return new LocalRemoteConfig(Path.Combine(folder, LocalRemoteConfig.FileName), mustExist: false);
+        var file = settings.RemoteConfigPath != null
+            ? new LocalRemoteConfig(settings.RemoteConfigPath, mustExist: true)
+            : new LocalRemoteConfig(Path.Combine(settings.DataDir ?? Path.GetTempPath(), LocalRemoteConfig.FileName), mustExist: false);
+        return settings.RemoteConfigUrl is Uri url ? new HttpRemoteConfig(url, file) : file;
     }
 
     protected override void OnEnable()
