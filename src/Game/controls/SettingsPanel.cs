@@ -1,9 +1,10 @@
 using Hoist.Engine.UI;
+using Hoist.Game.Frame;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The settings panel: the vibration and sound switches, and the privacy and consent dialogs.</summary>
+/// <summary>The settings panel: the vibration and sound switches, the language, and the privacy and consent dialogs.</summary>
 public sealed class SettingsPanel : Component
 {
     public SceneObject? panel;
@@ -12,6 +13,7 @@ public sealed class SettingsPanel : Component
     public SceneObject? soundOn;
     public SceneObject? soundOff;
     public ConnectProblemPanel? connectProblemPanel;
+    public Text? languageLabel;
 
     public bool IsOpen => panel != null && panel.ActiveInHierarchy;
 
@@ -51,6 +53,24 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>The next language: the system's (AUTO), then each language the game has texts in, then AUTO again.</summary>
+    public void CycleLanguage()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        var choices = new List<string?> { null };
+        choices.AddRange(Localization.Languages);
+        var next = choices[(choices.IndexOf(Localization.Chosen()) + 1) % choices.Count];
+        Localization.Choose(next);
+        Refresh();
+    }
+
+    /// <summary>What the language button says: AUTO and the system's language, or the chosen one.</summary>
+    public static string LanguageCaption()
+    {
+        var chosen = Localization.Chosen();
+        return chosen != null ? Localization.NameOf(chosen) : $"AUTO ({Localization.NameOf(Localization.Language)})";
+    }
+
     public void OnManageDataButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
@@ -75,5 +95,6 @@ public sealed class SettingsPanel : Component
         var sound = Sound.IsOn;
         soundOn?.SetActive(sound);
         soundOff?.SetActive(!sound);
+        if (languageLabel != null) languageLabel.text = LanguageCaption();
     }
 }

@@ -15,15 +15,17 @@ public static class SettingsBuilder
             .Ref(nameof(SettingsPanel.off), "vibrationOff")
             .Ref(nameof(SettingsPanel.soundOn), "soundOn")
             .Ref(nameof(SettingsPanel.soundOff), "soundOff")
-            .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem");
-        var card = Card((900, 1160), 0,
-            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 480),
-            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 430)),
-            Row("Vibration", "≋", 250, nameof(SettingsPanel.ToggleVibration), "vibration"),
-            Row("Sound", "♪", 90, nameof(SettingsPanel.ToggleSound), "sound"),
-            Wide("ManageData", "MANAGE DATA", -110, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
-            Wide("Privacy", "PRIVACY OPTIONS", -280, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
-            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -420), size: (780, 50))));
+            .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem")
+            .Ref(nameof(SettingsPanel.languageLabel), "languageValue");
+        var card = Card((900, 1320), 0,
+            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 560),
+            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 510)),
+            Row("Vibration", "≋", 330, nameof(SettingsPanel.ToggleVibration), "vibration"),
+            Row("Sound", "♪", 170, nameof(SettingsPanel.ToggleSound), "sound"),
+            LanguageRow(10),
+            Wide("ManageData", "MANAGE DATA", -170, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
+            Wide("Privacy", "PRIVACY OPTIONS", -340, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
+            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -500), size: (780, 50))));
         card.Id = null;
         var panel = Obj("Panel", Stretch(), Image(Palette.Dim)).WithId("settingsCard").Inactive().Add(card);
         return Obj("SettingsPanel", Stretch(), settings).WithId("settingsPanel").Add(panel, ConnectProblem());
@@ -41,6 +43,14 @@ public static class SettingsBuilder
                 Obj("Off", Stretch(), Image("#6B7A90FF", 55, raycast: false)).WithId($"{id}Off").Inactive().Add(
                     Obj("Knob", Rect((0, 0.5), pos: (55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
                     Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
+
+    // "LANGUAGE" on the left; on the right a button naming the language, each press the next one.
+    private static ObjectDef LanguageRow(int y) =>
+        Obj("Language", Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
+            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text("文", 60, Palette.White, true)),
+            Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text("LANGUAGE", 48, Palette.White, true, "MiddleLeft")),
+            Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", nameof(SettingsPanel.CycleLanguage))).Add(
+                Label("Text", "AUTO", 34, Palette.White, rect: Rect(size: (300, 90)), id: "languageValue")));
 
     private static ObjectDef Wide(string name, string caption, int y, string color, string lip, string method) =>
         Chunky(name, (0, y), (640, 130), color, lip, id: $"settings_{name}",
