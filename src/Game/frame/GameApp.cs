@@ -106,6 +106,7 @@ public sealed class GameApp : IDisposable
         if (endpoint == null) return [];
         var export = new Platform.CollectorExport(endpoint, Path.Combine(options.DataDir, Platform.EventOutbox.FileName)) { Online = Platform.Network.IsReachable };
         EventManager.InternetStatusChanged += status => export.Online = status == Services.InternetStatus.Reachable;
+        Platform.ServiceSettings.Current.SendsEvents = true;
         Log.Info($"events: sent to {Platform.CollectorExport.Display(endpoint)} once consent allows");
         return [export];
     }

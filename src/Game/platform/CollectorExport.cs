@@ -29,6 +29,7 @@ public sealed class CollectorExport : IAnalyticsSink, IDisposable
     private readonly Thread worker;
     private readonly CancellationTokenSource stopping = new();
     private volatile bool consentGiven;
+    private volatile bool givenUp;
     private volatile bool online = true;
     private CancellationTokenSource? inFlight;
     private long sent;
@@ -76,6 +77,12 @@ public sealed class CollectorExport : IAnalyticsSink, IDisposable
 
     public void Accept(AnalyticsEvent e)
     {
+        // Without an outbox nothing is sent: holding the events in memory instead would only grow for the whole run.
+        if (givenUp)
+        {
+            LogNotes();
+            return;
+        }
         commands.Enqueue(new Command(e.EventId, e.Line));
         wake.Release();
         LogNotes();
@@ -139,6 +146,8 @@ public sealed class CollectorExport : IAnalyticsSink, IDisposable
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {
             notes.Enqueue($"cannot open {outboxPath} ({e.Message}); events are not sent in this run");
+            givenUp = true;
+            commands.Clear();
             return;
         }
         using (outbox)

@@ -43,7 +43,9 @@ public sealed class LocalConsentDialog : Component
         PanelUi.At(title, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 100));
         var body = PanelUi.Label(card.Transform,
             "Hoist shows ads and counts how your levels go, to stay free and get better.\n\n"
-            + "May we use your data to personalise the ads you see? The counts stay on this computer, in a file in the game's data folder.",
+            + (ServiceSettings.Current.SendsEvents
+                ? "May we use your data to personalise the ads you see, and send the counts to the game's studio? A no keeps them all off."
+                : "May we use your data to personalise the ads you see? The counts stay on this computer, in a file in the game's data folder."),
             40, "#3A4458FF");
         body.lineSpacing = 1.15f;
         body.alignment = TextAnchor.UpperCenter;

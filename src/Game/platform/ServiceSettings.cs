@@ -12,6 +12,9 @@ public sealed class ServiceSettings
     /// <summary>Where remote configuration is fetched over HTTP (the local file then overrides it), else null.</summary>
     public Uri? RemoteConfigUrl;
 
+    /// <summary>Events also go to a collector (the consent dialog says so).</summary>
+    public bool SendsEvents;
+
     /// <summary>The consent stand-in may ask the player in a dialog (a window run nobody scripts).</summary>
     public bool AskConsentInWindow;
 
