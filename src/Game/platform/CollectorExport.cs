@@ -178,7 +178,7 @@ public sealed class CollectorExport : IAnalyticsSink, IDisposable
                     failures++;
                     // Spread out, so many players coming back after a collector outage do not all knock at once.
                     nextTry = clock.Elapsed + options.RetryDelay(failures) * (0.8 + 0.4 * Random.Shared.NextDouble());
-                    if (!unreachableSaid) notes.Enqueue($"the collector at {Display(endpoint)} did not take a batch ({problem}); {waiting} events wait and are retried with back-off");
+                    if (!unreachableSaid) notes.Enqueue($"the collector at {Display(endpoint)} did not take a batch ({problem}); retrying with back-off ({waiting} waiting)");
                     unreachableSaid = true;
                     continue;
                 }
