@@ -128,50 +128,87 @@ public sealed class UIService : Component
     /// <summary>The pause menu, made with the first back press.</summary>
     public PauseMenu? Pause => pauseMenu;
 
-    // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button
-    // would; with nothing open it pauses the level, and in the pause menu it resumes.
+    // The back key (Esc on the desktop) goes to the front-most panel only and acts as its own close button would: an
+    // ad, the privacy dialog and the no-internet cover keep it (they need an answer, or go away by themselves), the
+    // debug menu and the pause menu close, a popup or HUD panel closes. With nothing open it pauses the level.
     // A gamepad's Start button only pauses and resumes.
     protected override void Update()
     {
+        var back = Input.BackPressedThisFrame;
         var start = Input.State.Gamepad.WentDown(GamepadButton.Start);
-        if (!Input.BackPressedThisFrame && !start) return;
+        if (!back && !start) return;
         if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
-        if (pauseMenu!.IsShown)
+        if (back)
         {
-            pauseMenu.Resume();
+            if (!BackToFrontPanel() && allPopupsActive.Count == 0) pauseMenu!.TryPause();
             return;
         }
-        if (start && !Input.BackPressedThisFrame)
-        {
-            if (allPopupsActive.Count == 0) pauseMenu.TryPause();
-            return;
-        }
+        if (pauseMenu!.IsShown) pauseMenu.Resume();
+        else if (allPopupsActive.Count == 0 && !ModalInFront()) pauseMenu.TryPause();
+    }
+
+    /// <summary>Hands the back press to the front-most panel on screen; false when none is open.</summary>
+    private bool BackToFrontPanel()
+    {
         var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            var popup = items[i].SceneObject.GetComponentInParent<IPopUp>();
+            var item = items[i].SceneObject;
+            if (item.GetComponentInParent<Platform.LocalAdOverlay>() is { } ad)
+            {
+                ad.OnBackPressed();
+                return true;
+            }
+            if (item.GetComponentInParent<Platform.LocalConsentDialog>() != null || item.GetComponentInParent<Services.NoInternetCover>() != null) return true;
+            if (item.GetComponentInParent<Debug.DebugMenu>() is { IsDebugMenuOpen: true } debug)
+            {
+                debug.CloseDebug();
+                return true;
+            }
+            if (item.GetComponentInParent<PauseMenu>() is { IsShown: true } pause)
+            {
+                pause.Resume();
+                return true;
+            }
+            var popup = item.GetComponentInParent<IPopUp>();
             if (popup != null && Alive(popup) && allPopupsActive.Contains(popup))
             {
-                if (!popup.IsOnTransition) popup.Close();
-                return;
+                popup.OnBackPressed();
+                return true;
             }
-            if (items[i].SceneObject.GetComponentInParent<ShopPanel>() is { IsOpen: true } shop)
+            if (item.GetComponentInParent<ShopPanel>() is { IsOpen: true } shop)
             {
                 shop.OnCloseButtonPressed();
-                return;
+                return true;
             }
-            if (items[i].SceneObject.GetComponentInParent<SettingsPanel>() is { IsOpen: true } settings)
+            if (item.GetComponentInParent<SettingsPanel>() is { IsOpen: true } settings)
             {
                 settings.SetActive(false);
-                return;
+                return true;
             }
-            if (items[i].SceneObject.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)
+            if (item.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)
             {
                 panel.Close();
-                return;
+                return true;
             }
         }
-        if (allPopupsActive.Count == 0) pauseMenu.TryPause();
+        return false;
+    }
+
+    /// <summary>A panel that takes every press is up over the level (an ad, the privacy dialog, the no-internet cover, the debug menu).</summary>
+    private bool ModalInFront()
+    {
+        var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i].SceneObject;
+            if (item.GetComponentInParent<Platform.LocalAdOverlay>() != null || item.GetComponentInParent<Platform.LocalConsentDialog>() != null
+                || item.GetComponentInParent<Services.NoInternetCover>() != null || item.GetComponentInParent<Debug.DebugMenu>() is { IsDebugMenuOpen: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     protected override void OnApplicationPause(bool paused)
