@@ -49,8 +49,8 @@ public sealed class UIService : Component
 
     public const string PopupTemplateFolder = "Popups/";
 
-    /// <summary>Open popups; the top is the current one.</summary>
-    private readonly Stack<IPopUp> allPopupsActive = new();
+    /// <summary>Open popups, the bottom first; the last is the current one.</summary>
+    private readonly List<IPopUp> allPopupsActive = new();
 
     /// <summary>Raised each time a popup is asked for, opened or not.</summary>
     public event Action<PopupType>? PopupRequested;
@@ -59,10 +59,10 @@ public sealed class UIService : Component
     public List<PopupType> OpenedPopups { get; } = new();
 
     /// <summary>The top of the stack, or none.</summary>
-    public IPopUp? CurrentActivePopup => allPopupsActive.Count > 0 ? allPopupsActive.Peek() : null;
+    public IPopUp? CurrentActivePopup => allPopupsActive.Count > 0 ? allPopupsActive[^1] : null;
 
     /// <summary>A popup is open and still exists.</summary>
-    public bool ArePopupsOpen => allPopupsActive.Count > 0 && Alive(allPopupsActive.Peek());
+    public bool ArePopupsOpen => allPopupsActive.Count > 0 && Alive(allPopupsActive[^1]);
 
     public int OpenPopupCount => allPopupsActive.Count;
 
@@ -97,7 +97,7 @@ public sealed class UIService : Component
             return null;
         }
         popup.type = type;
-        allPopupsActive.Push(popup);
+        allPopupsActive.Add(popup);
         popup.Open();
         popup.OnClose += OnPopupClosed;
         return popup;
@@ -108,19 +108,25 @@ public sealed class UIService : Component
     {
         while (allPopupsActive.Count > 0)
         {
-            var popup = allPopupsActive.Pop();
+            var popup = allPopupsActive[^1];
+            allPopupsActive.RemoveAt(allPopupsActive.Count - 1);
             if (!Alive(popup)) continue;
             popup.OnClose -= OnPopupClosed;
             popup.Close();
         }
     }
 
+    // A popup below the top can close itself too (the win popup once its bar has paid): it leaves the stack from
+    // where it is, and only a closed top hands the front to the one below.
     private void OnPopupClosed(IPopUp popup)
     {
-        if (allPopupsActive.Count > 0) allPopupsActive.Pop();
         popup.OnClose -= OnPopupClosed;
+        var index = allPopupsActive.LastIndexOf(popup);
+        if (index < 0) return;
+        var wasTop = index == allPopupsActive.Count - 1;
+        allPopupsActive.RemoveAt(index);
         var top = CurrentActivePopup;
-        if (Alive(top)) top!.Activate();
+        if (wasTop && Alive(top)) top!.Activate();
     }
 
     private PauseMenu? pauseMenu;
