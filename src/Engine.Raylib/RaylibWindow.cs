@@ -228,6 +228,7 @@ public sealed class RaylibWindow
             {
                 host.Tick(dt);
                 PerFrame?.Invoke();
+                if (input.Keyboard.FullscreenAsked) placement.ToggleFullscreen();
             }
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
 

@@ -68,6 +68,8 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
+        // The window lost the focus and paused the level; once it is back the autopilot plays on, as a player would.
+        if (UIService.Instance?.Pause is { IsPaused: true } pause && !EngineHost.Current.IsPaused) pause.Resume();
         if (CloseAdWhenPossible() || AnswerOpenPanel() || AnswerChests()) return;
         var screens = UIService.Instance;
         var levels = LevelManager.Instance;

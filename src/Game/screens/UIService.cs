@@ -217,6 +217,8 @@ public sealed class UIService : Component
         return false;
     }
 
+    // The window lost the foreground (or was minimised): a level in play stops under the pause menu, as Esc would
+    // stop it, and waits for the player to resume it when they come back.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
@@ -225,6 +227,9 @@ public sealed class UIService : Component
         {
             if (popup.IsOnTransition) popup.ForceTransition();
         }
+        if (allPopupsActive.Count > 0 || ModalInFront()) return;
+        if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
+        pauseMenu!.TryPause();
     }
 
     public void StartFadeOut()
