@@ -1,6 +1,5 @@
 using System.Collections;
 using Hoist.Engine.UI;
-using Hoist.Game.Controls;
 
 namespace Hoist.Game.Screens;
 
@@ -146,75 +145,11 @@ public sealed class UIService : Component
         if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
         if (back)
         {
-            if (!BackToFrontPanel() && allPopupsActive.Count == 0) pauseMenu!.TryPause();
+            if (!BackKeyRouting.ToFrontPanel(SceneObject.Host, allPopupsActive.Contains) && allPopupsActive.Count == 0) pauseMenu!.TryPause();
             return;
         }
         if (pauseMenu!.IsShown) pauseMenu.Resume();
-        else if (allPopupsActive.Count == 0 && !ModalInFront()) pauseMenu.TryPause();
-    }
-
-    /// <summary>Hands the back press to the front-most panel on screen; false when none is open.</summary>
-    private bool BackToFrontPanel()
-    {
-        var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            var item = items[i].SceneObject;
-            if (item.GetComponentInParent<Platform.LocalAdOverlay>() is { } ad)
-            {
-                ad.OnBackPressed();
-                return true;
-            }
-            if (item.GetComponentInParent<Platform.LocalConsentDialog>() != null || item.GetComponentInParent<Services.NoInternetCover>() != null) return true;
-            if (item.GetComponentInParent<Debug.DebugMenu>() is { IsDebugMenuOpen: true } debug)
-            {
-                debug.CloseDebug();
-                return true;
-            }
-            if (item.GetComponentInParent<PauseMenu>() is { IsShown: true } pause)
-            {
-                pause.Resume();
-                return true;
-            }
-            var popup = item.GetComponentInParent<IPopUp>();
-            if (popup != null && Alive(popup) && allPopupsActive.Contains(popup))
-            {
-                popup.OnBackPressed();
-                return true;
-            }
-            if (item.GetComponentInParent<ShopPanel>() is { IsOpen: true } shop)
-            {
-                shop.OnCloseButtonPressed();
-                return true;
-            }
-            if (item.GetComponentInParent<SettingsPanel>() is { IsOpen: true } settings)
-            {
-                settings.SetActive(false);
-                return true;
-            }
-            if (item.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)
-            {
-                panel.Close();
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>A panel that takes every press is up over the level (an ad, the privacy dialog, the no-internet cover, the debug menu).</summary>
-    private bool ModalInFront()
-    {
-        var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            var item = items[i].SceneObject;
-            if (item.GetComponentInParent<Platform.LocalAdOverlay>() != null || item.GetComponentInParent<Platform.LocalConsentDialog>() != null
-                || item.GetComponentInParent<Services.NoInternetCover>() != null || item.GetComponentInParent<Debug.DebugMenu>() is { IsDebugMenuOpen: true })
-            {
-                return true;
-            }
-        }
-        return false;
+        else if (allPopupsActive.Count == 0 && !BackKeyRouting.ModalInFront(SceneObject.Host)) pauseMenu.TryPause();
     }
 
     // The window lost the foreground (or was minimised): a level in play stops under the pause menu, as Esc would
@@ -227,7 +162,7 @@ public sealed class UIService : Component
         {
             if (popup.IsOnTransition) popup.ForceTransition();
         }
-        if (allPopupsActive.Count > 0 || ModalInFront()) return;
+        if (allPopupsActive.Count > 0 || BackKeyRouting.ModalInFront(SceneObject.Host)) return;
         if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
         pauseMenu!.TryPause();
     }
