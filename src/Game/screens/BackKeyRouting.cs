@@ -27,6 +27,13 @@ internal static class BackKeyRouting
                 debug.CloseDebug();
                 return true;
             }
+            if (item.GetComponentInParent<Keys.KeySystemChestsManager>() is { } chests)
+            {
+                // Keys not spent stay stored, so closing loses nothing.
+                if (chests.closeButton != null) chests.closeButton.Press();
+                else chests.OnCloseHandler();
+                return true;
+            }
             if (item.GetComponentInParent<PauseMenu>() is { IsShown: true } pause)
             {
                 pause.Resume();

@@ -122,4 +122,24 @@ public sealed class BackKeyTests
         Assert.False(sdk.IsShowing);
         Assert.Equal(1, rewards);
     }
+
+    [Fact]
+    public void EscOnTheChestsScreenClosesItAndNotTheWinPopupBehind()
+    {
+        using var run = new ScreensRun(level: 2, store: s =>
+        {
+            s.SetInt(Hoist.Game.Screens.Keys.SimpleKeySystem.KEY_SYSTEM_PREF_KEY, 2);
+            s.SetFloat(Hoist.Game.Screens.Keys.SimpleKeySystem.KEY_PROGRESS_SYSTEM_PREF_KEY, 0.75f);
+        });
+        var win = run.Win();
+        var keys = win.GetComponentInChildren<Hoist.Game.Screens.Keys.KeyProgressOnWin>()!;
+        Assert.True(run.Until(() => keys.OpenChests != null, 400), "the chests screen did not open");
+        var bar = win.Dooberometer!.GetComponent<DooberometerHandler>()!;
+        run.Until(() => bar.regularClaimButton!.SceneObject.ActiveInHierarchy, 60 * 6);
+        Esc(run);
+        run.Frames(1);
+        Assert.Null(Objects.FindFirstOfType<Hoist.Game.Screens.Keys.KeySystemChestsManager>());
+        Assert.Equal(0, CoinManager.GetCurrentCoinValue()); // the popup behind took nothing
+        Assert.Equal(3, keys.KeySystem!.CurrentKeyCount); // the unspent keys stay
+    }
 }
