@@ -75,6 +75,20 @@ public sealed class RaylibWindow
     /// <summary>Opens the window, runs until it is closed, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
     {
+        // The display and size checks and the window's opening share one X connection: see X11Screen.
+        var x11 = X11Screen.KeepOpen();
+        try
+        {
+            return Run(x11);
+        }
+        finally
+        {
+            x11.Dispose();
+        }
+    }
+
+    private int Run(IDisposable x11)
+    {
         if (!DisplayCheck.IsAvailable(out var reason))
         {
             Console.Error.WriteLine(reason);
@@ -101,6 +115,7 @@ public sealed class RaylibWindow
         // second under software GL); only their textures wait for the context.
         var fontsDrawing = Task.Run(() => UiFonts.Prepare(assets));
         Raylib.InitWindow(opening.Width, opening.Height, options.Title);
+        x11.Dispose(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             DropUnused(fontsDrawing);
@@ -228,6 +243,7 @@ public sealed class RaylibWindow
             {
                 host.Tick(dt);
                 PerFrame?.Invoke();
+                if (input.Keyboard.FullscreenAsked) placement.ToggleFullscreen();
             }
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
 

@@ -53,7 +53,7 @@ internal sealed class WindowPlacementKeeper
         if (windowed.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Once a frame: the fullscreen keys, and the windowed size and position while not fullscreen.</summary>
+    /// <summary>Once a frame: the windowed size and position while not fullscreen.</summary>
     public void Update()
     {
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -62,12 +62,16 @@ internal sealed class WindowPlacementKeeper
             var position = Raylib.GetWindowPosition();
             windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
         }
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            Save();
-        }
+    }
+
+    /// <summary>
+    /// Into or out of fullscreen (F11, Alt+Enter). The keys are read from the frame's key changes, which keep a tap
+    /// shorter than a frame, as Esc and the other keys are.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Save();
     }
 
     /// <summary>Stores the last windowed size and position and whether the window is fullscreen now. Needs the window open.</summary>

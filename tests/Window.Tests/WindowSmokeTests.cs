@@ -180,6 +180,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("X Error", output);
     }
 
+    /// <summary>
+    /// An X server resets when its last client leaves and refuses connections meanwhile (slowly when several servers
+    /// start and stop at once); the size check must not fall into such a gap and let a huge window open.
+    /// </summary>
+    [XvfbFact]
+    public void TheRefusalHoldsWithSeveralDisplaysStartingAtOnce()
+    {
+        var runs = Enumerable.Range(0, 6)
+            .Select(_ => Task.Run(() => DemoProcess.Run(true, null, "--frames", "1", "--width", "100000", "--height", "100000")))
+            .ToArray();
+        Task.WaitAll(runs);
+        Assert.All(runs, r => Assert.True(r.Result.ExitCode == 2 && r.Result.Output.Contains("at most 2560x2048", StringComparison.Ordinal), $"exit {r.Result.ExitCode}: {r.Result.Output}"));
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowSaysSoAndExitsCleanly()
     {

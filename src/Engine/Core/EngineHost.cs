@@ -192,6 +192,7 @@ public sealed class EngineHost
         current = this;
         Time.BeginFrame(realSeconds);
 
+        for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame();
         Lifecycle.FlushStarts();
         for (var i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
 

@@ -8,6 +8,9 @@ public abstract class EngineSystem
 {
     public virtual int Order => 0;
 
+    /// <summary>The very start of a frame, before the pending Start calls: take in what changed between frames.</summary>
+    public virtual void BeginFrame() { }
+
     /// <summary>Start of a frame, before any physics step: read input, route pointers.</summary>
     public virtual void EarlyUpdate() { }
 

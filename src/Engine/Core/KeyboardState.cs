@@ -36,6 +36,12 @@ public sealed class KeyboardState
     /// <summary>Some key other than Esc and the function keys went down this frame (the player is using the keyboard).</summary>
     public bool AnyKeyWentDown { get; private set; }
 
+    /// <summary>
+    /// F11, or Enter with Alt held, went down this frame: the window's fullscreen switch. The game does not take that
+    /// Enter as its own.
+    /// </summary>
+    public bool FullscreenAsked { get; private set; }
+
     /// <summary>The key went up this frame.</summary>
     public bool WentUp(Key key) => up[(int)key];
 
@@ -70,6 +76,7 @@ public sealed class KeyboardState
         Array.Clear(up);
         Array.Clear(repeated);
         AnyKeyWentDown = false;
+        FullscreenAsked = false;
         // A key that went up last frame is released now; one that goes down and up inside this frame is seen
         // down and up, and held no longer.
         foreach (var (key, change) in queue)
@@ -82,6 +89,7 @@ public sealed class KeyboardState
                     {
                         down[k] = true;
                         if (key != Key.Escape && key is < Key.F1 or > Key.F12) AnyKeyWentDown = true;
+                        if (key == Key.F11 || (key is Key.Enter or Key.KeypadEnter && (held[(int)Key.LeftAlt] || held[(int)Key.RightAlt]))) FullscreenAsked = true;
                     }
                     held[k] = true;
                     break;
@@ -105,6 +113,7 @@ public sealed class KeyboardState
     internal void Reset()
     {
         AnyKeyWentDown = false;
+        FullscreenAsked = false;
         queue.Clear();
         frameChanges.Clear();
         queuedText.Clear();

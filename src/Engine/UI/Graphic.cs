@@ -53,6 +53,15 @@ public abstract class Graphic : Component
     /// <summary>Draw-list position, as of the last rebuild (higher draws later, on top).</summary>
     public int DrawIndex { get; internal set; } = -1;
 
+    /// <summary>The draw-list rebuild that last listed this graphic.</summary>
+    internal int ListedIn { get; set; } = -1;
+
+    /// <summary>
+    /// The first frame whose pointers may reach this graphic: one that came up during a frame's own work (a Start,
+    /// a press handler) has not been drawn yet, so the player cannot have aimed at it in that frame.
+    /// </summary>
+    internal int PointersFromFrame { get; set; }
+
     protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable() => UiSystem.For(SceneObject.Host).MarkDirty();

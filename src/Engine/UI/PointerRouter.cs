@@ -64,7 +64,7 @@ public sealed class PointerRouter
     {
         data.Delta = position - data.Position;
         data.Position = position;
-        var hit = system.DrawList.Raycast(position)?.SceneObject;
+        var hit = system.DrawList.Raycast(position, system.RoutingFrame)?.SceneObject;
         data.PointerCurrentRaycast = hit;
         return hit;
     }

@@ -23,8 +23,10 @@ public sealed class UiDrawList
     /// <summary>How many times the list was rebuilt (it should only be when the UI hierarchy changed).</summary>
     public int RebuildCount { get; private set; }
 
-    internal void Rebuild(List<Canvas> canvases)
+    /// <param name="pointersFrom">The first frame whose pointers may reach a graphic listed now for the first time.</param>
+    internal void Rebuild(List<Canvas> canvases, int pointersFrom = 0)
     {
+        var previous = RebuildCount;
         RebuildCount++;
         foreach (var b in buckets)
         {
@@ -48,6 +50,8 @@ public sealed class UiDrawList
             {
                 g.Canvas = b.Canvas;
                 g.DrawIndex = items.Count;
+                if (g.ListedIn != previous) g.PointersFromFrame = pointersFrom;
+                g.ListedIn = RebuildCount;
                 items.Add(g);
             }
         }
@@ -169,13 +173,16 @@ public sealed class UiDrawList
         }
     }
 
-    /// <summary>The front-most graphic that takes pointers at <paramref name="screen"/>, or none.</summary>
-    internal Graphic? Raycast(Vector2 screen)
+    /// <summary>
+    /// The front-most graphic that takes pointers at <paramref name="screen"/>, or none; with a frame, only those
+    /// that were on screen before it (see <see cref="Graphic.PointersFromFrame"/>).
+    /// </summary>
+    internal Graphic? Raycast(Vector2 screen, int frame = int.MaxValue)
     {
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var g = items[i];
-            if (!g.raycastTarget || !g.GroupBlocksRaycasts || !g.IsActiveAndEnabled) continue;
+            if (!g.raycastTarget || !g.GroupBlocksRaycasts || !g.IsActiveAndEnabled || g.PointersFromFrame > frame) continue;
             if (g.IsClipped && !g.ClipRect.Contains(screen)) continue;
             if (g.IsRaycastLocationValid(screen)) return g;
         }

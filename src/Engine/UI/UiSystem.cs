@@ -36,9 +36,18 @@ public sealed class UiSystem : EngineSystem
 
     public void MarkDirty() => dirty = true;
 
+    // The frame whose pointers were routed last: a graphic first listed after that, within the same frame, waits
+    // for the next frame's pointers; one listed between frames (before the Starts, or at the draw) takes them.
+    private int routedFrame = -1;
+
+    public override void BeginFrame() => RefreshIfDirty();
+
+    internal int RoutingFrame => host.Time.FrameCount;
+
     public override void EarlyUpdate()
     {
         input.BeginFrame(host.Time.FrameCount);
+        routedFrame = host.Time.FrameCount;
         Refresh();
         Router.Route(input.FrameEvents);
     }
@@ -63,7 +72,8 @@ public sealed class UiSystem : EngineSystem
         if (dirty)
         {
             dirty = false;
-            DrawList.Rebuild(canvases);
+            var frame = host.Time.FrameCount;
+            DrawList.Rebuild(canvases, frame == routedFrame ? frame + 1 : frame);
         }
         DrawList.Layout();
     }

@@ -51,11 +51,14 @@ public sealed class KeyboardGamepadControls : Component
     protected override void Update()
     {
         if (player == null || Time.TimeScale <= 0f) return; // paused: the keys wait with the level
+        if (KeyboardFocus.IsTaken) return; // a panel in front answers to them
         var button = Input.GetKeyDown(Key.Space) || Input.State.Gamepad.WentDown(GamepadButton.A);
         var gameplay = GameplayManager.Instance;
         if (gameplay != null && !gameplay.started && !player.IsFlying)
         {
-            if (button || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) InputManager.Instance?.TapFromKey();
+            // Alt+Enter is the window's fullscreen switch, not a tap.
+            var enter = (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) && !Input.State.Keyboard.FullscreenAsked;
+            if (button || enter) InputManager.Instance?.TapFromKey();
             return;
         }
         if (button && player.IsFlying) GrabOrRelease();

@@ -324,7 +324,9 @@ public sealed class TutorialManager : Component
         if (tutorialPickable == null || player == null) return;
         var d = tutorialPickable.Transform.Position - player.Transform.Position;
         d.Y = 0;
-        var pulse = Vector3.One * (MathF.Sin(7f * Time.TimeSinceStart) * 0.01f);
+        // The step is 0.01 per 1/60 s frame: by frame time, so a stopped game (pause, frozen clock) does not grow the
+        // arrows and a faster frame rate does not swell them; over a swing the steps sum to nothing.
+        var pulse = Vector3.One * (MathF.Sin(7f * Time.TimeSinceStart) * 0.01f * Time.DeltaTime * 60f);
         if (arrowR != null) arrowR.Transform.LocalScale += pulse;
         if (arrowL != null) arrowL.Transform.LocalScale += pulse;
         // Each arrow is switched once a frame to where it ends: hiding and showing it again would relayout the UI.

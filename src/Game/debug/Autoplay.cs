@@ -68,6 +68,8 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
+        // The window lost the focus and paused the level; once it is back the autopilot plays on, as a player would.
+        if (UIService.Instance?.Pause is { IsPaused: true } pause && !EngineHost.Current.IsPaused) pause.Resume();
         if (CloseAdWhenPossible() || AnswerOpenPanel() || AnswerChests()) return;
         var screens = UIService.Instance;
         var levels = LevelManager.Instance;
@@ -186,9 +188,14 @@ public sealed class Autoplay : Component
             player.canGrab = false;
             if (manager.currentStagePickables.Exists(p => Alive(p) && p.isGrabbed)) player.OnRelease();
         }
+        // A level with a build order takes its ordered pieces one at a time, the next one once the last has settled.
+        var tower = Objects.FindFirstOfType<Levels.EiffelOrderManager>();
+        var next = tower != null && !UIManager.VacuumActive ? tower.NextPiece : null;
         foreach (var piece in manager.currentStagePickables)
         {
             if (!Alive(piece) || manager.pickablesInGoal.Contains(piece)) continue;
+            if (next != null && piece != next && tower!.IsOrdered(piece)) continue;
+            if (!manager.pickablesOrder.TrueForAll(o => o == null || o.CanBePlaced(piece))) continue;
             if (!manager.objectsInShape.TryGetValue(piece.Name, out var slot)) continue;
             piece.Transform.Position = slot.Position;
             if (piece.rb != null) piece.rb.velocity = Vector3.Zero;

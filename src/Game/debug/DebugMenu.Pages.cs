@@ -127,9 +127,15 @@ public sealed partial class DebugMenu
 
     public void OnAddCoinsHandler()
     {
+        // Credited at once, as the win rewards are; the coins then fly to the counter.
         var coins = CoinManager.Instance;
-        if (coins != null) coins.StartCoroutine(coins.DoCoinAnimation(null, DebugCoins, true, null));
-        else CoinManager.AddToBalance(DebugCoins);
+        if (coins == null)
+        {
+            CoinManager.AddToBalance(DebugCoins);
+            return;
+        }
+        coins.UpdateCoinBalance(DebugCoins, false);
+        coins.StartCoroutine(coins.DoCoinAnimation(null, DebugCoins, true, null));
     }
 
     /// <summary>The level's place within the current pass through a list of <paramref name="n"/> levels.</summary>

@@ -5,8 +5,9 @@ using Hoist.Game.Gameplay;
 namespace Hoist.Game.Debug;
 
 /// <summary>
-/// The level's "Game config" page: the drone's and the claw's tuning values, and a switch of control strategy.
-/// E and Q go to the next and the previous level while the debug button is shown.
+/// The level's "Game config" page: the drone's and the claw's tuning values. E and Q go to the next and the previous
+/// level while the debug button is shown. It has no buttons for the group E variants: those differ from the shipped
+/// variants only in a setting no level reads, so they are not shipped.
 /// </summary>
 public sealed class HoistmereDebug : Component
 {
@@ -15,7 +16,6 @@ public sealed class HoistmereDebug : Component
     private Player? player;
     private Grapple? grapple;
     private GameplayManager? gameplay;
-    private DebugFloat? thresholdField;
     private bool yRotationOn;
 
     public EasyDebugPage? Page { get; private set; }
@@ -30,8 +30,6 @@ public sealed class HoistmereDebug : Component
         var store = EngineHost.Current.Store;
         var page = Page = menu.CreateDebugCategory(PageName, true);
         menu.CreateLabel(page, GameManager.Instance?.ABTest.currentConfig?.AssetPath ?? "no configuration");
-        menu.CreateDebugButton(page, "Setup E_Control", () => SetupStrategy(GrappleStrategyType.E_Control));
-        menu.CreateDebugButton(page, "Setup E_1 Mode", () => SetupStrategy(GrappleStrategyType.E_1));
         // A field only reports what was stored: its initial value is the object's own, which needs no setting,
         // and re-setting it would disturb a level that nobody tuned.
         void Number(string label, float step, float min, float max, float initial, Action<float> apply) =>
@@ -49,7 +47,7 @@ public sealed class HoistmereDebug : Component
         Number("Grapple high angle", 1f, -100f, 0f, grapple?.maxGrappleLegsAngle ?? 0f, v => { if (grapple != null) grapple.maxGrappleLegsAngle = v; });
         Number("Grapple min angle", 1f, 0f, 100f, grapple?.minGrappleLegsAngle ?? 0f, v => { if (grapple != null) grapple.minGrappleLegsAngle = v; });
         menu.CreateSwitchDebug(page, "Enable Grapple Y Rotation", EnableYRotation, false);
-        thresholdField = menu.CreateDebugInput(page, "Piece Distance Threshold",
+        menu.CreateDebugInput(page, "Piece Distance Threshold",
             Stored(store, DebugFloat.KeyPrefix + "Piece Distance Threshold", v => { if (gameplay != null) gameplay.distanceThreshold = v; }),
             0.1f, 0f, 100f, gameplay?.distanceThreshold ?? 0f);
     }
@@ -78,24 +76,5 @@ public sealed class HoistmereDebug : Component
         if (on == yRotationOn) return;
         yRotationOn = on;
         grapple?.EnableYRotation(on);
-    }
-
-    private void SetupStrategy(GrappleStrategyType type)
-    {
-        var manager = GameManager.Instance;
-        if (manager == null) return;
-        GameConfig config;
-        try
-        {
-            config = manager.GetGameConfigAsset(type);
-        }
-        catch (KeyNotFoundException e)
-        {
-            Log.Warning($"debug menu: no configuration for {type}: {e.Message}");
-            return;
-        }
-        manager.OverrideConfig(config);
-        thresholdField?.UpdateValue(config.groupC == GrappleStrategyType.C_2 ? 1.75f : 0.75f, true);
-        LevelManager.Instance?.RestartLevel();
     }
 }

@@ -12,6 +12,7 @@ public sealed class LevelLabelManager : Component
 
     private LevelManager? levels;
     private DebugMenu? menu;
+    private bool hiddenByMenu;
 
     protected override void Awake()
     {
@@ -46,5 +47,19 @@ public sealed class LevelLabelManager : Component
 
     private void OnLevelEnd(int level, bool completed) => Refresh();
 
-    private void OnDebugMenuOpened(bool open) => labelContainer?.SetActive(!open);
+    // Only a label that was showing comes back when the menu closes (the level shell keeps a hidden one under the HUD's).
+    private void OnDebugMenuOpened(bool open)
+    {
+        if (labelContainer == null) return;
+        if (open)
+        {
+            hiddenByMenu = labelContainer.ActiveSelf;
+            labelContainer.SetActive(false);
+        }
+        else if (hiddenByMenu)
+        {
+            hiddenByMenu = false;
+            labelContainer.SetActive(true);
+        }
+    }
 }

@@ -99,6 +99,15 @@ public sealed class LocalAdOverlay : Component
         if (progressFill != null) progressFill.FillAmount = t;
     }
 
+    /// <summary>
+    /// Esc on the ad: closes it once its close button shows, but never a rewarded ad before it has paid (giving up
+    /// the reward takes the button itself).
+    /// </summary>
+    public void OnBackPressed()
+    {
+        if (!rewarded || finished) Close();
+    }
+
     /// <summary>The close button: ends the ad; a rewarded ad closed before its end pays nothing.</summary>
     public void Close()
     {

@@ -71,6 +71,15 @@ public abstract class IPopUp : Component
     {
     }
 
+    /// <summary>
+    /// The back key (Esc) on this popup while it is the front-most panel: closes it once its transition is over,
+    /// as its own close button would. A popup that pays a reward takes the plain reward instead of forfeiting it.
+    /// </summary>
+    public virtual void OnBackPressed()
+    {
+        if (!IsOnTransition) Close();
+    }
+
     public virtual void Deactivate()
     {
     }

@@ -51,6 +51,13 @@ public sealed class RequestStoreReview : Component
         if (android_panel == null) return;
         android_panel.SetActive(active);
         if (active) android_panel.Transform.SetAsLastSibling();
+        UpdateSubmit();
+    }
+
+    // A rating needs a star: until one is lit, submit looks and is disabled.
+    private void UpdateSubmit()
+    {
+        if (submitButton != null) submitButton.interactable = selectedStar > 0;
     }
 
     /// <summary>Lights stars 1..id.</summary>
@@ -59,11 +66,14 @@ public sealed class RequestStoreReview : Component
         selectedStar = Math.Clamp(id, 0, starts.Count);
         for (var i = 0; i < starts.Count; i++) starts[i].SetActive(false);
         for (var i = 0; i < selectedStar; i++) starts[i].SetActive(true);
+        UpdateSubmit();
         Sound.Play(GameSounds.Star);
     }
 
+    /// <summary>Sends the player to the store page; nothing happens before a star is chosen.</summary>
     public void SUBMIT()
     {
+        if (selectedStar <= 0) return;
         SaveManager.Store.SetInt(UIManager.RequestReviewKey, 1);
         Hide();
         WebLink.Open(storeUrl);

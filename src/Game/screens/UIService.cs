@@ -1,6 +1,5 @@
 using System.Collections;
 using Hoist.Engine.UI;
-using Hoist.Game.Controls;
 
 namespace Hoist.Game.Screens;
 
@@ -49,8 +48,8 @@ public sealed class UIService : Component
 
     public const string PopupTemplateFolder = "Popups/";
 
-    /// <summary>Open popups; the top is the current one.</summary>
-    private readonly Stack<IPopUp> allPopupsActive = new();
+    /// <summary>Open popups, the bottom first; the last is the current one.</summary>
+    private readonly List<IPopUp> allPopupsActive = new();
 
     /// <summary>Raised each time a popup is asked for, opened or not.</summary>
     public event Action<PopupType>? PopupRequested;
@@ -59,10 +58,10 @@ public sealed class UIService : Component
     public List<PopupType> OpenedPopups { get; } = new();
 
     /// <summary>The top of the stack, or none.</summary>
-    public IPopUp? CurrentActivePopup => allPopupsActive.Count > 0 ? allPopupsActive.Peek() : null;
+    public IPopUp? CurrentActivePopup => allPopupsActive.Count > 0 ? allPopupsActive[^1] : null;
 
     /// <summary>A popup is open and still exists.</summary>
-    public bool ArePopupsOpen => allPopupsActive.Count > 0 && Alive(allPopupsActive.Peek());
+    public bool ArePopupsOpen => allPopupsActive.Count > 0 && Alive(allPopupsActive[^1]);
 
     public int OpenPopupCount => allPopupsActive.Count;
 
@@ -97,7 +96,7 @@ public sealed class UIService : Component
             return null;
         }
         popup.type = type;
-        allPopupsActive.Push(popup);
+        allPopupsActive.Add(popup);
         popup.Open();
         popup.OnClose += OnPopupClosed;
         return popup;
@@ -108,19 +107,25 @@ public sealed class UIService : Component
     {
         while (allPopupsActive.Count > 0)
         {
-            var popup = allPopupsActive.Pop();
+            var popup = allPopupsActive[^1];
+            allPopupsActive.RemoveAt(allPopupsActive.Count - 1);
             if (!Alive(popup)) continue;
             popup.OnClose -= OnPopupClosed;
             popup.Close();
         }
     }
 
+    // A popup below the top can close itself too (the win popup once its bar has paid): it leaves the stack from
+    // where it is, and only a closed top hands the front to the one below.
     private void OnPopupClosed(IPopUp popup)
     {
-        if (allPopupsActive.Count > 0) allPopupsActive.Pop();
         popup.OnClose -= OnPopupClosed;
+        var index = allPopupsActive.LastIndexOf(popup);
+        if (index < 0) return;
+        var wasTop = index == allPopupsActive.Count - 1;
+        allPopupsActive.RemoveAt(index);
         var top = CurrentActivePopup;
-        if (Alive(top)) top!.Activate();
+        if (wasTop && Alive(top)) top!.Activate();
     }
 
     private PauseMenu? pauseMenu;
@@ -128,52 +133,27 @@ public sealed class UIService : Component
     /// <summary>The pause menu, made with the first back press.</summary>
     public PauseMenu? Pause => pauseMenu;
 
-    // The back key (Esc on the desktop) closes whatever is in front, a popup or a HUD panel, as its own close button
-    // would; with nothing open it pauses the level, and in the pause menu it resumes.
+    // The back key (Esc on the desktop) goes to the front-most panel only and acts as its own close button would: an
+    // ad, the privacy dialog and the no-internet cover keep it (they need an answer, or go away by themselves), the
+    // debug menu and the pause menu close, a popup or HUD panel closes. With nothing open it pauses the level.
     // A gamepad's Start button only pauses and resumes.
     protected override void Update()
     {
+        var back = Input.BackPressedThisFrame;
         var start = Input.State.Gamepad.WentDown(GamepadButton.Start);
-        if (!Input.BackPressedThisFrame && !start) return;
+        if (!back && !start) return;
         if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
-        if (pauseMenu!.IsShown)
+        if (back)
         {
-            pauseMenu.Resume();
+            if (!BackKeyRouting.ToFrontPanel(SceneObject.Host, allPopupsActive.Contains) && allPopupsActive.Count == 0) pauseMenu!.TryPause();
             return;
         }
-        if (start && !Input.BackPressedThisFrame)
-        {
-            if (allPopupsActive.Count == 0) pauseMenu.TryPause();
-            return;
-        }
-        var items = UiSystem.For(SceneObject.Host).PrepareDraw().Items;
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            var popup = items[i].SceneObject.GetComponentInParent<IPopUp>();
-            if (popup != null && Alive(popup) && allPopupsActive.Contains(popup))
-            {
-                if (!popup.IsOnTransition) popup.Close();
-                return;
-            }
-            if (items[i].SceneObject.GetComponentInParent<ShopPanel>() is { IsOpen: true } shop)
-            {
-                shop.OnCloseButtonPressed();
-                return;
-            }
-            if (items[i].SceneObject.GetComponentInParent<SettingsPanel>() is { IsOpen: true } settings)
-            {
-                settings.SetActive(false);
-                return;
-            }
-            if (items[i].SceneObject.GetComponentInParent<SimplePanel>() is { IsOpen: true } panel)
-            {
-                panel.Close();
-                return;
-            }
-        }
-        if (allPopupsActive.Count == 0) pauseMenu.TryPause();
+        if (pauseMenu!.IsShown) pauseMenu.Resume();
+        else if (allPopupsActive.Count == 0 && !BackKeyRouting.ModalInFront(SceneObject.Host)) pauseMenu.TryPause();
     }
 
+    // The window lost the foreground (or was minimised): a level in play stops under the pause menu, as Esc would
+    // stop it, and waits for the player to resume it when they come back.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
@@ -182,6 +162,9 @@ public sealed class UIService : Component
         {
             if (popup.IsOnTransition) popup.ForceTransition();
         }
+        if (allPopupsActive.Count > 0 || BackKeyRouting.ModalInFront(SceneObject.Host)) return;
+        if (!Alive(pauseMenu)) pauseMenu = PauseMenu.Create(SceneObject.Host);
+        pauseMenu!.TryPause();
     }
 
     public void StartFadeOut()

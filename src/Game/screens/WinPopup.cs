@@ -75,6 +75,17 @@ public sealed class WinPopup : IPopUp
         if (!isTouchEnabled && SceneObject.ActiveInHierarchy) isTouchEnabled = true;
     }
 
+    /// <summary>
+    /// Esc never forfeits the win's coins: once the plain get is on offer it takes it (the bar then closes the popup);
+    /// before that, and while a reward is being paid, it does nothing.
+    /// </summary>
+    public override void OnBackPressed()
+    {
+        if (IsOnTransition || IsClosing) return;
+        var bar = Dooberometer != null && Dooberometer.ActiveInHierarchy ? Dooberometer.GetComponent<DooberometerHandler>() : null;
+        if (bar is { disableTouch: false, regularClaimButton: { } get } && get.SceneObject.ActiveInHierarchy) get.Press();
+    }
+
     public override void Close()
     {
         if (!isTouchEnabled || IsClosing) return;

@@ -38,4 +38,43 @@ public sealed class InputStateTests
         Assert.Equal(1, backs);
         Assert.False(Input.BackPressedThisFrame);
     }
+
+    [Theory]
+    [InlineData("F11 tapped inside one frame", true)]
+    [InlineData("Alt then Enter", true)]
+    [InlineData("Alt held since the frame before, keypad Enter", true)]
+    [InlineData("Enter alone", false)]
+    [InlineData("Enter, then Alt", false)]
+    public void F11OrEnterWithAltAskForFullscreenOnceEvenAsATapShorterThanAFrame(string keys, bool asked)
+    {
+        var host = new EngineHost();
+        var keyboard = Input.State.Keyboard;
+        switch (keys)
+        {
+            case "F11 tapped inside one frame":
+                keyboard.QueueKeyDown(Key.F11);
+                keyboard.QueueKeyUp(Key.F11);
+                break;
+            case "Alt then Enter":
+                keyboard.QueueKeyDown(Key.LeftAlt);
+                keyboard.QueueKeyDown(Key.Enter);
+                break;
+            case "Alt held since the frame before, keypad Enter":
+                keyboard.QueueKeyDown(Key.RightAlt);
+                host.RunFrames(1);
+                keyboard.QueueKeyDown(Key.KeypadEnter);
+                break;
+            case "Enter alone":
+                keyboard.QueueKeyDown(Key.Enter);
+                break;
+            default:
+                keyboard.QueueKeyDown(Key.Enter);
+                keyboard.QueueKeyDown(Key.LeftAlt);
+                break;
+        }
+        host.RunFrames(1);
+        Assert.Equal(asked, keyboard.FullscreenAsked);
+        host.RunFrames(1);
+        Assert.False(keyboard.FullscreenAsked); // once, not while held
+    }
 }

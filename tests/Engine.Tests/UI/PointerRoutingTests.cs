@@ -170,4 +170,56 @@ public sealed class PointerRoutingTests
         ui.Frame();
         Assert.Equal(new[] { "B", "A" }, UiSystem.Current.PrepareDraw().Items.Select(g => g.Name));
     }
+
+    /// <summary>Shows its object's child when it starts, as a panel that comes up with a level does.</summary>
+    private sealed class ShowOnStart : Component
+    {
+        public SceneObject? target;
+        protected internal override void Start() => target!.SetActive(true);
+    }
+
+    /// <summary>Shows a panel when pressed, as a tap that opens something does.</summary>
+    private sealed class ShowOnDown : Component, IPointerDownHandler
+    {
+        public SceneObject? target;
+        public void OnPointerDown(PointerEventData d) => target!.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData("shown by a Start in the frame of the tap", false)]
+    [InlineData("shown by the tap's own press", false)]
+    [InlineData("shown between frames", true)]
+    public void APanelThatComesUpInTheFrameOfATapTakesNoneOfItButTheNextOne(string how, bool tapReachesIt)
+    {
+        var ui = new UiTestScene();
+        var log = new List<string>();
+        var back = UiFactory.CreateImage("Back", ui.Root, Color.White);
+        back.RectTransform.Stretch();
+        var panel = UiFactory.CreateImage("Panel", ui.Root, Color.White, V(400, 400));
+        AddRecorder(panel, log);
+        panel.SceneObject.SetActive(false);
+        ui.Frame();
+        var center = PointerInput.CenterOf(panel.RectTransform);
+        switch (how)
+        {
+            case "shown by a Start in the frame of the tap":
+                new SceneObject("Opener").AddComponent<ShowOnStart>().target = panel.SceneObject;
+                break;
+            case "shown by the tap's own press":
+                back.SceneObject.AddComponent<ShowOnDown>().target = panel.SceneObject;
+                break;
+            default:
+                panel.SceneObject.SetActive(true);
+                break;
+        }
+        PointerInput.Tap(0, center);
+        PointerInput.Tap(0, center); // a second tap queued in the same frame
+        ui.Frame();
+        Assert.Equal(tapReachesIt, log.Contains("Panel:click"));
+        Assert.True(panel.SceneObject.ActiveSelf);
+        log.Clear();
+        PointerInput.Tap(0, center);
+        ui.Frame();
+        Assert.Contains("Panel:click", log);
+    }
 }

@@ -79,6 +79,30 @@ public sealed class DroneTests
     }
 
     [Fact]
+    public void AClosingLegStopsWhereItTouchesTheHeldPieceWhileTheOthersCloseOn()
+    {
+        var (run, player, grapple) = StartLevel();
+        using var scope = run;
+        var piece = GameplayManager.Instance!.pickables[0];
+        player.lastPickableHighlighted = piece;
+        var (touching, free) = (grapple.grappleLegsComponent[0], grapple.grappleLegsComponent[1]);
+        float Limit(GrappleClaw leg) => leg.joint!.lowAngularXLimit.limit;
+        var open = Limit(touching);
+        grapple.Close();
+        run.Frames(6); // about a third of the way
+        var touchedAt = Limit(touching);
+        Assert.NotEqual(open, touchedAt);
+        touching.pickablesOnTrigger.Add(piece.goColliders.First());
+        run.Frames(1);
+        Assert.Equal(ClawState.closed, touching.clawState);
+        Assert.Equal(ClawState.closing, free.clawState);
+        run.Frames(30);
+        Assert.Equal(touchedAt, Limit(touching)); // held where it met the piece
+        Assert.Equal(ClawState.closed, free.clawState);
+        Assert.True(MathF.Abs(Limit(free) - open) > 1.5f * MathF.Abs(touchedAt - open), $"the free leg closed to {Limit(free)} only");
+    }
+
+    [Fact]
     public void ReleaseWhileTheLegsCloseHappensOnceTheyHaveClosedAndThenGrabsWaitASecond()
     {
         var (run, player, grapple) = StartLevel("Test_B_1"); // lift the finger to grab, lift again to drop

@@ -168,4 +168,33 @@ public sealed class TutorialTests
             Assert.True((left, right) == (lesson.arrowL!.ActiveSelf, lesson.arrowR!.ActiveSelf), $"block {dx} from the drone: left {lesson.arrowL.ActiveSelf}, right {lesson.arrowR.ActiveSelf}");
         }
     }
+
+    [Fact]
+    public void ThePulsingArrowKeepsItsSizeThroughAPauseAndStaysBounded()
+    {
+        var (run, lesson) = StartLesson("Test_Control");
+        using var _ = run;
+        var block = lesson.tutorialPickable!;
+        block.GetComponent<Rigidbody>()!.isKinematic = true;
+        block.Transform.Position = new Vector3(lesson.player!.Transform.Position.X + 4.5f, block.Transform.Position.Y, 0);
+        run.Frames(2);
+        Assert.True(lesson.arrowR!.ActiveSelf);
+        var arrow = lesson.arrowR.Transform;
+        var sizes = new List<float>();
+        for (var i = 0; i < 600; i++)
+        {
+            run.Frames(1);
+            sizes.Add(arrow.LocalScale.X);
+        }
+        Assert.InRange(sizes.Max() - sizes.Min(), 0.02f, 0.3f); // it pulses, a little
+        var before = arrow.LocalScale;
+        run.Host.Input.QueueBack();
+        run.Frames(1);
+        Assert.True(Hoist.Game.Screens.UIService.Instance!.Pause!.IsPaused);
+        run.Frames(60 * 12);
+        Assert.Equal(before.X, arrow.LocalScale.X, 0.02f);
+        run.Host.Input.QueueBack();
+        run.Frames(120);
+        Assert.InRange(arrow.LocalScale.X, sizes.Min() - 0.02f, sizes.Max() + 0.02f);
+    }
 }

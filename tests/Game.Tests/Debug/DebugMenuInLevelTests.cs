@@ -36,4 +36,27 @@ public sealed class DebugMenuInLevelTests
         run.UntilLevelShown(loadsBefore: loads);
         Assert.Equal(target, DebugMenu.Instance!.levelDebug!.Value);
     }
+
+    [Fact]
+    public void OpeningAndClosingTheMenuInALevelLeavesOneLevelLabelAndAddingCoinsCreditsThem()
+    {
+        using var run = new GameRun(level: 3);
+        run.UntilLevelShown();
+        static int LevelLabels() => Objects.FindAllOfType<Hoist.Engine.UI.Text>().Count(t => t.text == "LEVEL" && t.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, LevelLabels());
+        var menu = DebugMenu.Instance!;
+        menu.OpenDebug();
+        run.Frames(1);
+        Assert.Equal(0, LevelLabels());
+        menu.CloseDebug();
+        run.Frames(1);
+        Assert.Equal(1, LevelLabels());
+
+        var before = Hoist.Game.Screens.Coins.CoinManager.GetCurrentCoinValue();
+        menu.OnAddCoinsHandler();
+        Assert.Equal(before + DebugMenu.DebugCoins, Hoist.Game.Screens.Coins.CoinManager.GetCurrentCoinValue());
+        run.Frames(90);
+        Assert.Equal((before + DebugMenu.DebugCoins).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Hoist.Game.Screens.Coins.CoinManager.Instance!.txtCoinsValue!.text);
+    }
 }

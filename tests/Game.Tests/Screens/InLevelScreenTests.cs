@@ -58,7 +58,12 @@ public sealed class InLevelScreenTests
         };
         var review = UIManager.Instance!.reviewRequest!;
         Assert.True(review.IsOpen);
+        Assert.False(review.submitButton!.interactable); // no rating without a star
+        review.SUBMIT();
+        Assert.True(review.IsOpen);
+        Assert.False(run.Host.Store.HasKey(UIManager.RequestReviewKey));
         run.Click(review.starButtons[3]);
+        Assert.True(review.submitButton.interactable);
         Assert.Equal(4, review.selectedStar);
         Assert.Equal([true, true, true, true, false], review.starts.Select(s => s.ActiveSelf));
         run.Click(review.starButtons[1]);

@@ -43,23 +43,55 @@ public sealed class PopupStackTests
         Assert.True(lost.SceneObject.IsDestroyed);
     }
 
-    [Fact]
-    public void ClosingAllClosesEveryPopupTopmostFirst()
+    private static EndgameMenu[] OpenMenus(ScreensRun run, int count)
+    {
+        var menus = new EndgameMenu[count];
+        for (var i = 0; i < count; i++)
+        {
+            menus[i] = (EndgameMenu)run.Screens.OpenPopup(PopupType.EndgameMenu)!;
+            run.Seconds(1.1f);
+            menus[i].confetti!.SetActive(false); // set again only by an activation
+        }
+        return menus;
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ClosingAllClosesEveryPopupTopmostFirst(int count)
     {
         using var run = new ScreensRun();
-        var lower = run.Screens.OpenPopup(PopupType.EndgameMenu)!;
-        run.Seconds(1.1f);
-        var upper = run.Screens.OpenPopup(PopupType.EndgameMenu)!;
-        run.Seconds(1.1f);
+        var menus = OpenMenus(run, count);
         var order = new List<IPopUp>();
-        lower.OnClose += order.Add;
-        upper.OnClose += order.Add;
+        foreach (var m in menus) m.OnClose += order.Add;
         run.Screens.CloseAllPopups();
-        Assert.Equal(new[] { upper, lower }, order);
+        Assert.Equal(menus.Reverse(), order);
         Assert.False(run.Screens.ArePopupsOpen);
         Assert.Null(run.Screens.CurrentActivePopup);
+        Assert.All(menus, m => Assert.False(m.confetti!.ActiveSelf)); // nothing below is brought back on the way
         run.Seconds(1.1f);
-        Assert.True(lower.SceneObject.IsDestroyed && upper.SceneObject.IsDestroyed);
+        Assert.All(menus, m => Assert.True(m.SceneObject.IsDestroyed));
+    }
+
+    [Fact]
+    public void APopupClosingUnderTheTopLeavesTheStackFromWhereItIsAndTheTopStaysInFront()
+    {
+        using var run = new ScreensRun();
+        var menus = OpenMenus(run, 3);
+        var (bottom, middle, top) = (menus[0], menus[1], menus[2]);
+        middle.Close();
+        Assert.Same(top, run.Screens.CurrentActivePopup);
+        Assert.Equal(2, run.Screens.OpenPopupCount);
+        Assert.False(bottom.confetti!.ActiveSelf);
+        run.Seconds(1.1f);
+        top.Close();
+        Assert.Same(bottom, run.Screens.CurrentActivePopup);
+        Assert.True(bottom.confetti.ActiveSelf);
+        run.Seconds(1.1f);
+        bottom.Close();
+        Assert.Equal(0, run.Screens.OpenPopupCount);
+        run.Seconds(1.1f);
+        Assert.True(middle.SceneObject.IsDestroyed && top.SceneObject.IsDestroyed && bottom.SceneObject.IsDestroyed);
     }
 
     [Fact]

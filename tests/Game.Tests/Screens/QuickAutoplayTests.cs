@@ -27,5 +27,18 @@ public sealed class QuickAutoplayTests
         Assert.Equal("150", CoinManager.Instance!.txtCoinsValue!.text);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void TheShortWayBuildsTheOrderedTowerInItsOrderAndMovesOn(bool loseFirst, int plays)
+    {
+        var tower = ShippedLevels.NumberOf("Level_4_1");
+        using var run = new GameRun(level: tower, options: o => o with { QuickAutoplay = true, AutoplayLoseFirst = loseFirst });
+        var next = ShippedLevels.SceneOf(tower + 1);
+        Assert.True(run.Until(() => run.LoadedScenes.Contains(next), 60 * 120), string.Join(", ", run.LoadedScenes));
+        Assert.Equal(plays, run.LoadedScenes.Count(s => s == ShippedLevels.SceneOf(tower)));
+        Assert.Equal(tower + 1, LevelManager.Instance!.CurrentLevel);
+    }
+
     private static void Quiet(EngineHost host) => host.Log.ConsoleEnabled = false;
 }

@@ -6,7 +6,7 @@ using Hoist.Game.Gameplay;
 namespace Hoist.Game.Levels;
 
 /// <summary>
-/// The dial scale: sums the weights of the pieces resting on its pan, turns the needle −360/N degrees per unit of
+/// The dial scale: sums the weights of the pieces resting on its pan (not those the claw still holds), turns the needle −360/N degrees per unit of
 /// weight (N = the dial's marks) and reports once when the needle shows the target weight. With the vacuum running,
 /// a loaded pan (8 units or more) counts as the target whatever it is.
 /// </summary>
@@ -107,7 +107,8 @@ public sealed class GroceryStoreScale : Component
         foreach (var p in allPickableWeight)
         {
             if (p == null) continue;
-            if (p.Pickable != null && p.Pickable.IsOnGoal) pickablesInScale.Add(p);
+            // A fruit still in the claw is carried by the drone, even while the claw sets it down on the pan.
+            if (p.Pickable != null && p.Pickable.IsOnGoal && !p.Pickable.isGrabbed) pickablesInScale.Add(p);
             else pickablesInScale.Remove(p);
         }
         var w = CurrentWeightInScale;

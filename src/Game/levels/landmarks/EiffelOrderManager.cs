@@ -79,6 +79,9 @@ public sealed class EiffelOrderManager : Component
         }
     }
 
+    /// <summary>Whether the piece is one of the ordered ones.</summary>
+    public bool IsOrdered(Pickable piece) => entries.Exists(e => e.Piece == piece);
+
     private void OnSnapped(int rank)
     {
         var wrong = !UIManager.VacuumActive && rank != pickablesSnapped;

@@ -114,4 +114,37 @@ public sealed class ScaleLevelTests
         Assert.Single(run.Log, l => l.Contains("the dial has no marks", StringComparison.Ordinal));
         Assert.Equal(Quaternion.Identity, scale.scaleArrow!.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void AFruitStillInTheClawWeighsNothingWhenTheClawSetsItOnThePan()
+    {
+        using var run = new ShopLevelRun(FirstScale);
+        var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
+        var pan = scale.Transform.Parent!.Find("Pan")!.SceneObject.GetComponent<BoxCollider>()!.Bounds;
+        var player = run.Manager.player!;
+        var grapple = player.grapple!;
+        var coconut = run.Piece("Coconut1");
+        coconut.rb!.useGravity = false;
+        coconut.rb.velocity = Vector3.Zero;
+        coconut.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        run.Frames(2);
+        if (!coconut.isGrabbed) player.grappleStrategy!.TryPickUp();
+        run.Frames(60);
+        Assert.True(coconut.isGrabbed && grapple.IsClosed, "the claw did not take the coconut");
+        coconut.rb.useGravity = true;
+
+        // The drone comes down over the pan until the coconut in its claw sits on it.
+        var drone = player.GetComponent<Rigidbody>()!;
+        var onPan = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            drone.velocity = (new Vector3(pan.Center.X, pan.Max.Y + 0.2f, 0) - player.Transform.Position) * 3f;
+            run.Frames(1);
+            if (!coconut.IsOnGoal) continue;
+            Assert.True(coconut.isGrabbed);
+            Assert.Equal(0f, scale.CurrentWeightInScale);
+            onPan++;
+        }
+        Assert.True(onPan > 30, $"the coconut in the claw touched the pan for {onPan} frames only");
+    }
 }
