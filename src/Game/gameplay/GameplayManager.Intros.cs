@@ -11,7 +11,7 @@ public sealed partial class GameplayManager
 
     private Action? introStep;
 
-    private bool SpeedUp => SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+    private bool SpeedUp => SDKManager.Instance.IsNewLevelsVariant;
     private float SpeedFactor => SpeedUp ? SDKManager.Instance.introCameraSpeedUpMultiplier : 1f;
 
     public void StartTutorial()
@@ -44,8 +44,6 @@ public sealed partial class GameplayManager
     public void StartIntroPort()
     {
         PrepareCamera();
-        var scene = LevelManager.SceneName;
-        if (SpeedUp && (scene.Contains("Level_5_1", StringComparison.Ordinal) || scene.Contains("Level_5_3", StringComparison.Ordinal))) portTutorialXPosition = 8f;
         MoveCamera(() => new Vector3(portTutorialXPosition, 2.5f, -14f), 3f * SpeedFactor, 1f);
     }
 

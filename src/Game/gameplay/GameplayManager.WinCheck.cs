@@ -26,8 +26,7 @@ public sealed partial class GameplayManager
 
         var settled = 0;
         var placed = shapeMatchCount;
-        var scene = LevelManager.SceneName;
-        var vacuumLevel = scene.Contains("Level_5_4", StringComparison.Ordinal) || scene.Contains("Level_5_5", StringComparison.Ordinal);
+        var vacuumLevel = Rules is { vacuumCountsAchievedPieces: true };
         for (var i = 0; i < pickablesInGoal.Count; i++)
         {
             var piece = pickablesInGoal[i];

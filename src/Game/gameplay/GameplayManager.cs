@@ -63,6 +63,7 @@ public sealed partial class GameplayManager : Component
     private bool adTimerStarted;
     private bool winCheckRegistered;
     private bool tapSubscribed;
+    private LevelRules? rules;
 
     public GameplayManager()
     {
@@ -88,7 +89,10 @@ public sealed partial class GameplayManager : Component
     public bool LossCalled => lossCalled;
 
     /// <summary>Order-wise placement needs the flag and the variant that enables it.</summary>
-    public bool IsOrderWise => doPlaceOrderWise && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+    public bool IsOrderWise => doPlaceOrderWise && SDKManager.Instance.IsNewLevelsVariant;
+
+    /// <summary>The level's own rules (on this object); null when the level has none.</summary>
+    public LevelRules? Rules => rules ??= GetComponent<LevelRules>();
 
     protected override void Awake()
     {

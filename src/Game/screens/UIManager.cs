@@ -314,8 +314,8 @@ public sealed class UIManager : Component
 
     private void AfterTutorialDelay()
     {
-        // In the "Test_F_1" variant the text stays up, still; otherwise it goes.
-        var keep = SDKManager.HasInstance && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+        // In the new-levels variant the text stays up, still; otherwise it goes.
+        var keep = SDKManager.HasInstance && SDKManager.Instance.IsNewLevelsVariant;
         if (!keep) DisappearTutorialText();
     }
 

@@ -13,7 +13,6 @@ namespace Hoist.Game.Levels;
 public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
 {
     public const float DropSeconds = 0.35f;
-    public const float SlowSceneRule = 0.5f;
 
     public List<SceneObject> lstRightTarget = new();
     public List<Transform> lstRightObjects = new();
@@ -74,7 +73,7 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
                 pickable.distanceToAutoPlaceShape = 5f;
                 pickable.DestroyJoint();
             }
-            var delay = LevelManager.SceneName.Contains("Level_6_5", StringComparison.Ordinal) ? SlowSceneRule : 0f;
+            var delay = LevelRules.Current?.vacuumDropDelay ?? 0f;
             var body = RestoreBody(hose, piece.SceneObject, pickable);
             body.isKinematic = true;
             body.useGravity = false;

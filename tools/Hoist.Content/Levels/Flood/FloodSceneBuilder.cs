@@ -78,6 +78,7 @@ public static class FloodSceneBuilder
             .Override(OverrideDef.At("LevelCanvas").Add([Hint()]))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(CultureInfo.InvariantCulture)))
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
+        if (level.Rules.Override() is { } rules) instance.Override(rules);
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
 
