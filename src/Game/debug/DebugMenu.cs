@@ -1,3 +1,4 @@
+using Hoist.Game.Debug.Menu;
 using System.Numerics;
 using Hoist.Engine.UI;
 

@@ -1,3 +1,4 @@
+using Hoist.Game.Debug.Autopilot;
 using System.Globalization;
 using System.Numerics;
 using Hoist.Engine.Physics;

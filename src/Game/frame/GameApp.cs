@@ -83,7 +83,7 @@ public sealed class GameApp : IDisposable
         Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null);
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
-        if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
+        if (options.AutoplayVacuum) Debug.Autopilot.VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);

@@ -1,6 +1,6 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Gameplay;

@@ -214,7 +214,7 @@ public sealed class UIManager : Component
     /// Whether this level's scene gives the hose anything to suck: without a suck trigger a paid-for vacuum would
     /// only take the claw away and leave the level unfinishable, so the button is not offered there.
     /// </summary>
-    public static bool VacuumWorksHere() => Objects.FindFirstOfType<Levels.VacuumDistanceCalculator>() != null;
+    public static bool VacuumWorksHere() => Objects.FindFirstOfType<Levels.Vacuum.VacuumDistanceCalculator>() != null;
 
     /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …) and where the hose has nothing to suck.</summary>
     public void EnableVacuumButtonWithDelay()

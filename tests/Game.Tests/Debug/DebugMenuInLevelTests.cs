@@ -1,3 +1,4 @@
+using Hoist.Game.Debug.Menu;
 using Hoist.Game.Debug;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;

@@ -1,3 +1,5 @@
+using Hoist.Game.Debug.Autopilot;
+using Hoist.Game.Debug.Menu;
 using System.Numerics;
 using Hoist.Engine.UI;
 using Hoist.Game.Debug;

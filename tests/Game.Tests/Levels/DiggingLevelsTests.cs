@@ -1,5 +1,6 @@
+using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;

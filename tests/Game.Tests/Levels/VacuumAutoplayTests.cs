@@ -1,6 +1,7 @@
 using Hoist.Engine.Physics;
+using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;

@@ -1,9 +1,9 @@
+using Hoist.Game.Levels.Grocery;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Weighing: picks the fewest fruit that add up to the target, gives each its own spot on the pan (left to right,

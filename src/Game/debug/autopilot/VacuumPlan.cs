@@ -1,15 +1,17 @@
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
+using Hoist.Game.Levels.Vacuum;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Plays a level with the vacuum booster, as a player would: waits for the vacuum button, presses it, watches the

@@ -5,7 +5,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>
 /// A big pile over several pieces, dug out in three scoops with the brush held by its handle. Each scoop digs one

@@ -8,7 +8,7 @@ using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 using Physics = Hoist.Engine.Physics.Physics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>
 /// A person to rescue in the flood levels: calls for help from a roof, flails while carried, stands up and walks

@@ -3,7 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>Water that loses the level when a piece falls into it: a splash where it went in, and the first one loses.</summary>
 public sealed class Water : Component, ITriggerEnterHandler

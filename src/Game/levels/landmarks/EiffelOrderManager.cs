@@ -1,7 +1,7 @@
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The tower is built in a fixed order: each ordered piece must be the next one to settle in its slot, or the

@@ -1,7 +1,7 @@
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Picks the win particles that suit the place: indoors in the shop levels, outdoors everywhere else.</summary>
 public sealed class LevelWinParticlesSetter : Component

@@ -2,7 +2,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The stone circle must be started with one marked stone (it glows until it is in), and no stone may land in a

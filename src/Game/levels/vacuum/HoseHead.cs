@@ -4,7 +4,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// A hose head the claw picks up: it first turns to <see cref="headHoseRotation"/> and only then anchors to the

@@ -1,10 +1,11 @@
+using Hoist.Game.Levels.Flood;
 using System.Collections;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// A level's unloading trigger: when the running hose enters it, the pieces stored in the hose fly one after

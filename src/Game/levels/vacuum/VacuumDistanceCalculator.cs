@@ -1,6 +1,6 @@
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// The suck trigger on one piece: once the vacuum hose comes within <see cref="finalDistanceToMeasure"/> of the

@@ -1,3 +1,5 @@
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
 using System.Collections;
 using System.Numerics;
 using Hoist.Engine.Physics;
@@ -6,7 +8,7 @@ using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// The vacuum hose head hanging from the drone ("vacuum_hose_low"). Once it runs the claw is gone and the drone

@@ -1,5 +1,6 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
+
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Content.Levels.Grocery;
 

@@ -1,4 +1,5 @@
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
+using Hoist.Game.Levels.Vacuum;
 using System.Globalization;
 using static Hoist.Content.Levels.Grocery.GroceryParts;
 

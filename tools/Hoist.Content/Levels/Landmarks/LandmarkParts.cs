@@ -1,5 +1,6 @@
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
+using Hoist.Game.Levels.Landmarks;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels;
