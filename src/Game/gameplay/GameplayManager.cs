@@ -47,6 +47,9 @@ public sealed partial class GameplayManager : Component
     [NotSerialized] public List<Car> cars = new();
     [NotSerialized] public bool started;
 
+    /// <summary>The vacuum booster runs in this level (<see cref="VacuumState"/>).</summary>
+    [NotSerialized] public bool vacuumActive;
+
     /// <summary>Set by the in-level reset so the reloaded level skips its intro; cleared by a win. Survives scene loads.</summary>
     public static bool skipIntro
     {
@@ -353,7 +356,7 @@ public sealed partial class GameplayManager : Component
             Invoke(nameof(ClearInterstitialCheck), 1f);
             yield break;
         }
-        if (winCalled || lossCalled || UIManager.VacuumActive) yield break;
+        if (winCalled || lossCalled || VacuumState.Active) yield break;
         IsInterstitialCheckRunning = true;
         Invoke(nameof(ClearInterstitialCheck), 1f);
         var pieces = currentStagePickables.Count > 0 ? currentStagePickables.Count : pickables.Count;

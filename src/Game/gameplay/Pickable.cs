@@ -3,7 +3,6 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
-using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Gameplay;
@@ -170,7 +169,7 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
         var rules = LevelRules.Current;
         if (!isGoalAchieved)
         {
-            if (!UIManager.VacuumActive) GameplayManager.Instance?.ScheduleWinCheckSwitchOff(1f);
+            if (!VacuumState.Active) GameplayManager.Instance?.ScheduleWinCheckSwitchOff(1f);
             if (rules is { interstitialOnFirstGoal: true }) GameplayManager.Instance?.CheckForInterstitialAds(1500);
         }
         isGoalAchieved = true;
@@ -225,7 +224,7 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
     /// <summary>While the vacuum runs, a goal contact frees the piece from the claw.</summary>
     public void DestroyJoint()
     {
-        if (!UIManager.VacuumActive) return;
+        if (!VacuumState.Active) return;
         var joint = GetComponent<ConfigurableJoint>();
         if (joint != null) Objects.Destroy(joint);
     }

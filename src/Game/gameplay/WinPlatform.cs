@@ -1,7 +1,6 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Levels.Flood;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Gameplay;
 
@@ -24,7 +23,7 @@ public sealed class WinPlatform : Component, ICollisionEnterHandler, ICollisionE
         var character = other.GetComponentInChildren<FloodCharacter>();
         if (colorCharacterToFilter != CharacterColor.None)
         {
-            if (character != null && !character.Landed && character.CharacterColor == colorCharacterToFilter && (UIManager.VacuumActive || ClawOpen))
+            if (character != null && !character.Landed && character.CharacterColor == colorCharacterToFilter && (VacuumState.Active || ClawOpen))
             {
                 OnCharacterLandedInPlatform?.Invoke(piece);
                 character.LandInCorrectPlatform(platformPositions, viewRest);

@@ -13,7 +13,7 @@ namespace Hoist.Game.Screens;
 /// <summary>
 /// The in-level screen controller: reset, settings and shop buttons, the shop badge, tutorial texts and hand hints,
 /// the move-closer hint, the layout change when the level ends, the vacuum button and the store review request
-/// every tenth level. It also holds the level-end notices and the vacuum flag the rest of the game reads.
+/// every tenth level. It also holds the level-end notices.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -49,10 +49,6 @@ public sealed class UIManager : Component
     public int vaccumActivedelay = 10;
     public float delayForTutorial = 5f;
 
-    /// <summary>Set while the vacuum booster runs; many rules change while it is set.</summary>
-    [NotSerialized]
-    public bool isVacuumActive;
-
     /// <summary>Whether the shop still has a drone skin to unlock; the level's shop answers it.</summary>
     public static Func<bool> HasLockedDroneSkin
     {
@@ -73,22 +69,13 @@ public sealed class UIManager : Component
     /// <summary>The screen still shows its menu buttons; play has not switched it to the gameplay buttons yet.</summary>
     public bool IsInMenuState { get; private set; } = true;
 
-    /// <summary>The vacuum flag of the level's screen; false without one.</summary>
-    public static bool VacuumActive => Instance?.isVacuumActive ?? false;
-
     public static UIManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<UIManager>();
 
-#pragma warning disable IDE1006 // these two event names are shared with content and other screens as they stand
+#pragma warning disable IDE1006 // this event name is shared with content and other screens as it stands
     public static event Action? onLevelCompletedEvent
     {
         add => Shared.LevelCompleted += value;
         remove => Shared.LevelCompleted -= value;
-    }
-
-    public static event Action? onVacuumActiveEvent
-    {
-        add => Shared.VacuumActive += value;
-        remove => Shared.VacuumActive -= value;
     }
 #pragma warning restore IDE1006
     public static event Action? OnLevelFailedEvent
@@ -248,8 +235,7 @@ public sealed class UIManager : Component
         {
             if (!Alive(this) || !Alive(drone)) return;
             drone.Transform.Find(Player.VacuumHoseLowName)?.SceneObject.SetActive(true);
-            isVacuumActive = true;
-            Shared.VacuumActive?.Invoke();
+            VacuumState.Activate();
             limitCollider?.SetActive(false);
         });
     }
@@ -335,14 +321,11 @@ public sealed class UIManager : Component
 
     public static void OnLevelFailed() => Shared.LevelFailed?.Invoke();
 
-    public static void RaiseVacuumActive() => Shared.VacuumActive?.Invoke();
-
     /// <summary>The run's screen notices and shop answer: they outlive each level's screen.</summary>
     private sealed class RunState
     {
         public Func<bool> HasLockedDroneSkin = () => true;
         public Action? LevelCompleted;
-        public Action? VacuumActive;
         public Action? LevelFailed;
         public Action? VacuumRewarded;
     }

@@ -1,5 +1,6 @@
 using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug;
+using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Digging;
 using Hoist.Game.Screens;
 
@@ -46,7 +47,7 @@ public sealed class DiggingLevelsTests
         var volumes = Objects.FindAllOfType<DirtVolume>();
         Assert.True(run.Until(() =>
         {
-            sawVacuum |= UIManager.Instance is { isVacuumActive: true };
+            sawVacuum |= VacuumState.Active;
             return pilot.Wins + pilot.Losses > 0;
         }, 60 * 90), $"{listName} not ended: {pilot.State}");
         Assert.True(sawVacuum);

@@ -79,7 +79,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             if (overlay.CanClose && (!overlay.IsRewarded || overlay.IsFinished) && overlay.closeButton != null) pilot.Click(overlay.closeButton.GetComponent<RectTransform>()!);
             return true;
         }
-        if (!ui.isVacuumActive) return WaitAndPress(pilot, ui) || (inner != null && inner.Step(pilot));
+        if (!VacuumState.Active) return WaitAndPress(pilot, ui) || (inner != null && inner.Step(pilot));
         var hose = vacuum_hose.Find();
         if (hose == null || !hose.IsRunning) return true;
         Fly(pilot, hose);

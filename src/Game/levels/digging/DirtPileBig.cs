@@ -3,7 +3,6 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels.Digging;
 
@@ -51,12 +50,12 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
     protected override void OnEnable()
     {
         digOutForVacuum ??= DigOut;
-        UIManager.onVacuumActiveEvent += digOutForVacuum;
+        VacuumState.Activated += digOutForVacuum;
     }
 
     protected override void OnDisable()
     {
-        if (digOutForVacuum != null) UIManager.onVacuumActiveEvent -= digOutForVacuum;
+        if (digOutForVacuum != null) VacuumState.Activated -= digOutForVacuum;
     }
 
     protected override void OnDestroy()

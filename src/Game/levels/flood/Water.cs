@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels.Flood;
 
@@ -18,7 +17,7 @@ public sealed class Water : Component, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (UIManager.VacuumActive) return;
+        if (VacuumState.Active) return;
         var o = other.SceneObject;
         if (o.Layer != Layers.NameToLayer(Pickable.PickableLayerName) || fallenColliders.Contains(o)) return;
         if (splashVfxTemplate != null)

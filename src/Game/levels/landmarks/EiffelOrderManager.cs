@@ -1,5 +1,4 @@
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels.Landmarks;
 
@@ -81,7 +80,7 @@ public sealed class EiffelOrderManager : Component
 
     private void OnSnapped(int rank)
     {
-        var wrong = !UIManager.VacuumActive && rank != pickablesSnapped;
+        var wrong = !VacuumState.Active && rank != pickablesSnapped;
         pickablesSnapped++;
         foreach (var (piece, _, _) in entries) PieceHighlight.Hide(piece);
         if (wrong)
@@ -95,7 +94,7 @@ public sealed class EiffelOrderManager : Component
 
     private void HighlightNext()
     {
-        if (UIManager.VacuumActive) return;
+        if (VacuumState.Active) return;
         PieceHighlight.Show(NextPiece, PieceHighlight.Next);
     }
 }

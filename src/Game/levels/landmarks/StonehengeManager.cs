@@ -1,6 +1,5 @@
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels.Landmarks;
 
@@ -65,7 +64,7 @@ public sealed class StonehengeManager : Component
 
     private void OnSnapped(Pickable stone)
     {
-        if (!UIManager.VacuumActive && firstToPositionPickable != null)
+        if (!VacuumState.Active && firstToPositionPickable != null)
         {
             var isFirst = stone == firstToPositionPickable;
             if (isFirst != (pickablesSnapped == 0))

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Levels.Vacuum;
 
@@ -92,7 +91,7 @@ public sealed class HoseHead : Component
 
     protected override void LateUpdate()
     {
-        if (!UIManager.VacuumActive) return;
+        if (!VacuumState.Active) return;
         var e = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(e.X, VacuumYaw, e.Z);
     }

@@ -2,7 +2,6 @@ using Hoist.Game.Levels.Flood;
 using System.Collections;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
-using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Levels.Vacuum;

@@ -5,7 +5,6 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Controls;
-using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Levels.Vacuum;
