@@ -1,6 +1,6 @@
-using Hoist.Game.Debug.Menu;
 using System.Numerics;
 using Hoist.Engine.UI;
+using Hoist.Game.Debug.Menu;
 
 namespace Hoist.Game.Debug;
 

@@ -1,8 +1,8 @@
-using Hoist.Game.Levels.Landmarks;
 using System.Collections;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
+using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 

@@ -1,8 +1,8 @@
-using Hoist.Game.Debug.Autopilot;
-using Hoist.Game.Debug.Menu;
 using System.Numerics;
 using Hoist.Engine.UI;
 using Hoist.Game.Debug;
+using Hoist.Game.Debug.Autopilot;
+using Hoist.Game.Debug.Menu;
 
 namespace Hoist.Game.Tests.Debug;
 

@@ -1,8 +1,8 @@
-using Hoist.Game.Levels.Landmarks;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
 using Hoist.Game.Tests.Gameplay;
 

@@ -1,5 +1,5 @@
-using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug;
+using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Digging;
 using Hoist.Game.Screens;

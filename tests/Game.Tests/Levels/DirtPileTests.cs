@@ -1,9 +1,9 @@
-using Hoist.Game.Levels.Digging;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

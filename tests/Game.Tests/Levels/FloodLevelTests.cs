@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Flood;
 using System.Numerics;
 using Hoist.Game.Debug;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;

@@ -1,8 +1,8 @@
-using Hoist.Game.Levels.Flood;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Game.Tests.Levels;
 

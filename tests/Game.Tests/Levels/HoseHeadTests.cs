@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Vacuum;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Vacuum;
 
 namespace Hoist.Game.Tests.Levels;
 

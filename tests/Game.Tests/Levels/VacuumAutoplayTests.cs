@@ -1,6 +1,6 @@
 using Hoist.Engine.Physics;
-using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug;
+using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Screens;

@@ -1,6 +1,6 @@
-using Hoist.Game.Levels.Landmarks;
 using System.Numerics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Game.Debug.Autopilot;
 

@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Digging;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
 using static Hoist.Engine.Core.Component;
 
 namespace Hoist.Game.Debug.Autopilot;

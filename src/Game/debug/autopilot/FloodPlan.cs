@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Flood;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Game.Debug.Autopilot;
 

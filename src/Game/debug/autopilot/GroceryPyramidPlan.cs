@@ -1,6 +1,6 @@
-using Hoist.Game.Levels.Grocery;
 using System.Numerics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Game.Debug.Autopilot;
 

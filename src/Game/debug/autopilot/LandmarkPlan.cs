@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Landmarks;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Game.Debug.Autopilot;
 

@@ -1,12 +1,12 @@
-using Hoist.Game.Levels.Digging;
-using Hoist.Game.Levels.Landmarks;
-using Hoist.Game.Levels.Vacuum;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;

@@ -1,9 +1,9 @@
-using Hoist.Game.Levels.Vacuum;
 using System.Numerics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Vacuum;
 
 namespace Hoist.Game.Levels.Grocery;
 

@@ -1,8 +1,8 @@
-using Hoist.Game.Levels.Flood;
 using System.Collections;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Game.Levels.Vacuum;
 

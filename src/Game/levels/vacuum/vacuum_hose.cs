@@ -1,11 +1,11 @@
-using Hoist.Game.Levels.Digging;
-using Hoist.Game.Levels.Landmarks;
 using System.Collections;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Game.Levels.Vacuum;
 

@@ -1,8 +1,8 @@
-using Hoist.Game.Levels.Grocery;
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 

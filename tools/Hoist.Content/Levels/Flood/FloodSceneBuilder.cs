@@ -1,7 +1,7 @@
-using Hoist.Game.Levels.Flood;
 using System.Globalization;
 using Hoist.Content.Levels.Vacuum;
 using Hoist.Engine.Rendering.Models;
+using Hoist.Game.Levels.Flood;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Flood;

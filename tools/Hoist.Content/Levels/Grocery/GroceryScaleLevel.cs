@@ -1,6 +1,6 @@
+using System.Globalization;
 using Hoist.Game.Levels.Grocery;
 using Hoist.Game.Levels.Vacuum;
-using System.Globalization;
 using static Hoist.Content.Levels.Grocery.GroceryParts;
 
 namespace Hoist.Content.Levels.Grocery;

@@ -1,5 +1,5 @@
-using Hoist.Game.Levels.Vacuum;
 using System.Globalization;
+using Hoist.Game.Levels.Vacuum;
 using static Hoist.Content.Levels.LevelParts;
 using static Hoist.Engine.Rendering.PrimitiveMesh;
 
