@@ -62,24 +62,24 @@ public sealed partial class GameplayManager
     public void StartIntroDigDinosaur()
     {
         PrepareCamera();
-        if (cars.Count > 0) cars[0].Transform.Position += cars[0].Transform.Forward * 20f;
+        if (cars.Count > 0) cars[0].Position += cars[0].Forward * 20f;
         else Log.Error("The dinosaur intro needs a registered car.");
         MoveCamera(() => new Vector3(-9f, 8.24f, -13.3f), 6f * SpeedFactor, 3f);
     }
 
     public void SkipPortIntro()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(mainCar.Transform.Position.X, -2.745972f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(mainCar.Position.X, -2.745972f, 6.079605f);
     }
 
     public void SkipPortIntroLeft()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(-26.138f, -4.8857f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(-26.138f, -4.8857f, 6.079605f);
     }
 
     public void SkipPortIntroNew()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(3.3f, -4.8857f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(3.3f, -4.8857f, 6.079605f);
     }
 
     private void PrepareCamera()

@@ -2,7 +2,6 @@ using System.Collections;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
-using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
@@ -29,7 +28,8 @@ public sealed partial class GameplayManager : Component
     public SceneObject? tutorial;
     public Player? player;
     public CameraFollow? camera;
-    public Car? mainCar;
+    /// <summary>The car the port intro's skip places (only its position is used, so the gameplay core needs no car type).</summary>
+    public Transform? mainCar;
     public float fixRoadIntroCameraDistance;
     public float portTutorialXPosition = 12f;
     public GameEvents OnStartGame = new();
@@ -44,7 +44,7 @@ public sealed partial class GameplayManager : Component
     [NotSerialized] public Dictionary<string, Transform> objectsInShape = new(StringComparer.Ordinal);
     [NotSerialized] public int currentStage;
     [NotSerialized] public int shapeMatchCount;
-    [NotSerialized] public List<Car> cars = new();
+    [NotSerialized] public List<Transform> cars = new();
     [NotSerialized] public bool started;
 
     /// <summary>The vacuum booster runs in this level (<see cref="VacuumState"/>).</summary>
@@ -133,7 +133,7 @@ public sealed partial class GameplayManager : Component
 
     public void RegisterPickable(Pickable pickable) => pickables.Add(pickable);
 
-    public void RegisterCar(Car car) => cars.Add(car);
+    public void RegisterCar(Transform car) => cars.Add(car);
 
     private void OnFirstTap()
     {

@@ -68,7 +68,7 @@ public sealed class Car : Component
 
     protected override void Start()
     {
-        GameplayManager.Instance?.RegisterCar(this);
+        GameplayManager.Instance?.RegisterCar(Transform);
         ReachedDestination += OnReachDestinationHandler;
         if (emojiImg != null)
         {

@@ -1,8 +1,8 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
-using Hoist.Game.Levels.Flood;
+using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Gameplay;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A landing surface that reports the pieces (and rescued people) brought onto it, optionally only one colour.</summary>
 public sealed class WinPlatform : Component, ICollisionEnterHandler, ICollisionExitHandler
