@@ -28,15 +28,6 @@ public sealed class FolderDirectionTests
     // Against the direction today, as "folder/Type -> folder/Type". Turn one round and take it off the list.
     private static readonly string[] KnownAgainst =
     [
-        // The configuration's A/B groups name the control strategies; the enums belong lower down.
-        "frame/ABTestConfig -> controls/GrappleStrategyType",
-        "frame/ABTestConfig -> controls/RealGrappleStrategyType",
-        "frame/GameConfig -> controls/GrappleStrategyType",
-        "frame/GameConfig -> controls/RealGrappleStrategyType",
-        "frame/GameConfigManager -> controls/GrappleStrategyType",
-        "frame/GameManager -> controls/GrappleStrategyType",
-        "gameplay/GameplayManager -> controls/GrappleStrategyType",
-        "gameplay/Pickable -> controls/GrappleStrategyType",
         // The start-up and the level loader call the services and the screen fade directly.
         "frame/EventManager -> services/InternetStatus",
         "frame/GameApp -> services/GameSounds",
