@@ -61,6 +61,7 @@ public sealed partial class GameplayManager : Component
     private readonly Action followSlots;
     private readonly Action delayedSwitchOff;
     private readonly Action openWinPopup;
+    private readonly Action clearInterstitialCheck;
     private bool winCalled;
     private bool lossCalled;
     private bool adTimerStarted;
@@ -74,6 +75,7 @@ public sealed partial class GameplayManager : Component
         followSlots = FollowSlots;
         delayedSwitchOff = SwitchOffWinCheck;
         openWinPopup = OpenWinPopup;
+        clearInterstitialCheck = ClearInterstitialCheck;
     }
 
     public static GameplayManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<GameplayManager>();
@@ -353,12 +355,12 @@ public sealed partial class GameplayManager : Component
         yield return new WaitForSecondsRealtime(delayMs / 1000f);
         if (IsInterstitialCheckRunning)
         {
-            Invoke(nameof(ClearInterstitialCheck), 1f);
+            UpdateService.Instance?.AddActionToExecuteInSeconds(clearInterstitialCheck, 1f);
             yield break;
         }
         if (winCalled || lossCalled || VacuumState.Active) yield break;
         IsInterstitialCheckRunning = true;
-        Invoke(nameof(ClearInterstitialCheck), 1f);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(clearInterstitialCheck, 1f);
         var pieces = currentStagePickables.Count > 0 ? currentStagePickables.Count : pickables.Count;
         if (pickablesInGoal.Count >= pieces) yield break;
         var ads = ADManager.Instance;

@@ -58,12 +58,14 @@ public sealed class UIManager : Component
 
     private readonly Action hideMoveCloser;
     private readonly Action afterTutorialDelay;
+    private readonly Action checkShopBadge;
     private GameplayManager? gameplay;
 
     public UIManager()
     {
         hideMoveCloser = () => moveCloser?.SetActive(false);
         afterTutorialDelay = AfterTutorialDelay;
+        checkShopBadge = CheckShopBadge;
     }
 
     /// <summary>The screen still shows its menu buttons; play has not switched it to the gameplay buttons yet.</summary>
@@ -104,7 +106,7 @@ public sealed class UIManager : Component
     {
         var layout = Transform.Find(TextButtonLayoutName)?.SceneObject.GetComponent<VerticalLayoutGroup>();
         if (layout != null) layout.padding.bottom = BottomPaddingFor(Screen.Width, Screen.Height);
-        Invoke(nameof(CheckShopBadge), 0.1f);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(checkShopBadge, 0.1f);
     }
 
     /// <summary>Tall screens get more room under the text buttons.</summary>
