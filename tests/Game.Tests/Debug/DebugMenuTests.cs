@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.UI;
 using Hoist.Game.Debug;
-using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Debug.Menu;
 
 namespace Hoist.Game.Tests.Debug;

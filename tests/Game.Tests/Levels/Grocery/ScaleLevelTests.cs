@@ -3,7 +3,6 @@ using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Grocery;
-using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels.Grocery;

@@ -1,5 +1,4 @@
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels.Flood;
 using Hoist.Game.Levels.Landmarks;
 using static Hoist.Content.Levels.LevelParts;
 

@@ -1,6 +1,5 @@
 using static Hoist.Content.Levels.LandmarkParts;
 
-using Hoist.Game.Levels.Flood;
 using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Content.Levels;
