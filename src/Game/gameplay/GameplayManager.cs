@@ -47,8 +47,8 @@ public sealed partial class GameplayManager : Component
     [NotSerialized] public List<Transform> cars = new();
     [NotSerialized] public bool started;
 
-    /// <summary>The vacuum booster runs in this level (<see cref="VacuumState"/>).</summary>
-    [NotSerialized] public bool vacuumActive;
+    /// <summary>The vacuum booster runs in this level; read and set through <see cref="VacuumState"/>.</summary>
+    internal bool VacuumActive { get; set; }
 
     /// <summary>Set by the in-level reset so the reloaded level skips its intro; cleared by a win. Survives scene loads.</summary>
     public static bool skipIntro

@@ -11,10 +11,10 @@ public static class VacuumState
     /// <summary>Set from the hose coming out to the end of the level; false outside a level.</summary>
     public static bool Active
     {
-        get => GameplayManager.Instance?.vacuumActive ?? false;
+        get => GameplayManager.Instance?.VacuumActive ?? false;
         set
         {
-            if (GameplayManager.Instance is { } level) level.vacuumActive = value;
+            if (GameplayManager.Instance is { } level) level.VacuumActive = value;
         }
     }
 
