@@ -1,3 +1,4 @@
+using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Controls;

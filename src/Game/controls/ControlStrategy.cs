@@ -1,3 +1,5 @@
+using Hoist.Game.Frame;
+
 namespace Hoist.Game.Controls;
 
 /// <summary>

@@ -29,7 +29,7 @@ public sealed class ControlsHint : Component
     protected override void Start()
     {
         scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
-        rescue = Objects.FindFirstOfType<Levels.FloodLevelEndgameSolver>() != null;
+        rescue = Objects.FindFirstOfType<Levels.Flood.FloodLevelEndgameSolver>() != null;
         group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         Show(Input.State.LastDevice);

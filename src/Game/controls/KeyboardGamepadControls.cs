@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Platform;
 
 namespace Hoist.Game.Controls;
 

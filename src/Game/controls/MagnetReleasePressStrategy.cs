@@ -1,3 +1,5 @@
+using Hoist.Game.Frame;
+
 namespace Hoist.Game.Controls;
 
 /// <summary>Lift the finger to grab (already the first time), lift it again to drop.</summary>

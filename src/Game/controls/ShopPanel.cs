@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
+using Hoist.Game.Frame;
 using Hoist.Game.Screens.Coins;
 using Hoist.Game.Services;
 
@@ -53,8 +54,11 @@ public sealed class ShopPanel : Component
 
     private static readonly string[] UnlockButtonParts = ["txtUnlockRandom-1", "txtUnlockRandom-2", "img-coin"];
 
+    private readonly Action setUI;
     private Tween? raysSpin;
     private bool entriesWired;
+
+    public ShopPanel() => setUI = SetUI;
 
     public static int Price => CoinManager.Instance?.requiredCoinsToUnlockDrone ?? DefaultPrice;
 
@@ -90,14 +94,14 @@ public sealed class ShopPanel : Component
             raysSpin = imgRays.TweenLocalRotate(new Vector3(0, 0, -5f), 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         }
         EngineHost.Current.Store.SetInt(UnlockedKeyPrefix + Player.DefaultSkinName, 1);
-        Invoke(nameof(SetUI), 0.5f);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(setUI, 0.5f);
     }
 
     protected override void OnDisable()
     {
         raysSpin?.Kill();
         raysSpin = null;
-        CancelInvoke(nameof(SetUI));
+        UpdateService.Instance?.RemoveActionToExecute(setUI, true);
     }
 
     /// <summary>Where the large picture of the selected skin sits: higher on tall phones.</summary>

@@ -189,8 +189,8 @@ public sealed class Autoplay : Component
             if (manager.currentStagePickables.Exists(p => Alive(p) && p.isGrabbed)) player.OnRelease();
         }
         // A level with a build order takes its ordered pieces one at a time, the next one once the last has settled.
-        var tower = Objects.FindFirstOfType<Levels.EiffelOrderManager>();
-        var next = tower != null && !UIManager.VacuumActive ? tower.NextPiece : null;
+        var tower = Objects.FindFirstOfType<Levels.Landmarks.EiffelOrderManager>();
+        var next = tower != null && !VacuumState.Active ? tower.NextPiece : null;
         foreach (var piece in manager.currentStagePickables)
         {
             if (!Alive(piece) || manager.pickablesInGoal.Contains(piece)) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.UI;
+using Hoist.Game.Debug.Menu;
 using Hoist.Game.Frame;
 using Hoist.Game.Screens;
 using Hoist.Game.Screens.Coins;

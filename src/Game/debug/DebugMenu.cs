@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.UI;
+using Hoist.Game.Debug.Menu;
 
 namespace Hoist.Game.Debug;
 

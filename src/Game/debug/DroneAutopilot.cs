@@ -3,6 +3,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
+using Hoist.Game.Debug.Autopilot;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;

@@ -24,6 +24,9 @@ public sealed class GameApp : IDisposable
         Screens.UIService.PopupTemplateFolder + nameof(Screens.PopupType.LostPopup),
     ];
 
+    // Filled once, before any run, by the tools' own registration (the autopilot and the debug menu's switches).
+    private static Action<EngineHost, GameOptions, TextWriter>[] addOns = [];
+
     private readonly KeyValueStore? store;
 
     private GameApp(EngineHost host, KeyValueStore? store)
@@ -71,7 +74,6 @@ public sealed class GameApp : IDisposable
         // A headless run has no device to play through; say so once instead of trying.
         if (options.Headless) host.Sound.StaySilent("headless run");
         if (options.Seed is int seed) host.Reseed(seed);
-        Debug.DebugMenu.ButtonShown = options.DebugMenu;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
@@ -83,9 +85,7 @@ public sealed class GameApp : IDisposable
         Platform.Analytics.Service.Open(options.DataDir, options.PrintEvents ? sceneLog ?? Console.Out : null, more: CollectorSinks(options));
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
-        if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
-        if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
-        if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
+        foreach (var addOn in addOns) addOn(host, options, sceneLog ?? Console.Out);
         return new GameApp(host, store);
     }
 
@@ -110,6 +110,13 @@ public sealed class GameApp : IDisposable
         Log.Info($"events: sent to {Platform.CollectorExport.Display(endpoint)} once consent allows");
         return [export];
     }
+
+    /// <summary>
+    /// A tool that rides on every run (the autopilot, the debug menu): called once the first scene is in and the
+    /// configuration chosen, with the run's options and its log. The tools register themselves, so the frame
+    /// starts them without naming them. Not for use while runs start on other threads.
+    /// </summary>
+    public static void RegisterAddOn(Action<EngineHost, GameOptions, TextWriter> addOn) => addOns = [.. addOns, addOn];
 
     // Headless runs count as online (a build machine without a network must still play); a window asks the system.
     // Only a window run nobody scripts stops for the consent dialog (a test may ask for it in its preparation).

@@ -71,7 +71,7 @@ public sealed class LevelManager : IManager
         var names = LevelNames;
         if (names.Count == 0) throw new InvalidOperationException("The active configuration has an empty level list.");
         var name = names[LevelIndex(level, names.Count)];
-        return SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal) ? name + NewLevelSuffix : name;
+        return SDKManager.Instance.IsNewLevelsVariant ? name + NewLevelSuffix : name;
     }
 
     public void LoadLevel()
@@ -96,10 +96,8 @@ public sealed class LevelManager : IManager
         LoadLevel();
     }
 
-    public string GetCurrentSceneName() => SceneName;
-
-    /// <summary>The active scene's name, suffix included (level-specific rules test it with "contains").</summary>
-    public static string SceneName => EngineHost.Current.Scenes.ActiveScene.Name;
+    /// <summary>The active scene's name, suffix included. For reports and tools: rules read the level's <c>LevelRules</c>.</summary>
+    public string GetCurrentSceneName() => EngineHost.Current.Scenes.ActiveScene.Name;
 
     private void OnFinishUIFadeOut()
     {

@@ -11,7 +11,7 @@ public sealed partial class GameplayManager
 
     private Action? introStep;
 
-    private bool SpeedUp => SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+    private bool SpeedUp => SDKManager.Instance.IsNewLevelsVariant;
     private float SpeedFactor => SpeedUp ? SDKManager.Instance.introCameraSpeedUpMultiplier : 1f;
 
     public void StartTutorial()
@@ -44,8 +44,6 @@ public sealed partial class GameplayManager
     public void StartIntroPort()
     {
         PrepareCamera();
-        var scene = LevelManager.SceneName;
-        if (SpeedUp && (scene.Contains("Level_5_1", StringComparison.Ordinal) || scene.Contains("Level_5_3", StringComparison.Ordinal))) portTutorialXPosition = 8f;
         MoveCamera(() => new Vector3(portTutorialXPosition, 2.5f, -14f), 3f * SpeedFactor, 1f);
     }
 
@@ -64,24 +62,24 @@ public sealed partial class GameplayManager
     public void StartIntroDigDinosaur()
     {
         PrepareCamera();
-        if (cars.Count > 0) cars[0].Transform.Position += cars[0].Transform.Forward * 20f;
+        if (cars.Count > 0) cars[0].Position += cars[0].Forward * 20f;
         else Log.Error("The dinosaur intro needs a registered car.");
         MoveCamera(() => new Vector3(-9f, 8.24f, -13.3f), 6f * SpeedFactor, 3f);
     }
 
     public void SkipPortIntro()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(mainCar.Transform.Position.X, -2.745972f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(mainCar.Position.X, -2.745972f, 6.079605f);
     }
 
     public void SkipPortIntroLeft()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(-26.138f, -4.8857f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(-26.138f, -4.8857f, 6.079605f);
     }
 
     public void SkipPortIntroNew()
     {
-        if (mainCar != null) mainCar.Transform.Position = new Vector3(3.3f, -4.8857f, 6.079605f);
+        if (mainCar != null) mainCar.Position = new Vector3(3.3f, -4.8857f, 6.079605f);
     }
 
     private void PrepareCamera()

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Hoist.Game.Frame;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Gameplay;
 
@@ -26,8 +24,7 @@ public sealed partial class GameplayManager
 
         var settled = 0;
         var placed = shapeMatchCount;
-        var scene = LevelManager.SceneName;
-        var vacuumLevel = scene.Contains("Level_5_4", StringComparison.Ordinal) || scene.Contains("Level_5_5", StringComparison.Ordinal);
+        var vacuumLevel = Rules is { vacuumCountsAchievedPieces: true };
         for (var i = 0; i < pickablesInGoal.Count; i++)
         {
             var piece = pickablesInGoal[i];
@@ -37,7 +34,7 @@ public sealed partial class GameplayManager
             var resting = RestingRotation(piece);
             piece.Transform.Rotation = MathUtil.RotateTowards(piece.Transform.Rotation, resting, TurnStepDegrees);
             HidePlaceholders(slot);
-            if (vacuumLevel && UIManager.VacuumActive && pickablesInGoal.Count == currentStagePickables.Count) piece.Transform.Position = slot.Position;
+            if (vacuumLevel && VacuumState.Active && pickablesInGoal.Count == currentStagePickables.Count) piece.Transform.Position = slot.Position;
             if (MathUtil.Approximately(piece.Transform.Position, slot.Position) && MathUtil.Approximately(piece.Transform.Rotation, resting))
             {
                 piece.PlayPuffVfx();

@@ -2,7 +2,6 @@ using System.Collections;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
-using Hoist.Game.Levels;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
@@ -29,7 +28,8 @@ public sealed partial class GameplayManager : Component
     public SceneObject? tutorial;
     public Player? player;
     public CameraFollow? camera;
-    public Car? mainCar;
+    /// <summary>The car the port intro's skip places (only its position is used, so the gameplay core needs no car type).</summary>
+    public Transform? mainCar;
     public float fixRoadIntroCameraDistance;
     public float portTutorialXPosition = 12f;
     public GameEvents OnStartGame = new();
@@ -44,8 +44,11 @@ public sealed partial class GameplayManager : Component
     [NotSerialized] public Dictionary<string, Transform> objectsInShape = new(StringComparer.Ordinal);
     [NotSerialized] public int currentStage;
     [NotSerialized] public int shapeMatchCount;
-    [NotSerialized] public List<Car> cars = new();
+    [NotSerialized] public List<Transform> cars = new();
     [NotSerialized] public bool started;
+
+    /// <summary>The vacuum booster runs in this level; read and set through <see cref="VacuumState"/>.</summary>
+    internal bool VacuumActive { get; set; }
 
     /// <summary>Set by the in-level reset so the reloaded level skips its intro; cleared by a win. Survives scene loads.</summary>
     public static bool skipIntro
@@ -58,11 +61,13 @@ public sealed partial class GameplayManager : Component
     private readonly Action followSlots;
     private readonly Action delayedSwitchOff;
     private readonly Action openWinPopup;
+    private readonly Action clearInterstitialCheck;
     private bool winCalled;
     private bool lossCalled;
     private bool adTimerStarted;
     private bool winCheckRegistered;
     private bool tapSubscribed;
+    private LevelRules? rules;
 
     public GameplayManager()
     {
@@ -70,6 +75,7 @@ public sealed partial class GameplayManager : Component
         followSlots = FollowSlots;
         delayedSwitchOff = SwitchOffWinCheck;
         openWinPopup = OpenWinPopup;
+        clearInterstitialCheck = ClearInterstitialCheck;
     }
 
     public static GameplayManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<GameplayManager>();
@@ -88,7 +94,10 @@ public sealed partial class GameplayManager : Component
     public bool LossCalled => lossCalled;
 
     /// <summary>Order-wise placement needs the flag and the variant that enables it.</summary>
-    public bool IsOrderWise => doPlaceOrderWise && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+    public bool IsOrderWise => doPlaceOrderWise && SDKManager.Instance.IsNewLevelsVariant;
+
+    /// <summary>The level's own rules (on this object); null when the level has none.</summary>
+    public LevelRules? Rules => rules ??= GetComponent<LevelRules>();
 
     protected override void Awake()
     {
@@ -126,7 +135,7 @@ public sealed partial class GameplayManager : Component
 
     public void RegisterPickable(Pickable pickable) => pickables.Add(pickable);
 
-    public void RegisterCar(Car car) => cars.Add(car);
+    public void RegisterCar(Transform car) => cars.Add(car);
 
     private void OnFirstTap()
     {
@@ -346,12 +355,12 @@ public sealed partial class GameplayManager : Component
         yield return new WaitForSecondsRealtime(delayMs / 1000f);
         if (IsInterstitialCheckRunning)
         {
-            Invoke(nameof(ClearInterstitialCheck), 1f);
+            UpdateService.Instance?.AddActionToExecuteInSeconds(clearInterstitialCheck, 1f);
             yield break;
         }
-        if (winCalled || lossCalled || UIManager.VacuumActive) yield break;
+        if (winCalled || lossCalled || VacuumState.Active) yield break;
         IsInterstitialCheckRunning = true;
-        Invoke(nameof(ClearInterstitialCheck), 1f);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(clearInterstitialCheck, 1f);
         var pieces = currentStagePickables.Count > 0 ? currentStagePickables.Count : pickables.Count;
         if (pickablesInGoal.Count >= pieces) yield break;
         var ads = ADManager.Instance;

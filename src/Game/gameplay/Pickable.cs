@@ -3,7 +3,6 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
-using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Gameplay;
@@ -167,19 +166,19 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
 
     public void AddTargetToAchieved()
     {
-        var scene = LevelManager.SceneName;
+        var rules = LevelRules.Current;
         if (!isGoalAchieved)
         {
-            if (!UIManager.VacuumActive) GameplayManager.Instance?.ScheduleWinCheckSwitchOff(1f);
-            if (scene.Contains("Level_6_5", StringComparison.Ordinal)) GameplayManager.Instance?.CheckForInterstitialAds(1500);
+            if (!VacuumState.Active) GameplayManager.Instance?.ScheduleWinCheckSwitchOff(1f);
+            if (rules is { interstitialOnFirstGoal: true }) GameplayManager.Instance?.CheckForInterstitialAds(1500);
         }
         isGoalAchieved = true;
-        ApplyLevelRules(scene);
+        if (rules != null) ApplyLevelRules(rules);
     }
 
-    private void ApplyLevelRules(string scene)
+    private void ApplyLevelRules(LevelRules rules)
     {
-        if (scene.Contains("Level_6_1", StringComparison.Ordinal))
+        if (rules.droneIgnoresPlacedPieces)
         {
             if (isCollisionIgnored) return;
             isCollisionIgnored = true;
@@ -190,13 +189,13 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
             if (sphere != null) Physics.IgnoreCollision(droneBox, sphere);
             if (capsule != null) Physics.IgnoreCollision(droneBox, capsule);
         }
-        else if (scene.Contains("Level_4_3", StringComparison.Ordinal))
+        else if (rules.placedPiecesLoseBody)
         {
             if (Alive(rb)) Objects.Destroy(rb);
             var cube = Transform.Find("Cube")?.SceneObject.GetComponent<BoxCollider>();
             if (cube != null) cube.isTrigger = true;
         }
-        else if (scene.Contains("Level_4_5", StringComparison.Ordinal) && Name == "StoneHengePiece01")
+        else if (rules.triggerWhenPlaced.Length > 0 && Name == rules.triggerWhenPlaced)
         {
             var box = GetComponentInChildren<BoxCollider>(true);
             if (box != null) box.isTrigger = true;
@@ -225,7 +224,7 @@ public sealed class Pickable : Component, ICollisionStayHandler, ICollisionExitH
     /// <summary>While the vacuum runs, a goal contact frees the piece from the claw.</summary>
     public void DestroyJoint()
     {
-        if (!UIManager.VacuumActive) return;
+        if (!VacuumState.Active) return;
         var joint = GetComponent<ConfigurableJoint>();
         if (joint != null) Objects.Destroy(joint);
     }

@@ -1,5 +1,4 @@
 using Hoist.Engine.Physics;
-using Hoist.Game.Screens;
 
 namespace Hoist.Game.Gameplay;
 
@@ -10,7 +9,7 @@ public sealed class PickableTriggerNotifier : Component, ITriggerStayHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (UIManager.VacuumActive)
+        if (VacuumState.Active)
         {
             var box = GetComponent<BoxCollider>();
             if (box != null) box.Enabled = false;

@@ -23,9 +23,9 @@ public sealed class LocalConsentDialog : Component
     /// <summary>Which answer Enter or Space gives: Accept first.</summary>
     public bool AcceptFocused { get; private set; } = true;
 
-    protected override void OnEnable() => Frame.KeyboardFocus.Take(this);
+    protected override void OnEnable() => KeyboardFocus.Take(this);
 
-    protected override void OnDisable() => Frame.KeyboardFocus.Release(this);
+    protected override void OnDisable() => KeyboardFocus.Release(this);
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Game.Screens;
 

@@ -13,7 +13,7 @@ namespace Hoist.Game.Screens;
 /// <summary>
 /// The in-level screen controller: reset, settings and shop buttons, the shop badge, tutorial texts and hand hints,
 /// the move-closer hint, the layout change when the level ends, the vacuum button and the store review request
-/// every tenth level. It also holds the level-end notices and the vacuum flag the rest of the game reads.
+/// every tenth level. It also holds the level-end notices.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -49,10 +49,6 @@ public sealed class UIManager : Component
     public int vaccumActivedelay = 10;
     public float delayForTutorial = 5f;
 
-    /// <summary>Set while the vacuum booster runs; many rules change while it is set.</summary>
-    [NotSerialized]
-    public bool isVacuumActive;
-
     /// <summary>Whether the shop still has a drone skin to unlock; the level's shop answers it.</summary>
     public static Func<bool> HasLockedDroneSkin
     {
@@ -62,33 +58,26 @@ public sealed class UIManager : Component
 
     private readonly Action hideMoveCloser;
     private readonly Action afterTutorialDelay;
+    private readonly Action checkShopBadge;
     private GameplayManager? gameplay;
 
     public UIManager()
     {
         hideMoveCloser = () => moveCloser?.SetActive(false);
         afterTutorialDelay = AfterTutorialDelay;
+        checkShopBadge = CheckShopBadge;
     }
 
     /// <summary>The screen still shows its menu buttons; play has not switched it to the gameplay buttons yet.</summary>
     public bool IsInMenuState { get; private set; } = true;
 
-    /// <summary>The vacuum flag of the level's screen; false without one.</summary>
-    public static bool VacuumActive => Instance?.isVacuumActive ?? false;
-
     public static UIManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<UIManager>();
 
-#pragma warning disable IDE1006 // these two event names are shared with content and other screens as they stand
+#pragma warning disable IDE1006 // this event name is shared with content and other screens as it stands
     public static event Action? onLevelCompletedEvent
     {
         add => Shared.LevelCompleted += value;
         remove => Shared.LevelCompleted -= value;
-    }
-
-    public static event Action? onVacuumActiveEvent
-    {
-        add => Shared.VacuumActive += value;
-        remove => Shared.VacuumActive -= value;
     }
 #pragma warning restore IDE1006
     public static event Action? OnLevelFailedEvent
@@ -117,7 +106,7 @@ public sealed class UIManager : Component
     {
         var layout = Transform.Find(TextButtonLayoutName)?.SceneObject.GetComponent<VerticalLayoutGroup>();
         if (layout != null) layout.padding.bottom = BottomPaddingFor(Screen.Width, Screen.Height);
-        Invoke(nameof(CheckShopBadge), 0.1f);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(checkShopBadge, 0.1f);
     }
 
     /// <summary>Tall screens get more room under the text buttons.</summary>
@@ -214,7 +203,7 @@ public sealed class UIManager : Component
     /// Whether this level's scene gives the hose anything to suck: without a suck trigger a paid-for vacuum would
     /// only take the claw away and leave the level unfinishable, so the button is not offered there.
     /// </summary>
-    public static bool VacuumWorksHere() => Objects.FindFirstOfType<Levels.VacuumDistanceCalculator>() != null;
+    public static bool VacuumWorksHere() => Objects.FindFirstOfType<Levels.Vacuum.VacuumDistanceCalculator>() != null;
 
     /// <summary>Shows the vacuum button from level 2 on, except on the first of every 27 levels (28, 55, …) and where the hose has nothing to suck.</summary>
     public void EnableVacuumButtonWithDelay()
@@ -248,8 +237,7 @@ public sealed class UIManager : Component
         {
             if (!Alive(this) || !Alive(drone)) return;
             drone.Transform.Find(Player.VacuumHoseLowName)?.SceneObject.SetActive(true);
-            isVacuumActive = true;
-            Shared.VacuumActive?.Invoke();
+            VacuumState.Activate();
             limitCollider?.SetActive(false);
         });
     }
@@ -314,8 +302,8 @@ public sealed class UIManager : Component
 
     private void AfterTutorialDelay()
     {
-        // In the "Test_F_1" variant the text stays up, still; otherwise it goes.
-        var keep = SDKManager.HasInstance && SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal);
+        // In the new-levels variant the text stays up, still; otherwise it goes.
+        var keep = SDKManager.HasInstance && SDKManager.Instance.IsNewLevelsVariant;
         if (!keep) DisappearTutorialText();
     }
 
@@ -335,14 +323,11 @@ public sealed class UIManager : Component
 
     public static void OnLevelFailed() => Shared.LevelFailed?.Invoke();
 
-    public static void RaiseVacuumActive() => Shared.VacuumActive?.Invoke();
-
     /// <summary>The run's screen notices and shop answer: they outlive each level's screen.</summary>
     private sealed class RunState
     {
         public Func<bool> HasLockedDroneSkin = () => true;
         public Action? LevelCompleted;
-        public Action? VacuumActive;
         public Action? LevelFailed;
         public Action? VacuumRewarded;
     }

@@ -75,7 +75,7 @@ public sealed class UIService : Component
         PopupRequested?.Invoke(type);
         if (closeOthers) CloseAllPopups();
         if ((type == PopupType.WinPopup || type == PopupType.LostPopup) && Services.SDKManager.HasInstance
-            && Services.SDKManager.Instance.currentActiveVariant.Contains("Test_F_1", StringComparison.Ordinal))
+            && Services.SDKManager.Instance.IsNewLevelsVariant)
         {
             UIManager.Instance?.DisappearTutorialText();
         }

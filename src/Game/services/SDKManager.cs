@@ -25,6 +25,14 @@ public sealed class SDKManager : Component
     public static SDKManager Instance => EngineHost.Current.Instances.GetOrAdopt(() =>
         Objects.FindFirstOfType<SDKManager>() ?? new SceneObject(typeof(SDKManager).FullName!).AddComponent<SDKManager>());
 
+    /// <summary>
+    /// The variant the shipped game always runs ("Test_F_1", set when the manager wakes): level scenes load with
+    /// their "_NewLevel" suffix, order-wise placement and the faster intros are on, the tap text stays up.
+    /// </summary>
+    public bool IsNewLevelsVariant => currentActiveVariant.Contains(NewLevelsVariant, StringComparison.Ordinal);
+
+    public const string NewLevelsVariant = "Test_F_1";
+
     public static bool HasInstance => EngineHost.CurrentOrNull?.Instances.Get<SDKManager>() != null;
 
     /// <summary>"Level-" and the number with at least four digits: 7 gives Level-0007.</summary>
@@ -33,7 +41,7 @@ public sealed class SDKManager : Component
     protected override void Awake()
     {
         if (!SceneObject.Host.Instances.Claim(this, new SingleInstanceRule(SecondInstance.DestroysItsObject, KeepAcrossLoads: false))) return;
-        currentActiveVariant = "Test_F_1";
+        currentActiveVariant = NewLevelsVariant;
         Objects.DontDestroyOnLoad(SceneObject);
     }
 

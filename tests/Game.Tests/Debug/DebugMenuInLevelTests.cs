@@ -1,4 +1,5 @@
 using Hoist.Game.Debug;
+using Hoist.Game.Debug.Menu;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 

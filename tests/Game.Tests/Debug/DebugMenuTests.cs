@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.UI;
 using Hoist.Game.Debug;
+using Hoist.Game.Debug.Menu;
 
 namespace Hoist.Game.Tests.Debug;
 

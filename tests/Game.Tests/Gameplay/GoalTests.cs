@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Gameplay;

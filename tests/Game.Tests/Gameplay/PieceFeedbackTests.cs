@@ -4,6 +4,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Gameplay;

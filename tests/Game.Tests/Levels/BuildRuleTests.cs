@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
 using Hoist.Game.Tests.Gameplay;
 
@@ -174,12 +174,12 @@ public sealed class BuildRuleTests
         var pieces = order.allPickablesOrder.OrderBy(o => o.Order).Select(o => o.Pickable!).ToList();
         Assert.True(Outlined(pieces[0]));
 
-        UIManager.Instance!.isVacuumActive = true;
+        VacuumState.Active = true;
         pieces[2].PlayPuffVfx(); // out of turn, but the vacuum is on
         run.Frames(2);
         Assert.False(manager.LossCalled);
 
-        UIManager.Instance.isVacuumActive = false;
+        VacuumState.Active = false;
         pieces[4].PlayPuffVfx(); // the count is now 1: the fifth piece is out of turn
         run.Frames(2);
         Assert.True(manager.LossCalled);

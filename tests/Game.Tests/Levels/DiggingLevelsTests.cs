@@ -1,5 +1,7 @@
 using Hoist.Game.Debug;
-using Hoist.Game.Levels;
+using Hoist.Game.Debug.Autopilot;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;
@@ -45,7 +47,7 @@ public sealed class DiggingLevelsTests
         var volumes = Objects.FindAllOfType<DirtVolume>();
         Assert.True(run.Until(() =>
         {
-            sawVacuum |= UIManager.Instance is { isVacuumActive: true };
+            sawVacuum |= VacuumState.Active;
             return pilot.Wins + pilot.Losses > 0;
         }, 60 * 90), $"{listName} not ended: {pilot.State}");
         Assert.True(sawVacuum);

@@ -3,7 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

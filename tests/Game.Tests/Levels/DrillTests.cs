@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

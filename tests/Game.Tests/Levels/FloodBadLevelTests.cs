@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 using Hoist.Game.Tests.Gameplay;
 

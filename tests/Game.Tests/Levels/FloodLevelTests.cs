@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Debug;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;
@@ -16,12 +16,12 @@ public sealed class FloodLevelTests
         var second = run.Person(CharacterColor.Yellow, 1);
 
         // The vacuum carries people over the water: touching it then does nothing.
-        UIManager.Instance!.isVacuumActive = true;
+        VacuumState.Active = true;
         run.DropAt(first, new Vector3(0, 1.6f, 0));
         run.Frames(90);
         Assert.False(first.dead);
         Assert.Equal(0, run.Losses);
-        UIManager.Instance.isVacuumActive = false;
+        VacuumState.Active = false;
 
         run.DropAt(second, new Vector3(0.8f, 1.6f, 0));
         Assert.True(run.Until(() => second.dead, 90), "the person never reached the deadly water");
@@ -39,7 +39,7 @@ public sealed class FloodLevelTests
         Assert.False(second.SceneObject.ActiveSelf);
 
         // Deaths after the first change nothing.
-        UIManager.Instance.isVacuumActive = false;
+        VacuumState.Active = false;
         run.DropAt(first, new Vector3(-0.8f, 2.5f, 0));
         run.Frames(90);
         Assert.Equal(1, run.Losses);

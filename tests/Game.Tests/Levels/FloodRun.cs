@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Game.Tests.Levels;
 

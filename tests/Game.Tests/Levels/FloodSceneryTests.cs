@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Vacuum;
 
 namespace Hoist.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;

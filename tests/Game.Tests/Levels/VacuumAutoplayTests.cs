@@ -1,6 +1,8 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Debug;
-using Hoist.Game.Levels;
+using Hoist.Game.Debug.Autopilot;
+using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels;
@@ -27,7 +29,7 @@ public sealed class VacuumAutoplayTests
         var sawVacuum = false;
         Assert.True(run.Until(() =>
         {
-            sawVacuum |= UIManager.Instance is { isVacuumActive: true };
+            sawVacuum |= VacuumState.Active;
             return pilot.Wins + pilot.Losses > 0;
         }, 60 * 90), $"{listName} not ended: {pilot.State}");
         Assert.True(sawVacuum, "won without the vacuum (only the ad's reward switches it on)");

@@ -1,7 +1,7 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Screens;
 using Hoist.Game.Tests.Screens;
 

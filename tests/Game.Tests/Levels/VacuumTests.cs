@@ -1,7 +1,7 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Tests.Screens;
@@ -50,7 +50,7 @@ public sealed class VacuumTests
         var ui = UIManager.Instance!;
         var drone = GameplayManager.Instance!.player!;
         var raised = 0;
-        UIManager.onVacuumActiveEvent += () => raised++;
+        VacuumState.Activated += () => raised++;
         GameplayManager.Instance.StartGame();
         run.Seconds(1.1f);
 
@@ -68,9 +68,9 @@ public sealed class VacuumTests
         ads.Hide(AdFormat.Rewarded);
         Assert.False(ui.vacuumBtn.SceneObject.ActiveSelf);
         run.Seconds(0.45f);
-        Assert.False(ui.isVacuumActive);
+        Assert.False(VacuumState.Active);
         run.Seconds(0.3f);
-        Assert.True(ui.isVacuumActive);
+        Assert.True(VacuumState.Active);
         Assert.Equal(1, raised);
         Assert.True(System.Numerics.Vector3.Distance(drone.originalPos, drone.Transform.Position) < 0.3f, "the drone did not fly home");
         var hose = drone.Transform.Find(Player.VacuumHoseLowName)!.SceneObject;

@@ -143,7 +143,7 @@ public sealed class RemoteConfigTests
         // Each piece's radius over its base one, in the open level.
         static List<float> Factors()
         {
-            var calculators = Objects.FindAllOfType<Hoist.Game.Levels.VacuumDistanceCalculator>();
+            var calculators = Objects.FindAllOfType<Hoist.Game.Levels.Vacuum.VacuumDistanceCalculator>();
             Assert.NotEmpty(calculators);
             return calculators.Select(c => c.finalDistanceToMeasure / c.distanceToMeasure).ToList();
         }

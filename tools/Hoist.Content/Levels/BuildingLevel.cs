@@ -1,7 +1,7 @@
 namespace Hoist.Content.Levels;
 
 /// <summary>
-/// A building level: its number among the building levels (the scene is Level_1_&lt;number&gt;_NewLevel: world 1 is plain building, and no scene-name rule of another level type matches it; the number seeds the scenery), the title
+/// A building level: its number among the building levels (the scene is Level_1_&lt;number&gt;_NewLevel: world 1 is plain building; the number seeds the scenery), the title
 /// shown on screen, the plinth's colour, the pieces and the name of the target shape they build.
 /// </summary>
 public sealed record BuildingLevel(int Number, string Title, string PlinthColor, IReadOnlyList<Piece> Pieces, string ShapeName) : ILevelDef
@@ -11,6 +11,9 @@ public sealed record BuildingLevel(int Number, string Title, string PlinthColor,
 
     /// <summary>The sky overhead; it fades into the fog colour at the horizon.</summary>
     public string SkyTop { get; init; } = LevelShellBuilder.DefaultSkyTop;
+
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
 
     /// <summary>The name in the level list; the scene adds the level suffix.</summary>
     public string ListName => $"Level_1_{Number}";

@@ -9,6 +9,9 @@ public interface ILevelDef
     /// <summary>The name in the level list; the scene is this name plus the level suffix.</summary>
     string ListName { get; }
 
+    /// <summary>What the level asks of the shared rules (written into its scene's <see cref="LevelRules"/>).</summary>
+    LevelRuleSet Rules { get; }
+
     /// <summary>The level's scene (and any files only it uses), built on the shared level shell.</summary>
     IEnumerable<ContentFile> Build(PrefabRef shell);
 }

@@ -15,7 +15,7 @@ public static class LevelSceneBuilder
     /// <summary>
     /// The scene of a building level; a level type built on it adds its own objects after the pieces
     /// (<paramref name="extras"/>), names what covers the pieces for the vacuum hose to clear (<paramref name="obstacles"/>)
-    /// and may give the scene its own name (<paramref name="sceneName"/>) when its type keys rules on it. It may also
+    /// and may give the scene its own list name (<paramref name="sceneName"/>). It may also
     /// add components and parts to each piece (<paramref name="dressPiece"/>) and override more of the shell
     /// (<paramref name="dressShell"/>).
     /// </summary>
@@ -49,6 +49,7 @@ public static class LevelSceneBuilder
             instance.Override(OverrideDef.At(LevelShellBuilder.Lighting).Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), level.Fog));
         }
         if (obstacles is { Count: > 0 }) instance.Override(VacuumParts.Obstacles([.. obstacles]));
+        if (level.Rules.Override() is { } rules) instance.Override(rules);
         dressShell?.Invoke(instance);
         return ContentFile.Scene(sceneName ?? level.SceneName, level.Title, [instance]);
     }

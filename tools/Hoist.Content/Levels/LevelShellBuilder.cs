@@ -61,7 +61,8 @@ public static class LevelShellBuilder
                 .Ref(nameof(GameplayManager.camera), "cam")
                 .Set(nameof(GameplayManager.distanceThreshold), 0.5)
                 .Ref(nameof(GameplayManager.tapToStartTxt), "tap")
-                .Calls(nameof(GameplayManager.OnStartGame), "gm", nameof(GameplayManager.StartGame))),
+                .Calls(nameof(GameplayManager.OnStartGame), "gm", nameof(GameplayManager.StartGame)),
+                ComponentDef.Of<LevelRules>()),
             new ObjectDef("DebugMenu").With(ComponentDef.Of<DebugMenu>(), ComponentDef.Of<DebugGeneric>(), ComponentDef.Of<HoistmereDebug>()),
             LevelCanvas(),
             new PrefabInstanceDef(hud).WithId("hud").Named("LevelHud"));

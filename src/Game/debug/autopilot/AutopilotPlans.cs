@@ -1,6 +1,6 @@
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// The level types the autopilot knows beyond building: each entry looks at a freshly loaded level and returns

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Landmarks;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Breaking the barn open as a player would: hold the anvil beside the barn, swing it into the wall, back off,

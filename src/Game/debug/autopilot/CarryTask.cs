@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// One carry: grab <see cref="Piece"/>, bring its centre to <see cref="DropAt"/> and let go. <see cref="RestHeight"/>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using static Hoist.Engine.Core.Component;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>One piece of digging the autopilot does with the tool: where the tool's foot should go now, and whether it is done.</summary>
 public abstract class DigJob

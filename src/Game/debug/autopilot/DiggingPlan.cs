@@ -1,10 +1,10 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using static Hoist.Engine.Core.Component;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Digging levels: take the tool, dig every buried piece free (bore down to it, brush its pile away, scoop the big

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// The coconut pyramid: fills the places in their order, lowest row first and the top last, each with the loose

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>Rotten fruit: drops each rotten fruit into the bin from just above its rim; good fruit the magnet takes goes back where it lay.</summary>
 public sealed class GroceryRottenPlan : IAutopilotPlan

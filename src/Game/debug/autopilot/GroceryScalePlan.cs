@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Weighing: picks the fewest fruit that add up to the target, gives each its own spot on the pan (left to right,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Washing: takes the spray and holds it steady over each dirty fruit in turn, nearest first, until the fruit is

@@ -1,6 +1,6 @@
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// What a level type teaches the autopilot beyond carrying each piece to its slot (taking a tool and digging,

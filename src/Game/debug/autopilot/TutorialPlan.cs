@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// The tutorial level: the building rules carry the block, and whenever the lesson holds the drone still it is

@@ -4,12 +4,14 @@ using Hoist.Engine.Tweening;
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
+using Hoist.Game.Levels.Vacuum;
 using Hoist.Game.Platform;
 using Hoist.Game.Screens;
 using Hoist.Game.Services;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Autopilot;
 
 /// <summary>
 /// Plays a level with the vacuum booster, as a player would: waits for the vacuum button, presses it, watches the
@@ -77,7 +79,7 @@ public sealed class VacuumPlan : IAutopilotPlan
             if (overlay.CanClose && (!overlay.IsRewarded || overlay.IsFinished) && overlay.closeButton != null) pilot.Click(overlay.closeButton.GetComponent<RectTransform>()!);
             return true;
         }
-        if (!ui.isVacuumActive) return WaitAndPress(pilot, ui) || (inner != null && inner.Step(pilot));
+        if (!VacuumState.Active) return WaitAndPress(pilot, ui) || (inner != null && inner.Step(pilot));
         var hose = vacuum_hose.Find();
         if (hose == null || !hose.IsRunning) return true;
         Fly(pilot, hose);

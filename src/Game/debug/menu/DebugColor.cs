@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>A colour chosen from a palette, kept under "DebugColor" + its label as a JSON colour.</summary>
 public sealed class DebugColor : Component

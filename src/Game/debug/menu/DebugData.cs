@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>The whole menu as one clipboard document: one record per page, in page order.</summary>
 public sealed class DebugData

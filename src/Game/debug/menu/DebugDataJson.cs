@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>
 /// Reads and writes the menu's clipboard document. Pasted text comes from anywhere, so it is refused whole, with a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>A numeric field with a slider and step buttons, kept under "DebugFloat" + its label.</summary>
 public sealed class DebugFloat : Component

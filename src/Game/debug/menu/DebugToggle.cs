@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>An on/off switch kept under "DebugToggle" + its label (1 = on). Its handle slides to its place.</summary>
 public sealed class DebugToggle : Component, IPointerClickHandler

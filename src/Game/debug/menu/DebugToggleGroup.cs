@@ -1,6 +1,6 @@
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>A row of options of which one is on, kept under "DebugToggleGroup" + its label as the chosen index.</summary>
 public sealed class DebugToggleGroup : Component

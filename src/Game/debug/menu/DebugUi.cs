@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>The menu's widget rows, built in code: a label on the left, controls placed by anchors on the right.</summary>
 public static class DebugUi

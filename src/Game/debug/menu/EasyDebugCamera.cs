@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>
 /// A camera offset pad: position, Euler rotation and field-of-view offset, each stored under "DebugCamera" + its

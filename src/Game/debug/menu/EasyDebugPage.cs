@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>One page of the menu: a title, "index/count", and a column of widgets (scrolling when asked).</summary>
 public sealed class EasyDebugPage : Component

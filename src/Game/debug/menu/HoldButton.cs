@@ -1,6 +1,6 @@
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Debug;
+namespace Hoist.Game.Debug.Menu;
 
 /// <summary>Runs its action every frame while a pointer holds it (the camera pad's arrows).</summary>
 public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>One particle of a dirt volume and the particles that touched it when the level began.</summary>
 public sealed class DirtParticle

@@ -3,7 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>
 /// A small pile of dirt over one piece. A brush held in the pile's trigger wipes it lower; at 0.1 the piece is free

@@ -3,9 +3,8 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>
 /// A big pile over several pieces, dug out in three scoops with the brush held by its handle. Each scoop digs one
@@ -51,12 +50,12 @@ public sealed class DirtPileBig : Component, ITriggerStayHandler, ITriggerExitHa
     protected override void OnEnable()
     {
         digOutForVacuum ??= DigOut;
-        UIManager.onVacuumActiveEvent += digOutForVacuum;
+        VacuumState.Activated += digOutForVacuum;
     }
 
     protected override void OnDisable()
     {
-        if (digOutForVacuum != null) UIManager.onVacuumActiveEvent -= digOutForVacuum;
+        if (digOutForVacuum != null) VacuumState.Activated -= digOutForVacuum;
     }
 
     protected override void OnDestroy()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Rendering;
 using Physics = Hoist.Engine.Physics.Physics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>
 /// A field of dirt particles (the children of <see cref="particlesContainer"/>, each a small collider on the "Dirt"

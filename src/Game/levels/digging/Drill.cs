@@ -3,7 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>The drill the drone carries: its bit spins while held and bores away every soil tile it touches.</summary>
 public sealed class Drill : Component, ICollisionEnterHandler

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>On a slow device the digging scene shows its low-detail dirt: enabling this swaps the detailed objects for them.</summary>
 public sealed class SetObjectsAsPerFPS : Component

@@ -4,7 +4,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Digging;
 
 /// <summary>
 /// The shovel the drone carries to dig dirt volumes: its blade knocks dirt particles away, fills a heap on the

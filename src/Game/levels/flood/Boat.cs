@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A safety boat: at the end of a flood level it sails to a point out of the picture.</summary>
 public sealed class Boat : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>The boat's look rocking on the water: it bobs up and down and pitches its bow.</summary>
 public sealed class BoatView : Component

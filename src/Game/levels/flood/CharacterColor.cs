@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 public enum CharacterColor
 {

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A spawned effect (a splash, the shark's bite) that removes itself once it has played.</summary>
 public sealed class DespawnAfter : Component

@@ -5,10 +5,9 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 using Physics = Hoist.Engine.Physics.Physics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>
 /// A person to rescue in the flood levels: calls for help from a roof, flails while carried, stands up and walks
@@ -148,7 +147,7 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
 
     public void OnTriggerEnter(Collider other)
     {
-        if (UIManager.VacuumActive) return;
+        if (VacuumState.Active) return;
         if (other.SceneObject.CompareTag(WaterTag)) OnCharacterTouchedWater?.Invoke();
         else if (other.SceneObject.CompareTag(WaterLostTag) && !dead)
         {

@@ -1,6 +1,6 @@
 using Hoist.Engine.Animation;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>The spawned splashes and shark bites: their animator (if they have one) takes a named trigger.</summary>
 public static class FloodEffects

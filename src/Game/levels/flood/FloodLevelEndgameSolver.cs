@@ -1,7 +1,7 @@
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>
 /// Decides a flood level: the first person to fall into deadly water is eaten by the shark and the level is lost;

@@ -4,7 +4,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Services;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>
 /// The flood intro that shows the boat first: the camera flies to the safety boat, pauses, flies to the flooded

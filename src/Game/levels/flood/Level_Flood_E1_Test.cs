@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>Reshapes a flood level for one test variant: fewer people and boats, and another zoomed-out camera place.</summary>
 public sealed class Level_Flood_E1_Test : Component

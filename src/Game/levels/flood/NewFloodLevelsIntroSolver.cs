@@ -4,7 +4,7 @@ using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>
 /// The flood intro that zooms out: the camera backs away to show the whole flood while the fog and the blur

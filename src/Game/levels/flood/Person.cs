@@ -3,7 +3,7 @@ using Hoist.Engine.Animation;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A walker who comes in from the left edge of the screen and follows the nodes of the scene's path, then leaves.</summary>
 public sealed class Person : Component

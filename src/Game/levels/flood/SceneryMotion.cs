@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>The nodding both the boats and the shark do: the forward vector's height follows a wave.</summary>
 public static class SceneryMotion

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A shark circling in the water about a point.</summary>
 public sealed class Shark : Component

@@ -1,6 +1,6 @@
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>The shark's body nodding as it swims.</summary>
 public sealed class SharkView : Component

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>Water that loses the level when a piece falls into it: a splash where it went in, and the first one loses.</summary>
 public sealed class Water : Component, ITriggerEnterHandler
@@ -18,7 +17,7 @@ public sealed class Water : Component, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (UIManager.VacuumActive) return;
+        if (VacuumState.Active) return;
         var o = other.SceneObject;
         if (o.Layer != Layers.NameToLayer(Pickable.PickableLayerName) || fallenColliders.Contains(o)) return;
         if (splashVfxTemplate != null)

@@ -2,7 +2,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The trash can's hint: it turns <see cref="greenColor"/> while the drone holds a rotten fruit, back to its own

@@ -1,7 +1,7 @@
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// A dirty fruit in the washing level: while the spray's mist (colliders tagged "Mist") plays on it, it turns

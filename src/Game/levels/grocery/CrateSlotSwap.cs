@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// Sorting by kind: the win check matches fruit and crate places by name, one place per fruit, while the ghosts show

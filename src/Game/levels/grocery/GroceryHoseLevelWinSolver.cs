@@ -1,6 +1,6 @@
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>The washing level: won once nine in ten of the dirty fruit have been sprayed clean.</summary>
 public sealed class GroceryHoseLevelWinSolver : Component

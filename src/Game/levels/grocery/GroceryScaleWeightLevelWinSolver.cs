@@ -1,6 +1,6 @@
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The weighing level: won when the scale shows the target weight, lost as soon as the fruit still on screen can

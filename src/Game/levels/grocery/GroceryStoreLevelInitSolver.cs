@@ -5,7 +5,7 @@ using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// Starts every shop level: the first tap binds the drone, starts play, shows the hint for a few seconds and tells

@@ -3,8 +3,9 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Vacuum;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The fruit pyramid: each place lights up in the right colour while a fruit rests on it (a fruit fits a place

@@ -3,7 +3,7 @@ using Hoist.Game.Controls;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The dial scale: sums the weights of the pieces resting on its pan (not those the claw still holds), turns the needle −360/N degrees per unit of

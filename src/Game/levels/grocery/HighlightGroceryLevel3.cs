@@ -2,7 +2,7 @@ using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The sorting level's hints: while the claw holds an apple (or a banana), ghost fruit show in every crate slot

@@ -1,7 +1,7 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>
 /// The trash can's trigger in the rotten-fruit level: counts the rotten fruit inside it (good fruit thrown in is

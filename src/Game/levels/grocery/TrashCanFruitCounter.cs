@@ -1,6 +1,6 @@
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>The trash can's count label: how many rotten fruit are in, and how many must be.</summary>
 public sealed class TrashCanFruitCounter : Component

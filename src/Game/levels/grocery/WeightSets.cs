@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Grocery;
 
 /// <summary>Which totals a set of fruit weights can make (the weighing level's reachability check, and the autopilot's choice).</summary>
 public static class WeightSets

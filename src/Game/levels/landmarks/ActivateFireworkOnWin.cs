@@ -1,6 +1,6 @@
 using Hoist.Engine.Rendering;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>A firework that waits for the win: stopped when created, played by <see cref="ActivateFirework"/> (bound to the win).</summary>
 public sealed class ActivateFireworkOnWin : Component

@@ -1,6 +1,6 @@
 using Hoist.Engine.Rendering;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Shows its listed meshes while it is enabled and hides them when it is disabled.</summary>
 public sealed class ActivateMeshes : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>While enabled, its listed objects are switched on (and the other list off); when disabled, the reverse.</summary>
 public sealed class ActivateObjects : Component

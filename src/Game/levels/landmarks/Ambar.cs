@@ -2,7 +2,7 @@ using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The barn broken open with the anvil: each hit of the anvil (at most one a second) moves it one stage from

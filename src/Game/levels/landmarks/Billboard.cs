@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Keeps its right vector pointing at the main camera (flat signs and bubbles that must stay readable).</summary>
 public sealed class Billboard : Component

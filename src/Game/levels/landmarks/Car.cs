@@ -4,7 +4,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// A vehicle of the landmark levels (a car, the truck, the port ship). Parked it shows an angry bubble now and
@@ -68,7 +68,7 @@ public sealed class Car : Component
 
     protected override void Start()
     {
-        GameplayManager.Instance?.RegisterCar(this);
+        GameplayManager.Instance?.RegisterCar(Transform);
         ReachedDestination += OnReachDestinationHandler;
         if (emojiImg != null)
         {

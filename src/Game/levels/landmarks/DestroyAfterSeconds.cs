@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Removes its object <see cref="secondsToDestroy"/> seconds after its first frame (a one-off effect).</summary>
 public sealed class DestroyAfterSeconds : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Animation;
 using Hoist.Engine.Tweening;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The driver who got out of a car: when switched on, walks by <see cref="walk"/> (local offset) and then cheers

@@ -1,7 +1,6 @@
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The tower is built in a fixed order: each ordered piece must be the next one to settle in its slot, or the
@@ -84,7 +83,7 @@ public sealed class EiffelOrderManager : Component
 
     private void OnSnapped(int rank)
     {
-        var wrong = !UIManager.VacuumActive && rank != pickablesSnapped;
+        var wrong = !VacuumState.Active && rank != pickablesSnapped;
         pickablesSnapped++;
         foreach (var (piece, _, _) in entries) PieceHighlight.Hide(piece);
         if (wrong)
@@ -98,7 +97,7 @@ public sealed class EiffelOrderManager : Component
 
     private void HighlightNext()
     {
-        if (UIManager.VacuumActive) return;
+        if (VacuumState.Active) return;
         PieceHighlight.Show(NextPiece, PieceHighlight.Next);
     }
 }

@@ -1,6 +1,6 @@
 using Hoist.Engine.UI;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Keeps a grid no taller than its parent and no taller than <see cref="maxHeight"/>, in canvas units.</summary>
 public sealed class GridHeightLimiter : Component

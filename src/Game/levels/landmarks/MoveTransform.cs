@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>When enabled, shifts an object by a world offset and the port intro's camera target with it.</summary>
 public sealed class MoveTransform : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Two scene objects that trade places (<see cref="SwapPositions"/>).</summary>
 public sealed class ObjectPair

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Wobbles its object sideways and in depth; <see cref="Shake"/> is called by the scene (each frame or on a hit).</summary>
 public sealed class ObjectShake : Component

@@ -1,7 +1,7 @@
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>A coloured rim around a piece: what the level's rule wants placed next.</summary>
 public static class PieceHighlight

@@ -2,7 +2,7 @@ using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The ship's cargo trigger: the ship sails (backs out and keeps going) once every piece of its own cargo has

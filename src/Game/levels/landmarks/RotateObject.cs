@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Turns about its own z axis at <see cref="RotationSpeed"/> degrees a second (sails, wheels, signs).</summary>
 public sealed class RotateObject : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Lets a scene event or an animation switch its object off.</summary>
 public sealed class SelfDisableBehaviour : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>Slow motion for a dramatic moment: a quarter of the normal speed while on.</summary>
 public sealed class SlowmoToggler : Component

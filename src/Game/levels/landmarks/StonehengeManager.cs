@@ -1,8 +1,7 @@
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>
 /// The stone circle must be started with one marked stone (it glows until it is in), and no stone may land in a
@@ -65,7 +64,7 @@ public sealed class StonehengeManager : Component
 
     private void OnSnapped(Pickable stone)
     {
-        if (!UIManager.VacuumActive && firstToPositionPickable != null)
+        if (!VacuumState.Active && firstToPositionPickable != null)
         {
             var isFirst = stone == firstToPositionPickable;
             if (isFirst != (pickablesSnapped == 0))

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Landmarks;
 
 /// <summary>When enabled, each pair of objects trades world positions (the first ones are switched off meanwhile, so nothing reacts to the jump).</summary>
 public sealed class SwapPositions : Component

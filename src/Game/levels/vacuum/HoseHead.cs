@@ -2,9 +2,8 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Screens;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// A hose head the claw picks up: it first turns to <see cref="headHoseRotation"/> and only then anchors to the
@@ -92,7 +91,7 @@ public sealed class HoseHead : Component
 
     protected override void LateUpdate()
     {
-        if (!UIManager.VacuumActive) return;
+        if (!VacuumState.Active) return;
         var e = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(e.X, VacuumYaw, e.Z);
     }

@@ -1,10 +1,10 @@
 using System.Collections;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
-using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Flood;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// A level's unloading trigger: when the running hose enters it, the pieces stored in the hose fly one after
@@ -13,7 +13,6 @@ namespace Hoist.Game.Levels;
 public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
 {
     public const float DropSeconds = 0.35f;
-    public const float SlowSceneRule = 0.5f;
 
     public List<SceneObject> lstRightTarget = new();
     public List<Transform> lstRightObjects = new();
@@ -74,7 +73,7 @@ public sealed class VacuumColliderHandler : Component, ITriggerEnterHandler
                 pickable.distanceToAutoPlaceShape = 5f;
                 pickable.DestroyJoint();
             }
-            var delay = LevelManager.SceneName.Contains("Level_6_5", StringComparison.Ordinal) ? SlowSceneRule : 0f;
+            var delay = LevelRules.Current?.vacuumDropDelay ?? 0f;
             var body = RestoreBody(hose, piece.SceneObject, pickable);
             body.isKinematic = true;
             body.useGravity = false;

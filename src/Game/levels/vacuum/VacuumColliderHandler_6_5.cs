@@ -3,7 +3,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// The pyramid level's unloading trigger: the vacuum drops its pieces one after another on the first free place,

@@ -1,6 +1,7 @@
+using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// The suck trigger on one piece: once the vacuum hose comes within <see cref="finalDistanceToMeasure"/> of the
@@ -23,14 +24,17 @@ public sealed class VacuumDistanceCalculator : Component, Hoist.Game.Services.IS
     [NotSerialized] public float distanceMultiplier = 1f;
     [NotSerialized] public float finalDistanceToMeasure = 5f;
 
+    private readonly Action checkInUpdateEnable;
     private Pickable? pickable;
     private vacuum_hose? hose;
+
+    public VacuumDistanceCalculator() => checkInUpdateEnable = CheckInUpdateEnable;
 
     protected override void Awake() => pickable = GetComponent<Pickable>();
 
     protected override void OnEnable() => RecalculateSuckDistance();
 
-    protected override void OnDisable() => CancelInvoke(nameof(CheckInUpdateEnable));
+    protected override void OnDisable() => UpdateService.Instance?.RemoveActionToExecute(checkInUpdateEnable, true);
 
     /// <summary>The radius follows the remote suck power (in percent); at 75 % or less the base radius stays.</summary>
     public void RecalculateSuckDistance()
@@ -60,7 +64,7 @@ public sealed class VacuumDistanceCalculator : Component, Hoist.Game.Services.IS
         if (!isAgainStartDistance || head == null || !head.SceneObject.ActiveInHierarchy) return;
         isCheckInUpdate = false;
         Enabled = true;
-        Invoke(nameof(CheckInUpdateEnable), againStartDistanceTime);
+        UpdateService.Instance?.AddActionToExecuteInSeconds(checkInUpdateEnable, againStartDistanceTime);
     }
 
     public void CheckInUpdateEnable() => isCheckInUpdate = true;

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// Keeps the drone high enough that the hose hanging under it clears the ground: higher once the hose carries a

@@ -4,7 +4,7 @@ using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// A stretch of voxel terrain over one buried piece: columns of small cubes (one child each, so the vacuum can

@@ -3,10 +3,11 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Tweening;
 using Hoist.Game.Controls;
-using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
+using Hoist.Game.Levels.Digging;
+using Hoist.Game.Levels.Landmarks;
 
-namespace Hoist.Game.Levels;
+namespace Hoist.Game.Levels.Vacuum;
 
 /// <summary>
 /// The vacuum hose head hanging from the drone ("vacuum_hose_low"). Once it runs the claw is gone and the drone
@@ -18,7 +19,6 @@ public sealed class vacuum_hose : Component
 #pragma warning restore IDE1006
 {
     public const string VoxelTerrainName = "voxel_terrain";
-    public const string NoUnloadSceneRule = "Level_6_4";
     public const int VoxelBatch = 100;
     public const float HoldSeconds = 0.5f;
     public const float IntoSlotSeconds = 0.5f;
@@ -168,7 +168,7 @@ public sealed class vacuum_hose : Component
         if (storedScale != 1f) piece.Transform.TweenScale(piece.Transform.LocalScale * storedScale, IntoSlotSeconds).SetEase(Ease.InOutCubic).SetLink(piece);
         piece.Transform.TweenLocalMove(slot.LocalPosition, IntoSlotSeconds).SetEase(Ease.InOutCubic).SetLink(piece).OnComplete(() =>
         {
-            if (piece.IsDestroyed || LevelManager.SceneName.Contains(NoUnloadSceneRule, StringComparison.Ordinal)) return;
+            if (piece.IsDestroyed || LevelRules.Current is { vacuumKeepsBodies: true }) return;
             if (piece.GetComponent<ConfigurableJoint>() is { } joint) Objects.Destroy(joint);
             if (piece.GetComponent<Rigidbody>() is { } rb) Objects.Destroy(rb);
         });

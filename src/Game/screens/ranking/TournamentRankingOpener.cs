@@ -10,11 +10,12 @@ public sealed class TournamentRankingOpener : Component
     protected override void Start()
     {
         var level = LevelManager.Instance?.CurrentLevel ?? 1;
-        if (TournamentRankingBoard.OpensAt(level)) Invoke(nameof(OpenRanking), DelaySeconds);
+        if (TournamentRankingBoard.OpensAt(level)) UpdateService.Instance?.AddActionToExecuteInSeconds(OpenRanking, DelaySeconds);
     }
 
     public void OpenRanking()
     {
+        if (!Alive(this)) return;
         if (UIManager.Instance?.reviewRequest is { IsOpen: true }) return;
         if (UIService.Instance is { ArePopupsOpen: true }) return;
         TournamentRankingBoard.Open();

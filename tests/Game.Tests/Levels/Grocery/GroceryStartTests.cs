@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hoist.Engine.UI;
-using Hoist.Game.Levels;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 using Hoist.Game.Screens;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
@@ -15,7 +15,7 @@ public sealed class ScaleLevelTests
     private static Vector3 PanSpot(GroceryStoreScale scale, float x, Pickable p) =>
         new(x, scale.Transform.Parent!.Find("Pan")!.SceneObject.GetComponent<BoxCollider>()!.Bounds.Max.Y + GroceryPlanHalfHeight(p) + 0.02f, 0);
 
-    private static float GroceryPlanHalfHeight(Pickable p) => Hoist.Game.Debug.GroceryPlan.HalfHeight(p);
+    private static float GroceryPlanHalfHeight(Pickable p) => Hoist.Game.Debug.Autopilot.GroceryPlan.HalfHeight(p);
 
     [Fact]
     public void TheNeedleShowsTheWeightAtMinusThirtySixDegreesAKiloAndTheTargetWinsOnceShown()
@@ -89,7 +89,7 @@ public sealed class ScaleLevelTests
         var scale = Objects.FindFirstOfType<GroceryStoreScale>()!;
         run.Manager.player!.Transform.Find(Player.VacuumHoseLowName)!.SceneObject.SetActive(true);
         // The hose hangs right over the pan: keep it from sucking up the fruit this test weighs.
-        foreach (var c in Objects.FindAllOfType<Hoist.Game.Levels.VacuumDistanceCalculator>()) c.isCheckInUpdate = false;
+        foreach (var c in Objects.FindAllOfType<Hoist.Game.Levels.Vacuum.VacuumDistanceCalculator>()) c.isCheckInUpdate = false;
         // Two heavy crates of fruit, as far as the pan can tell: four kilos each.
         foreach (var (name, x) in new[] { ("Coconut1", -0.45f), ("Banana1", 0.45f) })
         {

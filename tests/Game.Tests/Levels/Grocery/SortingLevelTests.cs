@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 

@@ -1,4 +1,5 @@
-using Hoist.Game.Levels;
+
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Game.Tests.Levels.Grocery;
 

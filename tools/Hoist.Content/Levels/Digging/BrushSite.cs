@@ -1,5 +1,5 @@
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Digging;
 using static Hoist.Content.Levels.Digging.DigParts;
 using static Hoist.Content.Levels.LevelParts;
 

@@ -7,8 +7,11 @@ namespace Hoist.Content.Levels.Digging;
 /// </summary>
 public sealed record DiggingLevel(int Number, BuildingLevel Building, IDigSite Site) : ILevelDef
 {
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
+
     public string ListName => $"Level_2_{Number}";
 
     public IEnumerable<ContentFile> Build(PrefabRef shell) =>
-        [LevelSceneBuilder.Build(Building, shell, Site.Build(Building), Site.Obstacles, ListName + LevelManager.NewLevelSuffix)];
+        [LevelSceneBuilder.Build(Building with { Rules = Rules }, shell, Site.Build(Building), Site.Obstacles, ListName + LevelManager.NewLevelSuffix)];
 }

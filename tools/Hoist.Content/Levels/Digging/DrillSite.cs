@@ -1,6 +1,7 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Digging.DigParts;
 using static Hoist.Content.Levels.LevelParts;
+
+using Hoist.Game.Levels.Digging;
 
 namespace Hoist.Content.Levels.Digging;
 

@@ -1,6 +1,7 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Digging.DigParts;
 using static Hoist.Content.Levels.LevelParts;
+
+using Hoist.Game.Levels.Digging;
 
 namespace Hoist.Content.Levels.Digging;
 
@@ -73,16 +74,16 @@ public sealed record ShovelSite(double FromX, double ToX, int Rows, double Shove
     private ObjectDef Shovel() =>
         Tool("shovel", "Shovel", ShovelX, 1.36, (0.14, 0.3), 0.6,
             ComponentDef.Of<Shovel>()
-                .Ref(nameof(Game.Levels.Shovel.pickable), "shovel")
-                .Ref(nameof(Game.Levels.Shovel.shovelParticleEffect), "shovel/DigDust")
-                .Ref(nameof(Game.Levels.Shovel.rb), "shovel")
-                .Ref(nameof(Game.Levels.Shovel.customCOM), "shovel/CentreOfMass")
-                .Ref(nameof(Game.Levels.Shovel.dirtVFX), "shovel/Model/Look/DirtHeap")
-                .Ref(nameof(Game.Levels.Shovel.fullClearVFX), "shovel/DumpBurst")
-                .Set(nameof(Game.Levels.Shovel.fillTick), 0.15)
-                .Set(nameof(Game.Levels.Shovel.fillStep), 0.04)
-                .Set(nameof(Game.Levels.Shovel.maxSize), Vec.Of(0.4, 0.3, 0.32))
-                .Ref(nameof(Game.Levels.Shovel.dirtVolume), "dirt"),
+                .Ref(nameof(Game.Levels.Digging.Shovel.pickable), "shovel")
+                .Ref(nameof(Game.Levels.Digging.Shovel.shovelParticleEffect), "shovel/DigDust")
+                .Ref(nameof(Game.Levels.Digging.Shovel.rb), "shovel")
+                .Ref(nameof(Game.Levels.Digging.Shovel.customCOM), "shovel/CentreOfMass")
+                .Ref(nameof(Game.Levels.Digging.Shovel.dirtVFX), "shovel/Model/Look/DirtHeap")
+                .Ref(nameof(Game.Levels.Digging.Shovel.fullClearVFX), "shovel/DumpBurst")
+                .Set(nameof(Game.Levels.Digging.Shovel.fillTick), 0.15)
+                .Set(nameof(Game.Levels.Digging.Shovel.fillStep), 0.04)
+                .Set(nameof(Game.Levels.Digging.Shovel.maxSize), Vec.Of(0.4, 0.3, 0.32))
+                .Ref(nameof(Game.Levels.Digging.Shovel.dirtVolume), "dirt"),
             name: CoverName,
             parts:
             [

@@ -1,7 +1,7 @@
 using Hoist.Content.Characters;
 using static Hoist.Content.Json.AnimatorJson;
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Content.Levels.Flood;
 

@@ -1,4 +1,5 @@
-using Hoist.Game.Levels;
+
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Content.Levels.Flood;
 
@@ -10,6 +11,9 @@ public sealed record FloodLevel(int Number, string Title, IReadOnlyList<FloodHou
 {
     /// <summary>A shark circling near the play area, or none.</summary>
     public FloodShark? Shark { get; init; }
+
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
 
     public string ListName => $"Level_3_{Number}";
 

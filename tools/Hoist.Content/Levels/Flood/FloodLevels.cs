@@ -1,4 +1,5 @@
-using Hoist.Game.Levels;
+
+using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Content.Levels.Flood;
 

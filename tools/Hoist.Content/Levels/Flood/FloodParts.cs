@@ -1,7 +1,8 @@
 using Hoist.Content.Characters;
 using Hoist.Content.Levels.Vacuum;
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
+using Hoist.Game.Levels.Vacuum;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Flood;
@@ -148,9 +149,9 @@ public static class FloodParts
                 .Set(nameof(TextMesh.text), FloodColors.Symbol(b.Color)).Set(nameof(TextMesh.color), FloodColors.Trim(b.Color))
                 .Set(nameof(TextMesh.characterSize), 0.32).Set(nameof(TextMesh.bold), true)));
         return new ObjectDef($"Boat{FloodColorsName(b.Color)}").WithId(id).At(Vec.Of(b.X, rootY, 0)).With(
-                ComponentDef.Of<Game.Levels.Boat>()
-                    .Set(nameof(Game.Levels.Boat.outOfScreenTargetLocation), Vec.Of(b.X + b.ExitSide * 18, rootY, 0))
-                    .Set(nameof(Game.Levels.Boat.speed), 4.0))
+                ComponentDef.Of<Game.Levels.Flood.Boat>()
+                    .Set(nameof(Game.Levels.Flood.Boat.outOfScreenTargetLocation), Vec.Of(b.X + b.ExitSide * 18, rootY, 0))
+                    .Set(nameof(Game.Levels.Flood.Boat.speed), 4.0))
             .Add(new ObjectDef("View").With(ComponentDef.Of<BoatView>()).Add(
                 new ObjectDef("Hull").Rotated(Vec.Of(0, 90, 0)).Scaled(s).Add(model),
                 flag,
@@ -189,9 +190,9 @@ public static class FloodParts
 
     public static ObjectDef Shark(FloodShark shark) =>
         new ObjectDef("Shark").At(Vec.Of(shark.X + shark.Radius, WaterLevel - 0.28, shark.Z)).Rotated(Vec.Of(0, 180, 0)).Scaled(1.2).With(
-                ComponentDef.Of<Game.Levels.Shark>()
-                    .Set(nameof(Game.Levels.Shark.locationToRotateAround), Vec.Of(shark.X, 0, shark.Z))
-                    .Set(nameof(Game.Levels.Shark.cyclesPerSecond), shark.CyclesPerSecond))
+                ComponentDef.Of<Game.Levels.Flood.Shark>()
+                    .Set(nameof(Game.Levels.Flood.Shark.locationToRotateAround), Vec.Of(shark.X, 0, shark.Z))
+                    .Set(nameof(Game.Levels.Flood.Shark.cyclesPerSecond), shark.CyclesPerSecond))
             .Add(new ObjectDef("View").With(ComponentDef.Of<SharkView>()).Add(
                 new PrefabInstanceDef(new PrefabRef(LowPolyModels.PrefabPath("Shark"), [])).Named("Model")));
 

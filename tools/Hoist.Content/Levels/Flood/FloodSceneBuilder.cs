@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hoist.Content.Levels.Vacuum;
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Flood;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels.Flood;
@@ -78,6 +78,7 @@ public static class FloodSceneBuilder
             .Override(OverrideDef.At("LevelCanvas").Add([Hint()]))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(CultureInfo.InvariantCulture)))
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
+        if (level.Rules.Override() is { } rules) instance.Override(rules);
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
 

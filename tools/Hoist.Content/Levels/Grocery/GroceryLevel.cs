@@ -1,12 +1,13 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
+
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Content.Levels.Grocery;
 
 /// <summary>
 /// A level in the grocery shop: the shared level shell with the shop around it (<see cref="GroceryShopBuilder"/>),
 /// the plinth taken away, warm light, and the start component that waits for the first tap. Each kind adds its
-/// fixtures, fruit and solver. The list name is "Level_6_&lt;number&gt;": world 6 is the shop, whose rules key on "Level_6_".
+/// fixtures, fruit and solver. The list name is "Level_6_&lt;number&gt;": world 6 is the shop.
 /// </summary>
 public abstract class GroceryLevel : ILevelDef
 {
@@ -25,6 +26,12 @@ public abstract class GroceryLevel : ILevelDef
     public int Number { get; }
     public string Title { get; }
     public string HintText { get; }
+
+    /// <summary>The rules every shop level has: it is indoors.</summary>
+    public static readonly LevelRuleSet ShopRules = new() { Indoors = true };
+
+    /// <summary>What the level asks of the shared rules; a row adds its own to <see cref="ShopRules"/>.</summary>
+    public LevelRuleSet Rules { get; init; } = ShopRules;
 
     public string ListName => $"Level_6_{Number}";
 
@@ -67,6 +74,7 @@ public abstract class GroceryLevel : ILevelDef
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Set<GameplayManager>(nameof(GameplayManager.skipTap), true))
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), Title));
         ConfigureManager(instance);
+        if (Rules.Override() is { } rules) instance.Override(rules);
         return [ContentFile.Scene(SceneName, Title, [instance])];
     }
 }

@@ -8,11 +8,18 @@ public static class GroceryLevels
     [
         (Fruit.Apple, -3.8), (Fruit.Banana, -2.75), (Fruit.Apple, -1.7),
         (Fruit.Coconut, 1.7), (Fruit.Orange, 2.7), (Fruit.Banana, 3.75),
-    ]);
+    ])
+    {
+        // Weighed fruit keeps still on the pan: the drone no longer bumps it once it is on the scale.
+        Rules = GroceryLevel.ShopRules with { DroneIgnoresPlacedPieces = true },
+    };
 
-    public static readonly GroceryPyramidLevel Pyramid = new();
+    public static readonly GroceryPyramidLevel Pyramid = new()
+    {
+        Rules = GroceryLevel.ShopRules with { InterstitialOnFirstGoal = true, VacuumDropDelay = 0.5 },
+    };
     public static readonly GroceryRottenLevel Rotten = new();
-    public static readonly GroceryWashLevel Washing = new();
+    public static readonly GroceryWashLevel Washing = new() { Rules = GroceryLevel.ShopRules with { VacuumKeepsBodies = true } };
     public static readonly GrocerySortLevel Sorting = new();
 
     /// <summary>Seven kilograms on a twelve-mark dial: the needle passes the bottom of the dial.</summary>

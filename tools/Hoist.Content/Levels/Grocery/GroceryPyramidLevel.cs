@@ -1,5 +1,7 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.Grocery.GroceryParts;
+
+using Hoist.Game.Levels.Grocery;
+using Hoist.Game.Levels.Vacuum;
 
 namespace Hoist.Content.Levels.Grocery;
 

@@ -1,6 +1,7 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
 using static Hoist.Content.Levels.Grocery.GroceryParts;
+
+using Hoist.Game.Levels.Grocery;
 
 namespace Hoist.Content.Levels.Grocery;
 

@@ -1,5 +1,6 @@
-using Hoist.Game.Levels;
 using System.Globalization;
+using Hoist.Game.Levels.Grocery;
+using Hoist.Game.Levels.Vacuum;
 using static Hoist.Content.Levels.Grocery.GroceryParts;
 
 namespace Hoist.Content.Levels.Grocery;

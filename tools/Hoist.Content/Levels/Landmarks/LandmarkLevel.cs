@@ -7,8 +7,7 @@ namespace Hoist.Content.Levels;
 /// port ship, the cars, the barn). It is written like a building level — the shared shell with its plinth
 /// colour, number and title, and under the level slot the target shape and the pieces — and each kind adds its
 /// own objects and gameplay-manager settings. The list name is "Level_&lt;world&gt;_&lt;number&gt;": worlds 4 and 5
-/// are the landmark rule levels, and the number is chosen so that only the scene-name rules meant for the level
-/// match it.
+/// are the landmark rule levels.
 /// </summary>
 public abstract class LandmarkLevel(int world, int number, string title, string plinthColor, IReadOnlyList<Piece> pieces, string shapeName) : ILevelDef
 {
@@ -20,6 +19,9 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
     public string Title { get; } = title;
     public IReadOnlyList<Piece> Pieces { get; } = pieces;
     public string ShapeName { get; } = shapeName;
+
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
 
     public string ListName => $"Level_{World}_{Number}";
 
@@ -41,6 +43,7 @@ public abstract class LandmarkLevel(int world, int number, string title, string 
             .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), Title));
         if (VacuumObstacles.Count > 0) instance.Override(Vacuum.VacuumParts.Obstacles([.. VacuumObstacles]));
         foreach (var change in ShellOverrides()) instance.Override(change);
+        if (Rules.Override() is { } rules) instance.Override(rules);
         return [ContentFile.Scene(SceneName, Title, [instance])];
     }
 

@@ -1,5 +1,5 @@
 using Hoist.Engine.Rendering.Models;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Landmarks;
 using static Hoist.Content.Levels.LevelParts;
 
 namespace Hoist.Content.Levels;

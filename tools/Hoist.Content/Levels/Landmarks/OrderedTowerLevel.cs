@@ -1,4 +1,5 @@
-using Hoist.Game.Levels;
+
+using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Content.Levels;
 

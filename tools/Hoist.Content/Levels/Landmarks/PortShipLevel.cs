@@ -1,5 +1,6 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LandmarkParts;
+
+using Hoist.Game.Levels.Landmarks;
 
 namespace Hoist.Content.Levels;
 

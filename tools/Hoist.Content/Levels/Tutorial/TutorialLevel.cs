@@ -14,6 +14,9 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
     public static readonly Piece Block =
         new(PieceName, PrimitiveMesh.Cube, (0.8, 0.8, 0.8), "#FF8A3DFF", Slot: (0, 0.6, 0), Start: (-3.3, 0.4, 0));
 
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
+
     public string ListName => $"Level_0_{Number}";
 
     public string SceneName => ListName + LevelManager.NewLevelSuffix;
@@ -21,7 +24,7 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
     public IEnumerable<ContentFile> Build(PrefabRef shell)
     {
         // The building level's dressing: plinth, ground and title; the shape holds the one slot.
-        var dressing = new BuildingLevel(Number, Title, "#8FA7C2FF", [Block], "Target");
+        var dressing = new BuildingLevel(Number, Title, "#8FA7C2FF", [Block], "Target") { Rules = Rules };
         var lesson = new ObjectDef("Tutorial").With(
             ComponentDef.Of<TutorialManager>()
                 .Ref(nameof(TutorialManager.player), "shell.rig.player")

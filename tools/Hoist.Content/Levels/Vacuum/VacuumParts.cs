@@ -1,5 +1,6 @@
-using Hoist.Game.Levels;
 using static Hoist.Content.Levels.LevelParts;
+
+using Hoist.Game.Levels.Vacuum;
 
 namespace Hoist.Content.Levels.Vacuum;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hoist.Game.Levels;
+using Hoist.Game.Levels.Vacuum;
 using static Hoist.Content.Levels.LevelParts;
 using static Hoist.Engine.Rendering.PrimitiveMesh;
 
@@ -8,7 +8,8 @@ namespace Hoist.Content.Levels.Vacuum;
 /// <summary>
 /// A building level whose pieces lie buried in two voxel ridges beside the plinth, one stretch of terrain
 /// (<see cref="VoxelTerrain"/>) over each piece. The claw digs a stretch open by coming down on it; the vacuum
-/// clears all of them at its first suck. Named "Level_5_4": the win check's vacuum rules key on it.
+/// clears all of them at its first suck. With the vacuum the hose drops the pieces on their slots, so its row asks the
+/// win check to count every piece that achieved its goal (<see cref="LevelRuleSet.VacuumCountsAchievedPieces"/>).
 /// </summary>
 public sealed record VoxelLevel(string Title, string PlinthColor, IReadOnlyList<Piece> Pieces, string ShapeName) : ILevelDef
 {
@@ -21,11 +22,14 @@ public sealed record VoxelLevel(string Title, string PlinthColor, IReadOnlyList<
     public string Ground { get; init; } = "#9DB86AFF";
     public string Fog { get; init; } = "#E8D9B8FF";
 
+    /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
+    public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
+
     public string ListName => "Level_5_4";
 
     public IEnumerable<ContentFile> Build(PrefabRef shell)
     {
-        var level = new BuildingLevel(SceneryNumber, Title, PlinthColor, Pieces, ShapeName) { Ground = Ground, Fog = Fog };
+        var level = new BuildingLevel(SceneryNumber, Title, PlinthColor, Pieces, ShapeName) { Ground = Ground, Fog = Fog, Rules = Rules };
         var terrains = Pieces.Select((p, i) => Terrain(p, i)).ToList();
         var dust = new ObjectDef("DigDust").WithId("dig_dust").With(ComponentDef.Of<ParticleEffect>()
             .Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Dust)).Set(nameof(ParticleEffect.playOnAwake), false));

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Controls;
+namespace Hoist.Game.Frame;
 
 /// <summary>A/B group values of the configuration's six group settings; variant names are "Test_" + a value's name.</summary>
 public enum GrappleStrategyType

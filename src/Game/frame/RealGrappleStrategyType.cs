@@ -1,4 +1,4 @@
-namespace Hoist.Game.Controls;
+namespace Hoist.Game.Frame;
 
 /// <summary>The claw control scheme the drone installs.</summary>
 public enum RealGrappleStrategyType

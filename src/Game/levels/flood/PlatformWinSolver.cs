@@ -1,6 +1,7 @@
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Gameplay;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>Wins by landings: counts the distinct pieces brought onto its platforms.</summary>
 public sealed class PlatformWinSolver : Component

@@ -1,4 +1,4 @@
-namespace Hoist.Game.Frame;
+namespace Hoist.Game.Platform;
 
 /// <summary>
 /// A panel that answers to the keyboard itself (the privacy dialog) takes the keys from the level while it is up, so

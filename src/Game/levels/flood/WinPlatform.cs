@@ -1,9 +1,8 @@
 using Hoist.Engine.Physics;
 using Hoist.Game.Controls;
-using Hoist.Game.Levels;
-using Hoist.Game.Screens;
+using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Gameplay;
+namespace Hoist.Game.Levels.Flood;
 
 /// <summary>A landing surface that reports the pieces (and rescued people) brought onto it, optionally only one colour.</summary>
 public sealed class WinPlatform : Component, ICollisionEnterHandler, ICollisionExitHandler
@@ -24,7 +23,7 @@ public sealed class WinPlatform : Component, ICollisionEnterHandler, ICollisionE
         var character = other.GetComponentInChildren<FloodCharacter>();
         if (colorCharacterToFilter != CharacterColor.None)
         {
-            if (character != null && !character.Landed && character.CharacterColor == colorCharacterToFilter && (UIManager.VacuumActive || ClawOpen))
+            if (character != null && !character.Landed && character.CharacterColor == colorCharacterToFilter && (VacuumState.Active || ClawOpen))
             {
                 OnCharacterLandedInPlatform?.Invoke(piece);
                 character.LandInCorrectPlatform(platformPositions, viewRest);
