@@ -46,10 +46,36 @@ public static class RunRecording
         return recorder;
     }
 
+    /// <summary>
+    /// Writes the recording beside <paramref name="path"/> first and then puts it in place, so a write that fails
+    /// half-way leaves no torn recording under the name.
+    /// </summary>
     public static void Save(InputRecording recording, string path)
     {
-        using var w = new StreamWriter(path);
-        recording.Write(w);
+        var partial = path + ".partial";
+        using (var w = new StreamWriter(partial)) recording.Write(w);
+        File.Move(partial, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Throws <see cref="FormatException"/> saying why when a recording cannot be written to <paramref name="path"/>,
+    /// so a run is not played through only to lose its recording at the end. Leaves no file behind.
+    /// </summary>
+    public static void CheckWritable(string path)
+    {
+        if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a file");
+        var folder = Path.GetDirectoryName(path);
+        if (folder == null || !Directory.Exists(folder)) throw new FormatException($"the folder {folder ?? path} does not exist");
+        var existed = File.Exists(path);
+        try
+        {
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{path} cannot be written ({e.Message})");
+        }
     }
 
     /// <summary>Reads a recording file; a missing or malformed file throws <see cref="FormatException"/> saying why.</summary>
