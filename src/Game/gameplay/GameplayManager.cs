@@ -293,7 +293,7 @@ public sealed partial class GameplayManager : Component
         var levels = LevelManager.Instance;
         SDKManager.Instance.OnLevelCompletedEvent(levels?.CurrentLevel ?? 1);
         UIManager.OnLevelCompleted();
-        levels?.CompleteLevel();
+        levels?.CompleteLevel(Screens.DooberometerHandler.PlainReward);
         ShowFinishedBuild();
         if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
         OnGameWin?.Invoke();
