@@ -162,7 +162,11 @@ public sealed partial class GameplayManager : Component
                 if (entry.collectObject != null) pickables.Add(entry.collectObject);
             }
         }
-        if (!started) SDKManager.Instance.OnLevelStartedEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+        if (!started)
+        {
+            SDKManager.Instance.OnLevelStartedEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+            if (shapesToMatch.Count > 0) ShapeProblems.Report(LevelManager.SceneName, shapesToMatch, pickables);
+        }
         OnGameStart?.Invoke();
         started = true;
         if (shapesToMatch.Count > 0)
