@@ -32,6 +32,8 @@ public sealed class TimedCallTests
                 caller.Invoke(nameof(Caller.A), 0.1f);
                 caller.Invoke(nameof(Caller.B), 0.1f);
                 caller.CancelInvoke(nameof(Caller.A));
+                Assert.False(caller.IsInvoking(nameof(Caller.A)), "a cancelled call still counts as pending");
+                Assert.True(caller.IsInvoking(nameof(Caller.B)));
                 break;
             case "cancel all of one caller":
                 caller.Invoke(nameof(Caller.A), 0.1f);

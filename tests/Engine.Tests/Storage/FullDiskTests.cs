@@ -60,6 +60,7 @@ public sealed class FullDiskTests
         store.RetryInterval = TimeSpan.FromHours(1);
         Scalar(store, "PRAGMA max_page_count = " + Scalar(store, "PRAGMA page_count"));
         store.SetString("blob", new string('y', 40_000));
+        Assert.False(store.Flush(), "a flush that could not write said all was saved");
         Scalar(store, "PRAGMA max_page_count = 1000000");
         store.RetryIfDue();
         Assert.True(store.HasUnsavedChanges, "retried before the interval was up");
@@ -92,7 +93,8 @@ public sealed class FullDiskTests
         });
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(4L, folder.Sql("SELECT value FROM kv WHERE key = 'clvl'"));
-        store.Dispose();
+        store.Dispose(); // the disk is still full at quit: that is said, not passed over
+        Assert.Contains("could not be written before it closed", folder.Warnings[^1]);
     }
 
     private static object? Scalar(KeyValueStore store, string sql)
