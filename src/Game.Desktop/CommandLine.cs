@@ -56,8 +56,8 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = PositiveInt(arg, Next(), 1) },
                     "--level" => options with { Level = PositiveInt(arg, Next(), 1) },
-                    "--data-dir" => options with { DataDir = Path.GetFullPath(Next()) },
-                    "--screenshot" => options with { Screenshot = Path.GetFullPath(Next()) },
+                    "--data-dir" => options with { DataDir = FullPath(arg, Next()) },
+                    "--screenshot" => options with { Screenshot = FullPath(arg, Next()) },
                     "--size" => WithSize(options, Next()),
                     "--autoplay" => options with { Autoplay = true },
                     "--config" => options with { Config = Next() },
@@ -66,12 +66,12 @@ public static class CommandLine
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },
                     "--seed" => options with { Seed = Int(arg, Next()) },
-                    "--record" => options with { Record = Path.GetFullPath(Next()) },
-                    "--replay" => options with { Replay = Path.GetFullPath(Next()) },
+                    "--record" => options with { Record = FullPath(arg, Next()) },
+                    "--replay" => options with { Replay = FullPath(arg, Next()) },
                     "--debug" => options with { DebugMenu = true },
                     "--events" => options with { PrintEvents = true },
                     "--events-url" => options with { EventsUrl = Url(arg, Next()) },
-                    "--remote-config" => options with { RemoteConfig = Path.GetFullPath(Next()) },
+                    "--remote-config" => options with { RemoteConfig = FullPath(arg, Next()) },
                     "--remote-config-url" => options with { RemoteConfigUrl = Url(arg, Next()) },
                     "--offline" => options with { Offline = true },
                     "--help" or "-h" => throw new HelpRequested(),
@@ -85,6 +85,20 @@ public static class CommandLine
         }
         if (options.Record != null && options.Replay != null) return (null, "--record and --replay do not go together");
         return (options, null);
+    }
+
+    // An empty path would mean the working folder for some options and fail deep inside for others.
+    private static string FullPath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{option} needs a path, not an empty text");
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option} needs a usable path, not '{text}' ({e.Message})");
+        }
     }
 
     private static int Int(string option, string text) =>

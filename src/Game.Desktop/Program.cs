@@ -29,7 +29,19 @@ public static class Program
         {
             if (options.Replay != null) return Replay(options);
             var header = new List<KeyValuePair<string, string>>();
-            if (options.Record != null) options = RunRecording.Recording(options, header);
+            if (options.Record != null)
+            {
+                try
+                {
+                    RunRecording.CheckWritable(options.Record);
+                }
+                catch (FormatException e)
+                {
+                    Console.Error.WriteLine($"hoist: cannot record: {e.Message}");
+                    return 2;
+                }
+                options = RunRecording.Recording(options, header);
+            }
             if (options.Headless)
             {
                 using var signals = new QuitSignals();
@@ -103,7 +115,15 @@ public static class Program
     private static void FinishRecording(InputRecorder? recorder, GameApp app, GameOptions options)
     {
         if (recorder == null || options.Record == null) return;
-        RunRecording.Save(recorder.Recording, options.Record);
+        try
+        {
+            RunRecording.Save(recorder.Recording, options.Record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hoist: cannot write the recording to {options.Record} ({e.Message})");
+            return;
+        }
         Console.WriteLine($"recorded {recorder.Recording.Frames.Count} frames to {options.Record}");
         Console.WriteLine("state hash: " + StateHash.Of(app.Host));
     }
@@ -111,10 +131,18 @@ public static class Program
     private static int Replay(GameOptions options)
     {
         var recording = RunRecording.Load(options.Replay!);
-        var temp = options.DataDir == null ? Directory.CreateTempSubdirectory("hoist-replay-").FullName : null;
+        // A replay restores the store it was recorded from, so it always plays on a scratch folder: the player's
+        // own save (--data-dir) is never written. That folder's remote configuration is still read.
+        var temp = Directory.CreateTempSubdirectory("hoist-replay-").FullName;
+        var remoteConfig = options.RemoteConfig;
+        if (remoteConfig == null && options.DataDir != null)
+        {
+            var beside = Path.Combine(options.DataDir, Hoist.Game.Platform.LocalRemoteConfig.FileName);
+            if (File.Exists(beside)) remoteConfig = beside;
+        }
         try
         {
-            using (var app = GameApp.Start(RunRecording.OptionsFor(recording, options with { DataDir = options.DataDir ?? temp }), sceneLog: Console.Out))
+            using (var app = GameApp.Start(RunRecording.OptionsFor(recording, options with { DataDir = temp, RemoteConfig = remoteConfig }), sceneLog: Console.Out))
             {
                 LevelResults.Attach(Console.Out);
                 RunRecording.Play(recording, app);
@@ -126,7 +154,7 @@ public static class Program
         }
         finally
         {
-            if (temp != null) Directory.Delete(temp, recursive: true);
+            Directory.Delete(temp, recursive: true);
         }
     }
 

@@ -95,3 +95,38 @@ public sealed class ContentBuilderTests : IDisposable
     [InlineData(123456789012345678.0, "1.2345678901234568e+17")]
     public void FloatsKeepAFractionOrAnExponent(double value, string written) => Assert.Equal(written, ContentJsonWriter.FormatFloat(value));
 }
+
+/// <summary>Pieces and slots meet by name: the builder refuses a level where they cannot.</summary>
+public sealed class ShapeCheckTests
+{
+    [Theory]
+    [InlineData("Roof,Wall", "Roof,Wall", null)]
+    [InlineData("Roof,Roof", "Roof,Wall", "two pieces are named 'Roof' (Level/Roof and Level/Roof)")]
+    [InlineData("Roof,Wall", "Roof,Door", "the slot Level/Shape/Door names no piece")]
+    [InlineData("Roof,Wall", "Roof,Roof", "the shape Level/Shape has two slots named 'Roof'")]
+    [InlineData("Roof,Wall,Spare", "Roof,Wall", null)] // a piece without a slot is a distraction, not a fault
+    public void TheBuilderRefusesPiecesAndSlotsThatCannotMeet(string pieces, string slots, string? refusal)
+    {
+        var manager = new ObjectDef("Manager").With(ComponentDef.Of<Hoist.Game.Gameplay.GameplayManager>().Refs(nameof(Hoist.Game.Gameplay.GameplayManager.shapesToMatch), "shape"));
+        var shape = new ObjectDef("Shape").WithId("shape").Add(slots.Split(',').Select(s => new ObjectDef(s)));
+        var loose = pieces.Split(',').Select(p => new ObjectDef(p).With(ComponentDef.Of<Hoist.Game.Gameplay.Pickable>()));
+        var scene = ContentFile.Scene("Level_T_1", null, [new ObjectDef("Level").Add([manager, shape, .. loose])]);
+        if (refusal == null)
+        {
+            Assert.Equal(slots.Split(',').Length, Hoist.Content.Levels.ShapeCheck.Check(scene));
+            return;
+        }
+        var e = Assert.Throws<ContentBuildException>(() => Hoist.Content.Levels.ShapeCheck.Check(scene));
+        Assert.Equal("scenes/Level_T_1.json: " + refusal, e.Message[..("scenes/Level_T_1.json: " + refusal).Length]);
+    }
+
+    [Fact]
+    public void EveryShippedBuildingLevelHasItsSlotsChecked()
+    {
+        var files = ContentBuild.Build(ContentFolder.Locate().Root);
+        var checkedLevels = files.Count(f => Hoist.Content.Levels.ShapeCheck.Check(f) > 0);
+        var withShapes = files.Count(f => f.RelativePath.StartsWith("scenes/", StringComparison.Ordinal) && f.Text.Contains("\"shapesToMatch\"", StringComparison.Ordinal));
+        Assert.True(withShapes >= 20, $"only {withShapes} level scenes name a shape");
+        Assert.Equal(withShapes, checkedLevels);
+    }
+}

@@ -6,7 +6,9 @@ namespace Hoist.StoreCrashProbe;
 /// Writes numbered keys to a store as fast as it can and prints each number once its write has returned.
 /// The store tests kill this process in the middle of the burst and check that every printed write survived.
 /// A folder another process holds prints "in use: …" and exits with 3.
-/// Usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES]
+/// With "read" instead of a count it writes nothing itself: it prints why saving fails ("problem: …", "problem:
+/// none"), then every key with its value, then tries one write ("wrote" once it reached the file, else "kept").
+/// Usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES | read]
 /// </summary>
 public static class Program
 {
@@ -17,7 +19,8 @@ public static class Program
             Console.Error.WriteLine("usage: Hoist.StoreCrashProbe DATA_FOLDER [MAX_WRITES]");
             return 2;
         }
-        var max = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
+        var read = args.Length > 1 && args[1] == "read";
+        var max = read ? 0 : args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
         new EngineHost().Log.AddSink((type, message) =>
         {
             if (type != LogType.Log) Console.WriteLine("log: " + message);
@@ -34,6 +37,7 @@ public static class Program
         }
         using var opened = store;
         Console.WriteLine("open");
+        if (read) return Read(store);
         for (var i = 0; i < max; i++)
         {
             // Mixed types and a key that is rewritten every time, so the kill can land in inserts and updates.
@@ -46,6 +50,15 @@ public static class Program
             store.SetInt("last", i);
             Console.WriteLine(i);
         }
+        return 0;
+    }
+
+    private static int Read(KeyValueStore store)
+    {
+        Console.WriteLine("problem: " + (store.SaveProblem ?? "none"));
+        foreach (var key in store.Keys) Console.WriteLine($"{key}={store.GetString(key, store.GetFloat(key, 0f).ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+        store.SetInt("probe_write", 1);
+        Console.WriteLine(store.HasUnsavedChanges || !store.IsPersistent ? "kept" : "wrote");
         return 0;
     }
 }

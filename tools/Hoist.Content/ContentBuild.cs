@@ -41,6 +41,7 @@ public static class ContentBuild
         files.Add(Services.SdkReportBuilder.Build());
         files.Add(Images.DroneIcon.Build());
         files.AddRange(Images.AppIcons.Build());
+        foreach (var file in files) ShapeCheck.Check(file);
         var twice = files.GroupBy(f => f.RelativePath).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new ContentBuildException($"{twice.Key} is written twice");
         return files;

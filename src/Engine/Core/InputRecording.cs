@@ -187,7 +187,8 @@ public sealed class InputRecording
             if (paused > 1) throw Fail("the paused flag is 0 or 1");
             var backs = Int(parts[4], "back presses", 0);
             var n = Int(parts[5], "event count", 0);
-            if (parts.Length < 6 + 4 * n) throw Fail($"the line says {n} events but holds {(parts.Length - 6) / 4.0:0.##}");
+            // In longs: a damaged count of 2^29 events or more would wrap round in ints and pass the check.
+            if (parts.Length < 6 + 4L * n) throw Fail($"the line says {n} events but holds {(parts.Length - 6) / 4.0:0.##}");
             buffer.Clear();
             for (var i = 0; i < n; i++)
             {

@@ -31,6 +31,9 @@ internal sealed class TimedCallScheduler
         }
     }
 
+    /// <summary>Calls still listed (pending, or cancelled and not yet swept).</summary>
+    internal int Count => entries.Count;
+
     public bool IsPending(Component owner, string methodName)
     {
         foreach (var e in entries)

@@ -7,7 +7,7 @@ namespace Hoist.Engine.Physics;
 /// A capsule of total <see cref="height"/> (caps included) and <see cref="radius"/> along the local axis
 /// <see cref="direction"/> (0 = x, 1 = y, 2 = z), centred at <see cref="center"/>.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : Collider, Serialization.ISettingsCheck
 {
     public Vector3 center;
     public float radius = 0.5f;
@@ -30,6 +30,18 @@ public sealed class CapsuleCollider : Collider
             _ => Quaternion.Identity,
         };
         parts.Add(new ShapePart(new CapsuleShape(r, cylinder), center * scale, rotation));
+    }
+
+    public string? CheckSettings(out string field)
+    {
+        field = nameof(center);
+        if (ColliderLimits.CheckFinite(center, "centre") is { } centre) return centre;
+        var s = Vector3.Abs(Transform.LossyScale);
+        var widest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        field = nameof(radius);
+        if (ColliderLimits.CheckExtent(new Vector3(2 * radius * widest), "capsule's width") is { } width) return width;
+        field = nameof(height);
+        return ColliderLimits.CheckExtent(new Vector3(height * widest), "capsule's height");
     }
 
     internal override int GeometryKey() => HashCode.Combine(center, radius, height, direction, Transform.LossyScale);

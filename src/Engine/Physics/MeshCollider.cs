@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Hoist.Engine.Physics;
 
 /// <summary>A convex shape: the convex hull of <see cref="points"/> (object-space vertices).</summary>
-public sealed class MeshCollider : Collider
+public sealed class MeshCollider : Collider, Serialization.ISettingsCheck
 {
     public List<Vector3> points = new();
 
@@ -13,6 +13,18 @@ public sealed class MeshCollider : Collider
     {
         var shape = ConvexPart.CreateShape(points, SafeScale(scale));
         if (shape != null) parts.Add(new ShapePart(shape, Vector3.Zero, Quaternion.Identity));
+    }
+
+    public string? CheckSettings(out string field)
+    {
+        field = nameof(points);
+        var scale = Transform.LossyScale;
+        foreach (var p in points)
+        {
+            // From the object's origin: a hull reaching that far out is at least that big.
+            if (ColliderLimits.CheckExtent(p * scale, "hull's reach") is { } problem) return problem;
+        }
+        return null;
     }
 
     internal override int GeometryKey() => HashCode.Combine(ConvexPart.PointsKey(points), Transform.LossyScale);

@@ -9,9 +9,17 @@ namespace Hoist.Engine.Physics;
 /// step, and a script that assigns them sets the body's velocity for the next step.
 /// </summary>
 [OnePerObject]
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, Serialization.ISettingsCheck
 {
     public float mass = 1f;
+
+    public string? CheckSettings(out string field)
+    {
+        field = nameof(mass);
+        return float.IsFinite(mass) && mass >= ColliderLimits.MinMass && mass <= ColliderLimits.MaxMass
+            ? null
+            : string.Create(global::System.Globalization.CultureInfo.InvariantCulture, $"a mass of {mass} is outside {ColliderLimits.MinMass} to {ColliderLimits.MaxMass:0}");
+    }
 
     /// <summary>Linear drag per second: velocity falls by the factor exp(-drag·t).</summary>
     public float drag;

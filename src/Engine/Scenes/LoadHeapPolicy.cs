@@ -22,6 +22,8 @@ public sealed class LoadHeapPolicy
     internal void Prepare()
     {
         if (!Enabled || holding) return;
+        // Someone else's region: asking for another throws, and the runtime ends theirs on the way.
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
         try
         {
             holding = GC.TryStartNoGCRegion(BuildAllowanceBytes, disallowFullBlockingGC: true);

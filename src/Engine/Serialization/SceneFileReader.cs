@@ -15,6 +15,9 @@ public static class SceneFileReader
     private static readonly HashSet<string> ComponentKeys = new() { "type", "id", "enabled" };
     private static readonly HashSet<string> OverrideKeys = new() { "path", "component", "active", "fields", "enabled", "children" };
     private static readonly HashSet<string> NoKeys = new();
+    /// <summary>The largest scale an object may have on any axis (shipped content stays under 100).</summary>
+    public const float MaxScale = 1000f;
+
     private static readonly HashSet<string> AssetKeys = new() { "type", "description" };
 
     /// <summary>Creates the objects of a scene file under <paramref name="scene"/> (lifecycle calls wait for the caller).</summary>
@@ -201,9 +204,14 @@ public static class SceneFileReader
         if (objectJson["rotation"] is JsonNode rotation) o.Transform.LocalRotation = (Quaternion)ValueReader.Read(rotation, typeof(Quaternion), ctx, path, "rotation")!;
         if (objectJson["scale"] is JsonNode scale)
         {
-            o.Transform.LocalScale = scale is JsonValue
+            var s = scale is JsonValue
                 ? new Vector3(ValueReader.ReadFloat(scale, ctx, path, "scale"))
                 : (Vector3)ValueReader.Read(scale, typeof(Vector3), ctx, path, "scale")!;
+            if (!float.IsFinite(s.X) || !float.IsFinite(s.Y) || !float.IsFinite(s.Z) || MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) > MaxScale)
+            {
+                throw new ContentException(ctx.File, path, "scale", $"a scale is a finite number from -{MaxScale} to {MaxScale}");
+            }
+            o.Transform.LocalScale = s;
         }
         if (objectJson["active"] is JsonNode active) o.SetActiveSelfSilently(ReadBool(active, ctx, path, "active"));
     }
@@ -232,6 +240,14 @@ public static class SceneFileReader
     private static void ApplyPending(BuildContext ctx)
     {
         foreach (var pending in ctx.Pending) ApplySettings(pending);
+        // Once every setting and scale of the file is in place: a size is only too big with its object's scale.
+        foreach (var pending in ctx.Pending)
+        {
+            if (pending.Target is ISettingsCheck check && check.CheckSettings(out var field) is { } problem)
+            {
+                throw new ContentException(pending.Context.File, pending.ObjectPath, pending.Target.GetType().Name + "." + field, problem);
+            }
+        }
         ctx.Pending.Clear();
     }
 

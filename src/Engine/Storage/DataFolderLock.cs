@@ -16,8 +16,8 @@ internal sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the folder's lock; throws <see cref="StoreInUseException"/> when another process holds it. A folder
-    /// where the lock file can neither be created nor opened (read-only, with no lock file yet) gives no lock:
-    /// nothing can be saved there anyway.
+    /// where the lock file can neither be created nor opened (a read-only folder or mount with no lock file yet)
+    /// gives no lock: nothing can be saved there anyway.
     /// </summary>
     public static DataFolderLock Acquire(string dataFolder)
     {
@@ -27,13 +27,13 @@ internal sealed class DataFolderLock : IDisposable
             // FileShare.None makes .NET take flock(LOCK_EX | LOCK_NB) on the handle.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is UnauthorizedAccessException
+            || (e is IOException && e is not FileNotFoundException and not DirectoryNotFoundException))
         {
+            // Either another copy holds the lock or the file cannot be opened for writing (a read-only mount gives
+            // an IOException, not an access error): a read-only handle tells the two apart, since its lock fails
+            // only while someone else holds one.
             return AcquireReadOnly(path, dataFolder);
-        }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
-        {
-            throw new StoreInUseException(dataFolder, e);
         }
     }
 

@@ -21,4 +21,10 @@ public interface IKeyValueStore
     /// saved (a read-only folder, a file that cannot be written). A store kept in memory on purpose has none.
     /// </summary>
     string? SaveProblem => null;
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> and stores what it wrote as one write: after a crash either all of it is
+    /// in the store or none of it. Nested calls join the outer one.
+    /// </summary>
+    void WriteTogether(Action changes) => changes();
 }

@@ -42,6 +42,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private DataFolderLock? folderLock;
     private string? saveProblem;
     private bool unsavedDeleteAll;
+    // Above zero while WriteTogether runs: writes wait in memory and go to the file in one transaction at its end.
+    private int togetherDepth;
     private bool writeFailing;
     private long lastFailureTimestamp;
 
@@ -114,6 +116,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             case OpenFailure.None:
                 store.Attach(conn!);
                 return store;
+            case OpenFailure.NoSpace:
+                return store.InMemory("the disk is full",
+                    $"{path} cannot be written ({problem}); its values were loaded, but progress will not be saved until there is space again");
             case OpenFailure.ReadOnly:
                 return store.InMemory("the save folder is read-only",
                     $"{path} cannot be written ({problem}); its values were loaded, but progress will not be saved");
@@ -204,11 +209,73 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Closes the file and lets go of the folder. Later writes are kept in memory only.</summary>
+    /// <summary>
+    /// Runs <paramref name="changes"/> and writes every value it set or deleted in one transaction, so the file
+    /// never holds some of them without the others. Other threads wait meanwhile.
+    /// </summary>
+    public void WriteTogether(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (gate)
+        {
+            togetherDepth++;
+            try
+            {
+                changes();
+            }
+            finally
+            {
+                togetherDepth--;
+            }
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Tries at once to write the changes that an earlier write could not (whatever <see cref="RetryInterval"/>
+    /// says); true when nothing is left unsaved.
+    /// </summary>
+    public bool Flush()
+    {
+        lock (gate)
+        {
+            if (!(unsavedDeleteAll || unsavedKeys.Count > 0)) return true;
+            Save(force: true);
+            return !(unsavedDeleteAll || unsavedKeys.Count > 0);
+        }
+    }
+
+    /// <summary>
+    /// Writes changes an earlier write could not, once <see cref="RetryInterval"/> has passed since it failed; the
+    /// game calls it every frame, so changes reach the file when space comes back even if nothing else is written.
+    /// Costs nothing while all is saved.
+    /// </summary>
+    public void RetryIfDue()
+    {
+        lock (gate)
+        {
+            if (writeFailing) Save();
+        }
+    }
+
+    /// <summary>The open database, for tests that make the file misbehave (a size limit stands in for a full disk).</summary>
+    internal SqliteConnection? Connection
+    {
+        get
+        {
+            lock (gate) return connection;
+        }
+    }
+
+    /// <summary>Writes what is still pending (see <see cref="Flush"/>), closes the file and lets go of the folder. Later writes are kept in memory only.</summary>
     public void Dispose()
     {
         lock (gate)
         {
+            if (connection != null && !Flush())
+            {
+                Log.Warning($"store: {FilePath} could not be written before it closed; the last changes were not saved");
+            }
             upsert?.Dispose();
             delete?.Dispose();
             connection?.Dispose();
@@ -263,10 +330,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Writes every change not yet on disk in one transaction; on failure they stay pending.</summary>
-    private void Save()
+    private void Save(bool force = false)
     {
-        if (connection == null || upsert == null || delete == null) return;
-        if (writeFailing && Stopwatch.GetElapsedTime(lastFailureTimestamp) < RetryInterval) return;
+        if (connection == null || upsert == null || delete == null || togetherDepth > 0) return;
+        if (!force && writeFailing && Stopwatch.GetElapsedTime(lastFailureTimestamp) < RetryInterval) return;
         try
         {
             using (var transaction = connection.BeginTransaction())

@@ -13,4 +13,7 @@ internal enum OpenFailure
 
     /// <summary>The file may be fine but cannot be used now (permissions, locks, a full disk): leave it alone.</summary>
     Unavailable,
+
+    /// <summary>The file was read, but the disk is full (or refuses writes): its values are loaded and it is left alone.</summary>
+    NoSpace,
 }

@@ -75,9 +75,9 @@ internal static class StoreDatabase
             // What was read stays loaded; nothing can be written.
             return Fail(conn, OpenFailure.ReadOnly, "the file or its folder is read-only: " + e.Message, out problem);
         }
-        catch (Exception e) when (IsUnavailable(e))
+        catch (Exception e) when (IsUnavailable(e) || IsDiskTrouble(e))
         {
-            return Fail(conn, OpenFailure.Unavailable, e.Message, out problem);
+            return Fail(conn, IsDiskTrouble(e) ? OpenFailure.NoSpace : OpenFailure.Unavailable, e.Message, out problem);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -130,12 +130,17 @@ internal static class StoreDatabase
                 StoreTable.Load(conn, version, values, unreadableKeys);
                 return OpenFailure.None;
             }
-            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen)
+            // A WAL store whose folder cannot take its shared-memory file fails here (can't open, or "attempt to
+            // write a readonly database" when the file itself is writable): the immutable open still reads it.
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly || IsDiskTrouble(e))
             {
                 problem = e.Message;
             }
             catch (Exception e) when (IsUnavailable(e))
             {
+                // Rows read before the failure are not the store: none of them is used.
+                values.Clear();
+                unreadableKeys.Clear();
                 problem = e.Message;
                 return OpenFailure.Unavailable;
             }
@@ -162,6 +167,24 @@ internal static class StoreDatabase
             throw new InvalidDataException($"unsupported file format versions {header[18]} and {header[19]}");
         }
     }
+
+    // Extended "disk I/O error" codes of a disk that is full or failing to take writes, never of a damaged file:
+    // a full disk fails even a read-only open of a WAL store, when its shared-memory file cannot grow.
+    private static readonly int[] WriteSideIoErrors =
+    [
+        10 | (3 << 8), // write
+        10 | (4 << 8), // fsync
+        10 | (5 << 8), // directory fsync
+        10 | (6 << 8), // truncate
+        10 | (12 << 8), // out of memory
+        10 | (18 << 8), // shared memory open
+        10 | (19 << 8), // shared memory size
+        10 | (21 << 8), // shared memory map
+    ];
+
+    /// <summary>A full disk (or one refusing writes): the file may be sound, so it is used as it is and never moved aside.</summary>
+    private static bool IsDiskTrouble(Exception e) =>
+        e is SqliteException s && ((s.SqliteErrorCode & 0xFF) == SqliteFull || WriteSideIoErrors.Contains(s.SqliteExtendedErrorCode));
 
     private static bool IsReadOnly(Exception e) =>
         e is UnauthorizedAccessException || (e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteReadOnly or SqliteCantOpen);

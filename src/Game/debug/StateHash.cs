@@ -7,7 +7,7 @@ using Hoist.Game.Screens.Coins;
 namespace Hoist.Game.Debug;
 
 /// <summary>
-/// A fingerprint of a run's state: the pose of every rigid body, in hierarchy order, and the stored progress. Two
+/// A fingerprint of a run's state: the pose and speed of every rigid body, in hierarchy order, and the stored progress. Two
 /// runs that agree on it ended in the same place.
 /// </summary>
 public static class StateHash
@@ -37,6 +37,13 @@ public static class StateHash
             MixFloat(t.Rotation.Y);
             MixFloat(t.Rotation.Z);
             MixFloat(t.Rotation.W);
+            // Two runs can pass through the same pose at different speeds; they part ways a step later.
+            MixFloat(body.velocity.X);
+            MixFloat(body.velocity.Y);
+            MixFloat(body.velocity.Z);
+            MixFloat(body.angularVelocity.X);
+            MixFloat(body.angularVelocity.Y);
+            MixFloat(body.angularVelocity.Z);
         }
         foreach (var key in StoredInts) Mix((uint)host.Store.GetInt(key, -1));
         return hash.ToString("x16", CultureInfo.InvariantCulture);

@@ -70,6 +70,8 @@ public sealed class GameApp : IDisposable
         if (options.PhysicsThreads is int threads) Engine.Physics.PhysicsSystem.Of(host).Threads = threads;
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
+        // Changes a full or locked disk refused are retried without waiting for the next write.
+        host.AddEndOfFrameHandler(store.RetryIfDue);
         Services.GameSounds.Register(host);
         // A headless run has no device to play through; say so once instead of trying.
         if (options.Headless) host.Sound.StaySilent("headless run");

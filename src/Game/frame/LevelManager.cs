@@ -83,11 +83,16 @@ public sealed class LevelManager : IManager
         ui.OnFadeComplete += OnFinishUIFadeOut;
     }
 
-    public void CompleteLevel()
+    /// <param name="reward">Coins the win pays once claimed: stored with the advance in one write (<see cref="PendingWinReward"/>).</param>
+    public void CompleteLevel(int reward = 0)
     {
         var level = CurrentLevel;
         OnLevelEnd?.Invoke(level, true);
-        CurrentLevel = NextLevel(level);
+        EngineHost.Current.Store.WriteTogether(() =>
+        {
+            CurrentLevel = NextLevel(level);
+            if (reward > 0) PendingWinReward.Hold(reward);
+        });
     }
 
     public void RestartLevel()

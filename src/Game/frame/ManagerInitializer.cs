@@ -14,6 +14,7 @@ public sealed class ManagerInitializer : Component
         gameManager.Initialize();
         new LevelManager(abTest).Initialize();
         new SaveManager().Initialize();
+        PendingWinReward.PayLeftOver();
         gameManager.GameInit();
     }
 }

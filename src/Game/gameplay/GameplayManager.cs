@@ -171,7 +171,11 @@ public sealed partial class GameplayManager : Component
                 if (entry.collectObject != null) pickables.Add(entry.collectObject);
             }
         }
-        if (!started) SDKManager.Instance.OnLevelStartedEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+        if (!started)
+        {
+            SDKManager.Instance.OnLevelStartedEvent(LevelManager.Instance?.CurrentLevel ?? 1);
+            if (shapesToMatch.Count > 0) ShapeProblems.Report(SceneObject.Scene?.Name ?? "", shapesToMatch, pickables);
+        }
         OnGameStart?.Invoke();
         started = true;
         if (shapesToMatch.Count > 0)
@@ -302,7 +306,7 @@ public sealed partial class GameplayManager : Component
         var levels = LevelManager.Instance;
         SDKManager.Instance.OnLevelCompletedEvent(levels?.CurrentLevel ?? 1);
         UIManager.OnLevelCompleted();
-        levels?.CompleteLevel();
+        levels?.CompleteLevel(Screens.DooberometerHandler.PlainReward);
         ShowFinishedBuild();
         if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
         OnGameWin?.Invoke();

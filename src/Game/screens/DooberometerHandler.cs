@@ -172,15 +172,14 @@ public sealed class DooberometerHandler : Component
     private void Pay(int amount, Transform? source)
     {
         var coins = CoinManager.Instance;
-        if (coins != null)
+        // The credit and the end of the win's pending reward are one write: a crash between them pays neither twice nor never.
+        EngineHost.Current.Store.WriteTogether(() =>
         {
-            coins.UpdateCoinBalance(amount, false);
-            StartCoroutine(coins.DoCoinAnimation(source, amount, true, null));
-        }
-        else
-        {
-            CoinManager.AddToBalance(amount);
-        }
+            if (coins != null) coins.UpdateCoinBalance(amount, false);
+            else CoinManager.AddToBalance(amount);
+            PendingWinReward.Clear();
+        });
+        if (coins != null) StartCoroutine(coins.DoCoinAnimation(source, amount, true, null));
         LastPayout = amount;
         Paid?.Invoke(amount);
         Invoke(nameof(ContinueToGameplay), ContinueSeconds);

@@ -92,6 +92,7 @@ public sealed class WinPopup : IPopUp
         if (Btn != null) Btn.interactable = false;
         base.Close();
         CancelInvoke(nameof(EnableTouchForcefully));
+        PendingWinReward.Clear(); // closed without a claim: the player passed the reward up
         LevelManager.Instance?.LoadLevel();
     }
 }

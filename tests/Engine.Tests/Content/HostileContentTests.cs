@@ -79,6 +79,18 @@ public sealed class HostileContentTests : IDisposable
         { Scene + """={ "objects": [ { "name": "Drone", "components": [ { "type": "Rigidbody" }, { "type": "Rigidbody" } ] } ] }""", Scene, "Drone", "components", "a second Rigidbody" },
         { Scene + """={ "objects": [ { "name": "Eye", "components": [ { "type": "Camera" }, { "type": "Camera" } ] } ] }""", Scene, "Eye", "components", "a second Camera" },
         { Scene + """={ "objects": [ { "name": "Panel", "components": [ { "type": "RectTransform" }, { "type": "RectTransform" } ] } ] }""", Scene, "Panel", "components", "a second RectTransform" },
+        // sizes, masses and scales the physics cannot work with (a box 10,000 long threw "Inertia matrix is not invertible")
+        { Scene + """={ "objects": [ { "name": "Leg", "components": [ { "type": "Rigidbody" }, { "type": "BoxCollider", "size": [0.08, 0.5, 10000] } ] } ] }""", Scene, "Leg", "BoxCollider.size", "comes to 10000" },
+        { Scene + """={ "objects": [ { "name": "Leg", "scale": [1, 1, 600], "components": [ { "type": "BoxCollider" } ] } ] }""", Scene, "Leg", "BoxCollider.size", "with the object's scale" },
+        { Scene + """={ "objects": [ { "name": "Big", "scale": 30, "children": [ { "name": "Ball", "scale": 30, "components": [ { "type": "SphereCollider" } ] } ] } ] }""", Scene, "Big/Ball", "SphereCollider.radius", "comes to 900" },
+        { Scene + """={ "objects": [ { "name": "Pill", "components": [ { "type": "CapsuleCollider", "height": 1e6 } ] } ] }""", Scene, "Pill", "CapsuleCollider.height", "at most 500" },
+        { Scene + """={ "objects": [ { "name": "Pill", "components": [ { "type": "CapsuleCollider", "radius": 300 } ] } ] }""", Scene, "Pill", "CapsuleCollider.radius", "at most 500" },
+        { Scene + """={ "objects": [ { "name": "Rock", "components": [ { "type": "MeshCollider", "points": [[0, 0, 0], [1, 0, 0], [0, 1, 0], [0, 0, 9000]] } ] } ] }""", Scene, "Rock", "MeshCollider.points", "at most 500" },
+        { Scene + """={ "objects": [ { "name": "Crate", "components": [ { "type": "Rigidbody", "mass": 1e9 } ] } ] }""", Scene, "Crate", "Rigidbody.mass", "outside" },
+        { Scene + """={ "objects": [ { "name": "Crate", "components": [ { "type": "Rigidbody", "mass": 0 } ] } ] }""", Scene, "Crate", "Rigidbody.mass", "outside" },
+        { Scene + """={ "objects": [ { "name": "Crate", "components": [ { "type": "Rigidbody", "mass": 1e-9 } ] } ] }""", Scene, "Crate", "Rigidbody.mass", "outside" },
+        { Scene + """={ "objects": [ { "name": "Crate", "scale": [1, 1e5, 1] } ] }""", Scene, "Crate", "scale", "a scale is a finite number" },
+        { "resources/Prefabs/Drone.json={ \"root\": { \"name\": \"Drone\", \"children\": [ { \"name\": \"LegL\", \"components\": [ { \"type\": \"BoxCollider\", \"size\": [0.08, 0.5, 10000] } ] } ] } }|" + Scene + """={ "objects": [ { "prefab": "Prefabs/Drone" } ] }""", "resources/Prefabs/Drone.json", "Drone/LegL", "BoxCollider.size", "at most 500" },
     };
 
     [Theory]

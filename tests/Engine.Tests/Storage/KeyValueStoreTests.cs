@@ -119,7 +119,7 @@ public sealed class KeyValueStoreTests
         using (var store = folder.Open())
         {
             Assert.True(store.IsPersistent);
-            Assert.False(store.HasKey("k0"));
+            Assert.Empty(store.Keys); // rows read before the damage showed are dropped with the rest
             store.SetInt("fresh", 1);
         }
 

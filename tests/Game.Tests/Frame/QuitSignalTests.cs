@@ -5,23 +5,13 @@ namespace Hoist.Game.Tests.Frame;
 [Trait("Category", "EndToEnd")] // starts the game executable
 public sealed class QuitSignalTests
 {
-    /// <summary>The game executable's build output (same configuration and framework as these tests).</summary>
-    private static string GameDll()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(root, "src", "Game.Desktop", "bin", here.Parent.Name, here.Name, "Hoist.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game executable was not built.", dll);
-        return dll;
-    }
-
     [Fact]
     public async Task SigtermEndsAHeadlessRunThroughTheQuitPathWithExitCodeZero()
     {
         if (OperatingSystem.IsWindows()) return; // no SIGTERM to send
         using var data = new TempDataDir();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameDll(), "--headless", "--frames", "100000000", "--data-dir", data.Path }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { GameProcess.Dll, "--headless", "--frames", "100000000", "--data-dir", data.Path }) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();

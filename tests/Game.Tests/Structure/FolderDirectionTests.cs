@@ -38,6 +38,8 @@ public sealed class FolderDirectionTests
         "frame/LevelManager -> services/SDKManager",
         "frame/LevelManager -> screens/UIService",
         "frame/OnLevelCompletedEvent -> screens/UIManager",
+        // A reward left over from the last run is paid at start-up into the coin balance.
+        "frame/PendingWinReward -> screens/coins/CoinManager",
         // The debug menu's open notice and camera offset, which the label and the camera read.
         "frame/LevelLabelManager -> debug/DebugMenu",
         "controls/CameraFollow -> debug/DebugMenu",
