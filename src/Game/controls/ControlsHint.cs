@@ -16,12 +16,17 @@ public sealed class ControlsHint : Component
 
     public Text? hint;
 
+    /// <summary>A level's own line that, while it shows, takes this hint's row (this pill stays, its words go).</summary>
+    public SceneObject? rowTakenBy;
+
     private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
     private InputDevice shownFor;
     private bool rescue;
     private CanvasGroup? group;
     private int placedWhenShown;
     private float fading = -1f;
+    private string line = "";
+    private bool sharing;
 
     /// <summary>Whether the hint shows (false once it has faded away).</summary>
     public bool IsShown => group == null || group.alpha > 0f;
@@ -41,18 +46,44 @@ public sealed class ControlsHint : Component
         var device = Input.State.LastDevice;
         if (device != shownFor) Show(device);
         else if (fading < 0f && Placed() > placedWhenShown) fading = 0f;
-        if (fading < 0f || group == null) return;
+        ShareRowWithTutorialText();
+        if (group == null) return;
+        // "TAP TO START" has the bottom bar's row until play starts.
+        if (GameplayManager.Instance is { started: false })
+        {
+            group.alpha = 0f;
+            return;
+        }
+        if (fading < 0f)
+        {
+            group.alpha = 1f;
+            return;
+        }
         fading += Time.UnscaledDeltaTime;
         group.alpha = 1f - Math.Clamp(fading / FadeSeconds, 0f, 1f);
+    }
+
+    // The HUD's tutorial text shows in the same row: it says this line, on this pill, so the two never disagree.
+    private void ShareRowWithTutorialText()
+    {
+        var tutorial = Screens.UIManager.Instance?.tutorialText;
+        if (hint == null) return;
+        var taken = rowTakenBy != null && rowTakenBy.ActiveInHierarchy;
+        var shared = taken || tutorial != null && tutorial.SceneObject.ActiveInHierarchy;
+        if (shared == sharing && (!shared || taken || ReferenceEquals(tutorial!.text, line))) return;
+        sharing = shared;
+        if (shared && !taken) tutorial!.text = line;
+        hint.text = shared ? "" : line;
     }
 
     private void Show(InputDevice device)
     {
         shownFor = device;
-        if (hint != null) hint.text = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
+        line = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
+        if (hint != null) hint.text = line;
+        sharing = false;
         placedWhenShown = Placed();
         fading = -1f;
-        if (group != null) group.alpha = 1f;
     }
 
     // Pieces in their slots and people on their boats alike go into the level's snapped set.

@@ -24,6 +24,11 @@ public sealed class LocalAdBanner : Component
 
     public bool IsShown => strip.ActiveSelf;
 
+    /// <summary>The strip's height on screen while it shows, else 0 (the level camera frames the play above it).</summary>
+    public float ShownPixelHeight => IsShown && SceneObject.ActiveInHierarchy
+        ? StripHeight * (scaler?.ComputeScale(Screen.Width, Screen.Height) ?? 1f)
+        : 0f;
+
     /// <summary>Builds the banner, hidden, on a canvas that survives scene loads.</summary>
     internal static LocalAdBanner Create(string backgroundColor, float refreshSeconds, Action onLoaded, Action onClicked)
     {

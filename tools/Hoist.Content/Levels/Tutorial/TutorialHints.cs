@@ -40,9 +40,9 @@ public static class TutorialHints
     private static ObjectDef Hint(string name, string id, string text, params ObjectDef[] extra) =>
         Obj(name, Stretch()).WithId(id).Inactive().Add(
         [
-            // Under the HUD's buttons and counters (under the title on a wide screen), above where the drone flies.
-            Obj("Pill", Rect((0.5, 1), pos: (0, -425), size: (900, 130)), Image(PillColor, 65, raycast: false), ComponentDef.Of<TutorialHintPlacement>()).Add(
-                Label("Text", text, 62, Palette.White)),
+            // In the bottom bar's row, where the other levels show their hint line: clear of the block and the drone.
+            Obj("Pill", Rect((0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (900, (double)PlayBars.BottomRowUnits)), Image(PillColor, 50, raycast: false), HudBuilder.BottomBar()).Add(
+                Label("Text", text, 50, Palette.White)),
             .. extra,
         ]);
 

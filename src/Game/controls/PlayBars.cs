@@ -1,0 +1,59 @@
+using Hoist.Engine.UI;
+using Hoist.Game.Platform;
+
+namespace Hoist.Game.Controls;
+
+/// <summary>
+/// The two strips of the screen the level's HUD keeps to while a level is played: the top bar (level label, title,
+/// counters and corner buttons) and the bottom bar (the one-line hint and the buttons beside it, over the ad
+/// banner). The camera frames the work between them, so no HUD element lies over a piece, a slot or the drone.
+/// </summary>
+public static class PlayBars
+{
+    /// <summary>Depth of the top bar in HUD canvas units on a tall screen (the title and the placed counter sit under the top row).</summary>
+    public const float TallTopUnits = 300f;
+
+    /// <summary>Depth of the top bar on a wide screen, where the title sits right under the top row.</summary>
+    public const float WideTopUnits = 262f;
+
+    /// <summary>Height of the bottom bar's row above the banner, in HUD canvas units.</summary>
+    public const float BottomRowUnits = 104f;
+
+    /// <summary>Gap between the bottom bar's row and the banner (or the screen's edge).</summary>
+    public const float BottomGapUnits = 14f;
+
+    private static readonly CanvasScaler HudScaler = new();
+
+    /// <summary>The HUD canvas's scale (canvas units to pixels) at this screen size.</summary>
+    public static float HudScale(int width, int height) => HudScaler.ComputeScale(width, height);
+
+    public static bool IsWide(int width, int height) => width > height;
+
+    /// <summary>Pixels from the top of the screen down to the top bar's lower edge.</summary>
+    public static float TopPixels(int width, int height) => (IsWide(width, height) ? WideTopUnits : TallTopUnits) * HudScale(width, height);
+
+    /// <summary>Pixels from the bottom of the screen up to the bottom bar's upper edge.</summary>
+    public static float BottomPixels(int width, int height) => BannerPixels() + (BottomRowUnits + BottomGapUnits * 2) * HudScale(width, height);
+
+    /// <summary>Height of the bottom bar's row's lower edge above the screen's bottom, in HUD canvas units.</summary>
+    public static float RowBottomUnits(int width, int height) => BannerPixels() / HudScale(width, height) + BottomGapUnits;
+
+    /// <summary>The ad banner's height on screen while it shows, else 0.</summary>
+    public static float BannerPixels()
+    {
+        var slot = EngineHost.Current.Instances.Shared<BannerSlot>();
+        if (!Component.Alive(slot.Banner) && Time.UnscaledTime >= slot.NextLook)
+        {
+            // The banner is made once and kept; until it exists, look again now and then, not every frame.
+            slot.Banner = Objects.FindFirstOfType<LocalAdBanner>();
+            slot.NextLook = Time.UnscaledTime + 1f;
+        }
+        return Component.Alive(slot.Banner) ? slot.Banner!.ShownPixelHeight : 0f;
+    }
+
+    private sealed class BannerSlot
+    {
+        public LocalAdBanner? Banner;
+        public float NextLook;
+    }
+}
