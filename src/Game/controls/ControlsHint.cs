@@ -5,8 +5,9 @@ using Hoist.Game.Gameplay;
 namespace Hoist.Game.Controls;
 
 /// <summary>
-/// The one-line how-to-play hint under the level, worded for the control scheme, the device used last and what the
-/// level has the player carry (pieces, or people on a flood level). Once the player has placed something it fades
+/// The one-line how-to-play hint in the bottom bar, worded for the control scheme, the device used last and the
+/// level's kind (<see cref="LevelTasks"/>): a level with a task of its own (dig, weigh, sort, rescue…) says it in
+/// front of short controls. Once the player has placed something it fades
 /// away, so it does not cover the playfield (on a wide screen it lies over the pieces); a change of device brings
 /// it back with that device's wording.
 /// </summary>
@@ -22,11 +23,11 @@ public sealed class ControlsHint : Component
     private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
     private InputDevice shownFor;
     private bool rescue;
+    private LevelTask task;
     private CanvasGroup? group;
     private int placedWhenShown;
     private float fading = -1f;
     private string line = "";
-    private bool sharing;
 
     /// <summary>Whether the hint shows (false once it has faded away).</summary>
     public bool IsShown => group == null || group.alpha > 0f;
@@ -34,7 +35,8 @@ public sealed class ControlsHint : Component
     protected override void Start()
     {
         scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
-        rescue = Objects.FindFirstOfType<Levels.FloodLevelEndgameSolver>() != null;
+        task = LevelTasks.Detect();
+        rescue = task == LevelTask.Flood;
         group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         Show(Input.State.LastDevice);
@@ -63,25 +65,26 @@ public sealed class ControlsHint : Component
         group.alpha = 1f - Math.Clamp(fading / FadeSeconds, 0f, 1f);
     }
 
-    // The HUD's tutorial text shows in the same row: it says this line, on this pill, so the two never disagree.
+    // The HUD's tutorial text shows in the same row: it says this line, on this pill, so the two never disagree; a
+    // level's own line (rowTakenBy) has the row to itself while it shows. Texts change only when they differ.
     private void ShareRowWithTutorialText()
     {
-        var tutorial = Screens.UIManager.Instance?.tutorialText;
         if (hint == null) return;
+        var tutorial = Screens.UIManager.Instance?.tutorialText;
         var taken = rowTakenBy != null && rowTakenBy.ActiveInHierarchy;
-        var shared = taken || tutorial != null && tutorial.SceneObject.ActiveInHierarchy;
-        if (shared == sharing && (!shared || taken || ReferenceEquals(tutorial!.text, line))) return;
-        sharing = shared;
-        if (shared && !taken) tutorial!.text = line;
-        hint.text = shared ? "" : line;
+        var tutorialShown = tutorial != null && tutorial.SceneObject.ActiveInHierarchy;
+        var own = taken || tutorialShown ? "" : line;
+        if (!ReferenceEquals(hint.text, own)) hint.text = own;
+        var shared = taken ? "" : line;
+        if (tutorialShown && !ReferenceEquals(tutorial!.text, shared)) tutorial.text = shared;
     }
 
     private void Show(InputDevice device)
     {
         shownFor = device;
-        line = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
+        // A level with its own task says it first; plain building explains the controls in full.
+        line = LevelTasks.LineFor(task, scheme, device) ?? (rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device));
         if (hint != null) hint.text = line;
-        sharing = false;
         placedWhenShown = Placed();
         fading = -1f;
     }
