@@ -42,6 +42,8 @@ public sealed class PlayfieldFraming : Component
     /// <summary>More of the level to keep in view besides the pieces and slots (the boats of a flood level).</summary>
     public List<Transform> alsoFrame = new();
 
+    private const float PieceHalfDepth = 0.5f;
+
     private Vector2 contentMin;
     private Vector2 contentMax;
     private bool measured;
@@ -129,8 +131,9 @@ public sealed class PlayfieldFraming : Component
             var p = piece.Transform.Position;
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            // A piece standing nearer the camera than the playfield's plane shows lower on the screen.
-            if (piece.GetComponentInChildren<Collider>() is { } body) front = MathF.Min(front, body.Bounds.Min.Z);
+            // A piece standing nearer the camera than the playfield's plane shows lower on the screen. Its middle
+            // and a usual half depth stand for its front: asking its collider would sync the physics world early.
+            front = MathF.Min(front, p.Z - PieceHalfDepth);
         }
         frontZ = MathF.Max(front, -4f);
         foreach (var slot in level.objectsInShape.Values)
