@@ -202,6 +202,11 @@ public sealed class FramingBenchmark : IBenchmark
             if (gameplay.objectsInShape.TryGetValue(piece.Name, out var slot) && slot != null && !gameplay.allPickablesSnapped.Contains(piece))
                 Add(rects, "slot " + piece.Name, view, slot.Position - bounds.Extents, slot.Position + bounds.Extents, width, height);
         }
+        // Where a flood level's people go: the boats' decks are its slots.
+        foreach (var deck in Objects.FindAllOfType<WinPlatform>())
+        {
+            if (deck.GetComponent<Collider>() is { } c) Add(rects, "deck " + deck.SceneObject.Name, view, c.Bounds.Min, c.Bounds.Max, width, height);
+        }
         var drone = gameplay.player;
         if (drone != null)
         {

@@ -28,13 +28,13 @@ public sealed class PlayfieldFraming : Component
     public float groundMargin = 0.7f;
 
     /// <summary>On a tall screen, the least share of the free band's height the work area's height spans.</summary>
-    public float tallHeightShare = 0.8f;
+    public float tallHeightShare = 0.75f;
 
     /// <summary>The drone stays at least this far below the top bar.</summary>
-    public float topClearance = 1.2f;
+    public float topClearance = 1.6f;
 
     /// <summary>Share of the view's half width by the sides where the drone pushes the view sideways.</summary>
-    public float sideShare = 0.3f;
+    public float sideShare = 0.45f;
 
     /// <summary>The drone's flight region; the view never follows it past this region's sides.</summary>
     public BoxCollider? flightBounds;

@@ -93,7 +93,7 @@ public sealed class PlayfieldFramingTests
         Assert.True(ground > bottom && ground < bottom + (top - bottom) * 0.15f, $"{box}, ground line at {ground:0}");
         // ...and the work spanning the free height on a tall screen (the centres of the pieces and of the drone at
         // its start, lower than it flies), the width on a wide one, where it is seen whole.
-        if (height > width) Assert.True((screen.Max(s => s.Y) - screen.Min(s => s.Y)) / (top - bottom) > 0.45f, box);
+        if (height > width) Assert.True((screen.Max(s => s.Y) - screen.Min(s => s.Y)) / (top - bottom) > 0.4f, box);
         else Assert.All(screen, s => Assert.True(s.X > 0 && s.X < width, box));
     }
 
