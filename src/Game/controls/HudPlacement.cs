@@ -20,6 +20,7 @@ public sealed class HudPlacement : Component
     public RectTransform? makeRoomFor;
 
     private RectTransform? rect;
+    private Graphic? graphic;
     private bool placed;
     private bool wasWide;
     private float rowY = float.NaN;
@@ -41,7 +42,20 @@ public sealed class HudPlacement : Component
         Place();
     }
 
-    protected override void LateUpdate() => Place();
+    protected override void LateUpdate()
+    {
+        Place();
+        if (onBottomBar && Shows()) PlayBars.ReportRowShown();
+    }
+
+    // Drawn, not faded out, and with something to say.
+    private bool Shows()
+    {
+        graphic ??= GetComponent<Graphic>();
+        if (graphic == null || !graphic.Enabled || graphic.DrawColor.A < 0.05f) return false;
+        if (graphic is Text t) return t.text.Length > 0;
+        return true;
+    }
 
     private void Place()
     {

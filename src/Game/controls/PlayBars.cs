@@ -32,8 +32,35 @@ public static class PlayBars
     /// <summary>Pixels from the top of the screen down to the top bar's lower edge.</summary>
     public static float TopPixels(int width, int height) => (IsWide(width, height) ? WideTopUnits : TallTopUnits) * HudScale(width, height);
 
-    /// <summary>Pixels from the bottom of the screen up to the bottom bar's upper edge.</summary>
-    public static float BottomPixels(int width, int height) => BannerPixels() + (BottomRowUnits + BottomGapUnits * 2) * HudScale(width, height);
+    /// <summary>
+    /// Pixels from the bottom of the screen up to the bottom bar's upper edge: the banner, and the row above it while
+    /// anything shows in the row (the hint line, TAP TO START, the lever); once the hint has faded the view takes it.
+    /// </summary>
+    public static float BottomPixels(int width, int height) =>
+        BannerPixels() + (RowInUse ? BottomRowUnits + BottomGapUnits * 2 : BottomGapUnits) * HudScale(width, height);
+
+    /// <summary>
+    /// Before play starts the row is kept for TAP TO START and the hint; during play, while something showed in it in
+    /// the last few frames.
+    /// </summary>
+    public static bool RowInUse
+    {
+        get
+        {
+            if (Gameplay.GameplayManager.Instance is not { started: true }) return true;
+            var slot = EngineHost.Current.Instances.Shared<RowSlot>();
+            return Time.FrameCount - slot.ShownFrame <= RowGraceFrames;
+        }
+    }
+
+    /// <summary>An element of the bottom bar's row shows this frame.</summary>
+    public static void ReportRowShown()
+    {
+        EngineHost.Current.Instances.Shared<RowSlot>().ShownFrame = Time.FrameCount;
+    }
+
+    /// <summary>A row element seen within this many frames still holds the row (a flicker does not move the view).</summary>
+    private const int RowGraceFrames = 3;
 
     /// <summary>Height of the bottom bar's row's lower edge above the screen's bottom, in HUD canvas units.</summary>
     public static float RowBottomUnits(int width, int height) => BannerPixels() / HudScale(width, height) + BottomGapUnits;
@@ -49,6 +76,11 @@ public static class PlayBars
             slot.NextLook = Time.UnscaledTime + 1f;
         }
         return Component.Alive(slot.Banner) ? slot.Banner!.ShownPixelHeight : 0f;
+    }
+
+    private sealed class RowSlot
+    {
+        public int ShownFrame = int.MinValue / 2;
     }
 
     private sealed class BannerSlot

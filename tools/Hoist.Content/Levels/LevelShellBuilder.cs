@@ -110,8 +110,12 @@ public static class LevelShellBuilder
                 new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -204), size: (0, 80)), Text("", 50, "#FFFFFFFF"),
                     Screens.HudBuilder.Placement((0.5, 1), (0, -204), (0.5, 1), (0, -178))),
                 // In the bottom bar's row until play starts; the hint line takes the row from then on.
+                // On a dim pill of its own, which comes and goes with it: the ground behind is pale in many levels.
+                new ObjectDef("TapToStartPill").WithId("tapPill").Inactive().With(Rect((0.5, 0), (0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (620, (double)PlayBars.BottomRowUnits)),
+                    ComponentDef.Of<Image>().Set(nameof(Image.color), "#00000066").Set(nameof(Image.cornerRadius), 50).Set(nameof(Image.raycastTarget), false),
+                    Screens.HudBuilder.BottomBar()),
                 new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (0, (double)PlayBars.BottomRowUnits)),
-                    Text("TAP TO START", 72, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar()),
+                    Text("TAP TO START", 64, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar(), ComponentDef.Of<TextBackdrop>().Ref(nameof(TextBackdrop.backdrop), "tapPill")),
                 // On a dim pill: the ground behind it is pale in many levels (sand, shop tiles).
                 new ObjectDef("Hint").With(
                         Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-80, (double)PlayBars.BottomRowUnits)),
