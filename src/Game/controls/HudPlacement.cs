@@ -16,6 +16,11 @@ public sealed class HudPlacement : Component
     public Vector2 tallPosition;
     public Vector2 wideAnchor = new(0.5f, 1f);
     public Vector2 widePosition;
+
+    /// <summary>Where it goes on a tall screen too narrow for the top row (<see cref="PlayBars.IsNarrow"/>), when set.</summary>
+    public bool hasNarrow;
+    public Vector2 narrowAnchor = new(0.5f, 1f);
+    public Vector2 narrowPosition;
     public bool onBottomBar;
     public RectTransform? makeRoomFor;
 
@@ -23,6 +28,7 @@ public sealed class HudPlacement : Component
     private Graphic? graphic;
     private bool placed;
     private bool wasWide;
+    private bool wasNarrow;
     private float rowY = float.NaN;
     private bool roomMade;
     private Vector2 size;
@@ -62,19 +68,21 @@ public sealed class HudPlacement : Component
         if (rect == null) return;
         int w = Math.Max(Screen.Width, 1), h = Math.Max(Screen.Height, 1);
         var wide = PlayBars.IsWide(w, h);
+        var narrow = hasNarrow && PlayBars.IsNarrow(w, h);
         var row = onBottomBar ? PlayBars.RowBottomUnits(w, h) : 0f;
         var room = makeRoomFor != null && makeRoomFor.SceneObject.ActiveInHierarchy;
         // Only a change moves the element, so a steady HUD is not laid out again every frame.
-        if (placed && wide == wasWide && row == rowY && room == roomMade) return;
+        if (placed && wide == wasWide && narrow == wasNarrow && row == rowY && room == roomMade) return;
         placed = true;
         wasWide = wide;
+        wasNarrow = narrow;
         rowY = row;
         roomMade = room;
         if (!onBottomBar)
         {
             // A point-anchored element moves to the shape's corner; one stretched along the top keeps its anchors.
-            if (rect.AnchorMin == rect.AnchorMax) rect.AnchorMin = rect.AnchorMax = wide ? wideAnchor : tallAnchor;
-            rect.AnchoredPosition = wide ? widePosition : tallPosition;
+            if (rect.AnchorMin == rect.AnchorMax) rect.AnchorMin = rect.AnchorMax = wide ? wideAnchor : narrow ? narrowAnchor : tallAnchor;
+            rect.AnchoredPosition = wide ? widePosition : narrow ? narrowPosition : tallPosition;
             return;
         }
         var x = home.X;

@@ -16,6 +16,16 @@ public static class PlayBars
     /// <summary>Depth of the top bar on a wide screen, where the title sits right under the top row.</summary>
     public const float WideTopUnits = 262f;
 
+    /// <summary>
+    /// Depth of the top bar on a tall screen too narrow for the top row to hold the reset button (a canvas under
+    /// <see cref="NarrowCanvasUnits"/> wide): a second row under it holds the reset button and the counters, the
+    /// title a third.
+    /// </summary>
+    public const float NarrowTopUnits = 436f;
+
+    /// <summary>The least canvas width whose top row holds settings, reset, the level label and the coins.</summary>
+    public const float NarrowCanvasUnits = 1040f;
+
     /// <summary>Height of the bottom bar's row above the banner, in HUD canvas units.</summary>
     public const float BottomRowUnits = 104f;
 
@@ -29,8 +39,11 @@ public static class PlayBars
 
     public static bool IsWide(int width, int height) => width > height;
 
+    public static bool IsNarrow(int width, int height) => !IsWide(width, height) && width / HudScale(width, height) < NarrowCanvasUnits;
+
     /// <summary>Pixels from the top of the screen down to the top bar's lower edge.</summary>
-    public static float TopPixels(int width, int height) => (IsWide(width, height) ? WideTopUnits : TallTopUnits) * HudScale(width, height);
+    public static float TopPixels(int width, int height) =>
+        (IsWide(width, height) ? WideTopUnits : IsNarrow(width, height) ? NarrowTopUnits : TallTopUnits) * HudScale(width, height);
 
     /// <summary>
     /// Pixels from the bottom of the screen up to the bottom bar's upper edge: the banner, and the row above it while

@@ -106,9 +106,10 @@ public static class LevelShellBuilder
                     .Add(
                         new ObjectDef("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
                         new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
-                // Under the top row, closer to it on a wide screen, where the top bar is kept shallow.
+                // Under the top row, closer to it on a wide screen, where the top bar is kept shallow; on a narrow one
+                // under the second row.
                 new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -204), size: (0, 80)), Text("", 50, "#FFFFFFFF"),
-                    Screens.HudBuilder.Placement((0.5, 1), (0, -204), (0.5, 1), (0, -178))),
+                    Screens.HudBuilder.Placement((0.5, 1), (0, -204), (0.5, 1), (0, -178), (0.5, 1), (0, -340))),
                 // In the bottom bar's row until play starts; the hint line takes the row from then on.
                 // On a dim pill of its own, which comes and goes with it: the ground behind is pale in many levels.
                 new ObjectDef("TapToStartPill").WithId("tapPill").Inactive().With(Rect((0.5, 0), (0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (620, (double)PlayBars.BottomRowUnits)),
@@ -124,5 +125,5 @@ public static class LevelShellBuilder
                         ComponentDef.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint"))
                     .Add(new ObjectDef("Text").WithId("hint").With(
                         Rect((0, 0), (1, 1), size: (-50, 0)),
-                        Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFEE"))));
+                        Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFEE"), ComponentDef.Of<ShrinkToFit>())));
 }

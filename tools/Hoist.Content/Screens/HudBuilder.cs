@@ -48,10 +48,10 @@ public static class HudBuilder
                 Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
             // Under the settings button on a tall screen; in the top row between the label and the coins on a wide one.
             Obj("Placed", Rect((0, 1), pos: (150, -240), size: (200, 80)), Image(Palette.Pill, 40, raycast: false),
-                    Placement((0, 1), (150, -240), (1, 1), (-460, -118))).WithId("placed").Inactive().Add(
+                    Placement((0, 1), (150, -240), (1, 1), (-460, -118), (1, 1), (-150, -240))).WithId("placed").Inactive().Add(
                 Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
-            RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false),
+            RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false).With(Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
                     ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
                     Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
@@ -59,7 +59,7 @@ public static class HudBuilder
                 Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
             // Beside the settings button, where the reset button comes once play starts: clear of the pieces below.
             Chunky("ShopButton", (262, -118), (136, 136), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 1), radius: 40,
-                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed))], children:
+                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed)), Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))], children:
                 [
                     Obj("Cart", Rect(pos: (0, 18), size: (136, 70)), Text("✦", 56, Palette.White, true)),
                     Label("Text", "SHOP", 30, Palette.White, rect: Rect(pos: (0, -36), size: (136, 40))),
@@ -68,14 +68,14 @@ public static class HudBuilder
                 ]),
             // Under the coins on a tall screen, in the top row beside the reset button on a wide one: in the top bar.
             Chunky("VacuumButton", (-96, -242), (116, 116), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 34, active: false,
-                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed)), Placement((1, 1), (-96, -242), (0, 1), (414, -118))], children:
+                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed)), Placement((1, 1), (-96, -242), (0, 1), (414, -118), (1, 1), (-96, -372))], children:
                 [
                     Obj("Glyph", Rect(pos: (0, 14), size: (116, 60)), Text("◎", 52, Palette.White, true)),
                     Label("Text", "VACUUM", 22, Palette.White, rect: Rect(pos: (0, -32), size: (116, 30))),
                     Obj("AdBadge", Rect(pos: (40, 52), size: (70, 34)), Image(Palette.Gold, 17, raycast: false)).Add(Label("Text", "▶ AD", 20, "#1B355FFF")),
                 ]),
             // In the bottom bar's row, on the level's hint pill, which gives it its words while it shows.
-            Obj("Tutorial", Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-130, (double)PlayBars.BottomRowUnits)), Text("Drag to fly, tap to grab", 36, Palette.White, true), BottomBar())
+            Obj("Tutorial", Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-130, (double)PlayBars.BottomRowUnits)), Text("Drag to fly, tap to grab", 36, Palette.White, true), BottomBar(), ComponentDef.Of<ShrinkToFit>())
                 .WithId("tutorialTextLabel").Inactive(),
             LeverHand("HandGrab", "handGrab"),
             LeverHand("HandRelease", "handRelease"),
@@ -105,6 +105,11 @@ public static class HudBuilder
     private static ObjectDef LeverHand(string name, string id) =>
         Obj(name, Rect((1, 0), size: (10, 10)), BottomBar()).WithId(id).Inactive().Add(
             HandBuilder.Hand(id + "Hand", Rect(pos: (-190, 40), size: (10, 10)), HandMotion.Tap, 32, turn: -32, scale: 0.75));
+
+    /// <summary>As <see cref="Placement(P2, P2, P2, P2)"/>, with a place of its own on a tall screen too narrow for the top row.</summary>
+    public static ComponentDef Placement(P2 tallAnchor, P2 tallPos, P2 wideAnchor, P2 widePos, P2 narrowAnchor, P2 narrowPos) =>
+        Placement(tallAnchor, tallPos, wideAnchor, widePos).Set(nameof(HudPlacement.hasNarrow), true)
+            .Set(nameof(HudPlacement.narrowAnchor), Vec.Of(narrowAnchor)).Set(nameof(HudPlacement.narrowPosition), Vec.Of(narrowPos));
 
     /// <summary>Keeps an element in its bar: the tall screen's place, and the wide screen's.</summary>
     public static ComponentDef Placement(P2 tallAnchor, P2 tallPos, P2 wideAnchor, P2 widePos) => ComponentDef.Of<HudPlacement>()

@@ -86,7 +86,7 @@ public static class FloodSceneBuilder
         // On the hint line's pill in the bottom bar's row, which leaves its own words out while this shows.
         new ObjectDef("FloodHint").WithId("floodhint").Inactive().With(
             Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-130, (double)PlayBars.BottomRowUnits)),
-            Text("Carry each person to the boat of their colour!", 38, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar());
+            Text("Carry each person to the boat of their colour!", 38, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar(), ComponentDef.Of<ShrinkToFit>());
 
     private static ObjectDef Intro(FloodLevel level)
     {

@@ -62,5 +62,5 @@ public static class GroceryParts
                 Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-80, (double)PlayBars.BottomRowUnits)),
                 ComponentDef.Of<Image>().Set(nameof(Image.color), "#3A2A1AEE").Set(nameof(Image.cornerRadius), 34).Set(nameof(Image.raycastTarget), false),
                 Screens.HudBuilder.BottomBar())
-            .Add(new ObjectDef("Text").With(Rect((0, 0), (1, 1), size: (-50, 0)), Text(text, 38, "#FFF4DCFF", bold: true)));
+            .Add(new ObjectDef("Text").With(Rect((0, 0), (1, 1), size: (-50, 0)), Text(text, 38, "#FFF4DCFF", bold: true), ComponentDef.Of<ShrinkToFit>()));
 }

@@ -51,7 +51,7 @@ public static class TutorialHints
         [
             // In the bottom bar's row, where the other levels show their hint line: clear of the block and the drone.
             Obj("Pill", Rect((0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (900, (double)PlayBars.BottomRowUnits)), Image(PillColor, 50, raycast: false), HudBuilder.BottomBar()).Add(
-                Label("Text", text, 50, Palette.White)),
+                Label("Text", text, 50, Palette.White).With(ComponentDef.Of<ShrinkToFit>())),
             .. extra,
         ]);
 
