@@ -48,7 +48,7 @@ public sealed class ControlsHint : Component
         var device = Input.State.LastDevice;
         if (device != shownFor) Show(device);
         else if (fading < 0f && Placed() > placedWhenShown) fading = 0f;
-        ShareRowWithTutorialText();
+        var carriesTutorial = ShareRowWithTutorialText();
         if (group == null) return;
         // "TAP TO START" has the bottom bar's row until play starts.
         if (GameplayManager.Instance is { started: false })
@@ -56,7 +56,8 @@ public sealed class ControlsHint : Component
             group.alpha = 0f;
             return;
         }
-        if (fading < 0f)
+        // The pill stays while the HUD's tutorial text is on it.
+        if (fading < 0f || carriesTutorial)
         {
             group.alpha = 1f;
             return;
@@ -67,9 +68,9 @@ public sealed class ControlsHint : Component
 
     // The HUD's tutorial text shows in the same row: it says this line, on this pill, so the two never disagree; a
     // level's own line (rowTakenBy) has the row to itself while it shows. Texts change only when they differ.
-    private void ShareRowWithTutorialText()
+    private bool ShareRowWithTutorialText()
     {
-        if (hint == null) return;
+        if (hint == null) return false;
         var tutorial = Screens.UIManager.Instance?.tutorialText;
         var taken = rowTakenBy != null && rowTakenBy.ActiveInHierarchy;
         var tutorialShown = tutorial != null && tutorial.SceneObject.ActiveInHierarchy;
@@ -77,6 +78,7 @@ public sealed class ControlsHint : Component
         if (!ReferenceEquals(hint.text, own)) hint.text = own;
         var shared = taken ? "" : line;
         if (tutorialShown && !ReferenceEquals(tutorial!.text, shared)) tutorial.text = shared;
+        return tutorialShown && !taken;
     }
 
     private void Show(InputDevice device)

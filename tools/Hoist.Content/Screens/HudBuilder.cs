@@ -48,13 +48,15 @@ public static class HudBuilder
                 Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
             // Under the settings button on a tall screen; in the top row between the label and the coins on a wide one.
             Obj("Placed", Rect((0, 1), pos: (150, -240), size: (200, 80)), Image(Palette.Pill, 40, raycast: false),
-                    Placement((0, 1), (150, -240), (1, 1), (-460, -118), (1, 1), (-150, -240))).WithId("placed").Inactive().Add(
+                    Placement((0, 1), (150, -240), (1, 1), (-460, -118), (0, 1), (300, -262))).WithId("placed").Inactive().Add(
                 Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
             RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false).With(Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
                     ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
-                    Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
+                    Image(Palette.Pill, 52, raycast: false),
+                    // On a narrow screen the top row has no room beside the level label: the second row's right end.
+                    Placement((1, 1), (-168, -118), (1, 1), (-168, -118), (1, 1), (-168, -250))).WithId("coins").Add(
                 Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
                 Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
             // Beside the settings button, where the reset button comes once play starts: clear of the pieces below.
