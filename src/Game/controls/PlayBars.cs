@@ -79,26 +79,11 @@ public static class PlayBars
     public static float RowBottomUnits(int width, int height) => BannerPixels() / HudScale(width, height) + BottomGapUnits;
 
     /// <summary>The ad banner's height on screen while it shows, else 0.</summary>
-    public static float BannerPixels()
-    {
-        var slot = EngineHost.Current.Instances.Shared<BannerSlot>();
-        if (!Component.Alive(slot.Banner) && Time.UnscaledTime >= slot.NextLook)
-        {
-            // The banner is made once and kept; until it exists, look again now and then, not every frame.
-            slot.Banner = Objects.FindFirstOfType<LocalAdBanner>();
-            slot.NextLook = Time.UnscaledTime + 1f;
-        }
-        return Component.Alive(slot.Banner) ? slot.Banner!.ShownPixelHeight : 0f;
-    }
+    public static float BannerPixels() =>
+        EngineHost.Current.Instances.Get<LocalAdBanner>() is { } banner && Component.Alive(banner) ? banner.ShownPixelHeight : 0f;
 
     private sealed class RowSlot
     {
         public int ShownFrame = int.MinValue / 2;
-    }
-
-    private sealed class BannerSlot
-    {
-        public LocalAdBanner? Banner;
-        public float NextLook;
     }
 }

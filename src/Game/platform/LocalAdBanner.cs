@@ -35,6 +35,8 @@ public sealed class LocalAdBanner : Component
         var canvas = UiFactory.CreateCanvas("AdBanner", SortingOrder, matchWidthOrHeight: 0f);
         Objects.DontDestroyOnLoad(canvas.SceneObject);
         var banner = canvas.SceneObject.AddComponent<LocalAdBanner>();
+        // The run's one banner, for the level camera to frame the play above it.
+        EngineHost.Current.Instances.Set(banner);
         banner.scaler = canvas.GetComponent<CanvasScaler>();
         banner.refreshSeconds = refreshSeconds;
         banner.onLoaded = onLoaded;
@@ -45,6 +47,8 @@ public sealed class LocalAdBanner : Component
     }
 
     public void SetShown(bool shown) => strip.SetActive(shown);
+
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     // A phone banner is a fixed share of the screen's short side: scaled by the width in portrait, by the height in
     // landscape, where the width would make it a quarter of the screen.
