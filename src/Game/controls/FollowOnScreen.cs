@@ -15,7 +15,13 @@ public sealed class FollowOnScreen : Component
     /// <summary>World units from the target's centre to the point the element sits on.</summary>
     public Vector3 worldOffset;
 
+    /// <summary>Share of the screen's width at a side within which the element would be cut off.</summary>
+    private const float EdgeShare = 0.2f;
+
+    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+
     private RectTransform? rect;
+    private bool turned;
 
     protected override void OnEnable() => Follow();
 
@@ -27,6 +33,16 @@ public sealed class FollowOnScreen : Component
         var view = Camera.Main;
         if (rect == null || view == null || target == null || target.SceneObject.IsDestroyed) return;
         var screen = view.WorldToScreenPoint(target.Position + worldOffset);
+        // Past the screen's side (the block near that edge) the element goes over to the block's other side,
+        // turned to face it, so it still points at the block from beside it.
+        var past = worldOffset.X > 0 ? screen.X > Screen.Width * (1f - EdgeShare) : worldOffset.X < 0 && screen.X < Screen.Width * EdgeShare;
+        if (past) screen = view.WorldToScreenPoint(target.Position + (worldOffset with { X = -worldOffset.X }));
+        // Turned half round rather than mirrored: the UI draws turned parts, not reflected ones.
+        if (past != turned)
+        {
+            turned = past;
+            Transform.LocalRotation = past ? HalfTurn : Quaternion.Identity;
+        }
         var scale = PlayBars.HudScale(Math.Max(Screen.Width, 1), Math.Max(Screen.Height, 1));
         var place = new Vector2(screen.X, screen.Y) / scale;
         // A still block leaves the element where it is, so a steady hint is not laid out again every frame.
