@@ -69,8 +69,8 @@ public static class HudBuilder
                         Label("Text", "!", 36, Palette.White)),
                 ]),
             // Under the coins on a tall screen, in the top row beside the reset button on a wide one: in the top bar.
-            Chunky("VacuumButton", (-96, -242), (116, 116), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 34, active: false,
-                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed)), Placement((1, 1), (-96, -242), (0, 1), (414, -118), (1, 1), (-96, -372))], children:
+            Chunky("VacuumButton", (-96, -230), (112, 112), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 34, active: false,
+                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed)), Placement((1, 1), (-96, -230), (0, 1), (414, -112), (1, 1), (-96, -366))], children:
                 [
                     Obj("Glyph", Rect(pos: (0, 14), size: (116, 60)), Text("◎", 52, Palette.White, true)),
                     Label("Text", "VACUUM", 22, Palette.White, rect: Rect(pos: (0, -32), size: (116, 30))),
