@@ -7,12 +7,18 @@ namespace Hoist.Game.Controls;
 
 /// <summary>
 /// Shows where the held piece will land: a soft disc on whatever lies straight below it (the ground, the plinth, a
-/// piece already placed) with a thin guide line up to the piece. Hidden while nothing is held. The drone adds it.
+/// piece already placed) with a thin guide line up to the piece; with nothing held, a smaller disc straight under
+/// the claw. The drone adds it.
 /// </summary>
 public sealed class LandingMarker : Component
 {
     private const float MaxDrop = 30f;
     private const float Gap = 0.02f;
+
+    /// <summary>How far below the grapple's centre its claws reach, where the guide line starts.</summary>
+    private const float ClawReach = 0.35f;
+
+    private const float ClawMarkRadius = 0.3f;
 
     private Player? player;
     private GroundMarker? marker;
@@ -43,8 +49,23 @@ public sealed class LandingMarker : Component
     {
         if (marker == null) return;
         var held = player?.lastPickableHighlighted;
-        var show = Alive(held) && held!.isGrabbed && Place(held);
+        var show = Alive(held) && held!.isGrabbed ? Place(held) : PlaceUnderClaw();
         if (marker.SceneObject.ActiveSelf != show) marker.SceneObject.SetActive(show);
+    }
+
+    // With nothing held, a small disc straight under the claw shows where it would come down: the drone's shadow
+    // falls off to the side with the sun, so it cannot tell the player that.
+    private bool PlaceUnderClaw()
+    {
+        var claw = player?.grapple;
+        if (claw == null || !claw.SceneObject.ActiveInHierarchy) return false;
+        var from = claw.Transform.Position - Vector3.UnitY * ClawReach;
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, MaxDrop, mask, QueryTriggerInteraction.Ignore)) return false;
+        marker!.Transform.Position = hit.Point;
+        marker.normal = hit.Normal;
+        marker.lineTop = from;
+        marker.radius = ClawMarkRadius;
+        return true;
     }
 
     private bool Place(Pickable piece)

@@ -24,12 +24,19 @@ public sealed class LocalAdBanner : Component
 
     public bool IsShown => strip.ActiveSelf;
 
+    /// <summary>The strip's height on screen while it shows, else 0 (the level camera frames the play above it).</summary>
+    public float ShownPixelHeight => IsShown && SceneObject.ActiveInHierarchy
+        ? StripHeight * (scaler?.ComputeScale(Screen.Width, Screen.Height) ?? 1f)
+        : 0f;
+
     /// <summary>Builds the banner, hidden, on a canvas that survives scene loads.</summary>
     internal static LocalAdBanner Create(string backgroundColor, float refreshSeconds, Action onLoaded, Action onClicked)
     {
         var canvas = UiFactory.CreateCanvas("AdBanner", SortingOrder, matchWidthOrHeight: 0f);
         Objects.DontDestroyOnLoad(canvas.SceneObject);
         var banner = canvas.SceneObject.AddComponent<LocalAdBanner>();
+        // The run's one banner, for the level camera to frame the play above it.
+        EngineHost.Current.Instances.Set(banner);
         banner.scaler = canvas.GetComponent<CanvasScaler>();
         banner.refreshSeconds = refreshSeconds;
         banner.onLoaded = onLoaded;
@@ -40,6 +47,8 @@ public sealed class LocalAdBanner : Component
     }
 
     public void SetShown(bool shown) => strip.SetActive(shown);
+
+    protected override void OnDestroy() => SceneObject.Host.Instances.Release(this);
 
     // A phone banner is a fixed share of the screen's short side: scaled by the width in portrait, by the height in
     // landscape, where the width would make it a quarter of the screen.

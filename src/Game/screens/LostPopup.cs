@@ -32,7 +32,9 @@ public sealed class LostPopup : IPopUp
     public override void Open()
     {
         base.Open();
-        if (LossReason.TakeText() is { } reason && reasonText != null) reasonText.text = reason;
+        // A rule's own reason, else the loss line of the level's kind (a flood is not a build that fell apart).
+        var reason = LossReason.TakeText() ?? Localization.Get(LevelTasks.LossKey(LevelTasks.Detect()));
+        if (reasonText != null) reasonText.text = reason;
         Sound.Play(GameSounds.Lose);
         Btn?.onClick.AddListener(Close);
         ADManager.Instance?.PauseGamePlayTimer();

@@ -26,12 +26,19 @@ public sealed class WinPopup : IPopUp
     public float dooberometer_active_delay = 1f;
 #pragma warning restore IDE1006
 
+    /// <summary>The praise line and its shadow, worded for the level's kind.</summary>
+    public Text? praise;
+    public Text? praiseShadow;
+
     [NotSerialized]
     public bool isTouchEnabled;
 
     public override void Open()
     {
         base.Open();
+        var words = Localization.Get(LevelTasks.WinKey(LevelTasks.Detect()));
+        if (praise != null) praise.text = words;
+        if (praiseShadow != null) praiseShadow.text = words;
         Sound.Play(GameSounds.Win);
         dooberometer_active_delay = EngineHost.Current.Store.GetFloat(DooberometerDelayKey, 1f);
         Dooberometer?.SetActive(false);

@@ -71,27 +71,30 @@ public sealed class PlayfieldFramingTests
 {
     [Theory]
     [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
+    [InlineData(360, 1000)]
     [InlineData(1280, 720)]
     [InlineData(2400, 1080)]
-    public void PiecesAndSlotsFillTheViewAboveALowGroundLine(int width, int height)
+    public void TheWorkFillsTheViewBetweenTheBars(int width, int height)
     {
         using var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_1"));
         var (level, camera, view) = LevelShownAt(run, width, height);
         Assert.True(camera.framing!.IsReady);
-        camera.Transform.Position = camera.framing.CameraPosition(level.player!.Transform.Position);
-        var points = level.pickables.Select(p => p.Transform.Position).Concat(level.objectsInShape.Values.Select(s => s.Position)).ToList();
+        var drone = level.player!.Transform.Position;
+        camera.Transform.Position = camera.framing.CameraPosition(drone);
+        var top = height - PlayBars.TopPixels(width, height);
+        var bottom = PlayBars.BottomPixels(width, height);
+        var points = level.pickables.Select(p => p.Transform.Position).Concat(level.objectsInShape.Values.Select(s => s.Position)).Append(drone).ToList();
         var screen = points.Select(p => view.WorldToScreenPoint(p)).ToList();
-        var box = $"{width}x{height}: x {screen.Min(s => s.X):0}..{screen.Max(s => s.X):0}, y {screen.Min(s => s.Y):0}..{screen.Max(s => s.Y):0}";
-        // Everything on screen and under the HUD's top fifth...
-        Assert.All(screen, s => Assert.True(s.X > 0 && s.X < width && s.Y > 0 && s.Y < height * 0.8f, box));
-        // ...spanning most of the width on a portrait screen; on a wide one the drone's air reaches the upper half...
-        var spanX = (screen.Max(s => s.X) - screen.Min(s => s.X)) / width;
-        if (height > width) Assert.True(spanX > 0.6f, box);
-        else Assert.True(view.WorldToScreenPoint(level.player!.Transform.Position).Y > height * 0.5f, box);
-        // ...and the front edge of the playfield in the lower part of the screen, not at the middle.
-        var ground = view.WorldToScreenPoint(Vector3.Zero);
-        Assert.True(ground.Y > 0 && ground.Y < height * 0.3f, $"{box}, ground line at {ground.Y:0}");
+        var box = $"{width}x{height}: x {screen.Min(s => s.X):0}..{screen.Max(s => s.X):0}, y {screen.Min(s => s.Y):0}..{screen.Max(s => s.Y):0}, bars {bottom:0}..{top:0}";
+        // Nothing of the work under a bar...
+        Assert.All(screen, s => Assert.True(s.Y > bottom && s.Y < top, box));
+        // ...the ground line just above the bottom bar, not up the screen...
+        var ground = view.WorldToScreenPoint(Vector3.Zero).Y;
+        Assert.True(ground > bottom && ground < bottom + (top - bottom) * 0.15f, $"{box}, ground line at {ground:0}");
+        // ...and the work spanning the free height on a tall screen (the centres of the pieces and of the drone at
+        // its start, lower than it flies), the width on a wide one, where it is seen whole.
+        if (height > width) Assert.True((screen.Max(s => s.Y) - screen.Min(s => s.Y)) / (top - bottom) > 0.4f, box);
+        else Assert.All(screen, s => Assert.True(s.X > 0 && s.X < width, box));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoist.Game.Controls;
+using Hoist.Game.Screens;
 using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 

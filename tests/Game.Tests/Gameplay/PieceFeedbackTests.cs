@@ -89,7 +89,7 @@ public sealed class PieceFeedbackTests
     }
 
     [Fact]
-    public void TheHintStaysUntilSomethingIsPlacedThenFadesAway()
+    public void TheHintShowsFromTheStartUntilSomethingIsPlacedThenFadesAway()
     {
         ControlsHint? hint = null;
         using var run = new GameplayRun(f =>
@@ -103,7 +103,11 @@ public sealed class PieceFeedbackTests
             f.AddManager();
         });
         run.Frames(120);
-        Assert.True(hint!.IsShown);
+        // "TAP TO START" has the row until play starts.
+        Assert.False(hint!.IsShown);
+        run.Manager.StartGame();
+        run.Frames(2);
+        Assert.True(hint.IsShown);
         Assert.Contains("piece", hint.hint!.text);
         run.Manager.allPickablesSnapped.Add(new SceneObject("Placed").AddComponent<Pickable>());
         run.Frames(10);

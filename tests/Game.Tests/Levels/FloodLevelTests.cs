@@ -89,6 +89,9 @@ public sealed class FloodLevelTests
         var claw = run.Gameplay.player!.grapple!;
         claw.Close();
         Assert.True(run.Until(() => claw.IsClosed, 120), "the claw did not close");
+        // Still water: a rocking deck leaves a resting person and touches them anew now and then (when depends on
+        // how long the intro ran), which is a fresh contact of its own.
+        foreach (var rocking in Objects.FindAllOfType<BoatView>()) rocking.Enabled = false;
         run.DropOnDeck(green, CharacterColor.Green);
         run.Frames(40);
         Assert.False(green.Landed);

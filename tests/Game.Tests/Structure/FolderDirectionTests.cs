@@ -55,7 +55,6 @@ public sealed class FolderDirectionTests
         "gameplay/Pickable -> controls/HapticFeedbackManager",
         "gameplay/Pickable -> controls/Player",
         // Controls and levels that show the screen's texts, pay coins or look for a level type.
-        "controls/ControlsHint -> levels/flood/FloodLevelEndgameSolver",
         "controls/GrappleBaseStrategy -> screens/UIManager",
         "controls/ShowTutorialText -> screens/UIManager",
         "controls/TutorialManager -> screens/UIManager",

@@ -93,11 +93,13 @@ public static class LevelShellBuilder
                     .Ref(nameof(PickUpReleaseButtonGroup.buttonAnimator), "lever"))
             .Add(
                 new ObjectDef("Lever").WithId("lever").Inactive().With(
-                        Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-70, 160), size: (280, 280)),
-                        ComponentDef.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 140),
+                        // In the bottom bar's row, at its right end; the hint line makes room for it.
+                        Rect((1, 0), (1, 0), pivot: (1, 0), pos: (-40, 180), size: (300, (double)PlayBars.BottomRowUnits)),
+                        ComponentDef.Of<Image>().Set(nameof(Image.color), "#F2B33DFF").Set(nameof(Image.cornerRadius), 50),
+                        Screens.HudBuilder.BottomBar(),
                         ComponentDef.Of<Button>().Binds(nameof(Button.onClick), "levergroup", nameof(PickUpReleaseButtonGroup.OnClickInvoker)),
                         ComponentDef.Of<Animator>().Set(nameof(Animator.controller), "Animators/GrabButton"))
-                    .Add(new ObjectDef("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 64, "#2B2F36FF", bold: true))),
+                    .Add(new ObjectDef("Label").With(Rect((0, 0), (1, 1), size: (0, 0)), Text("GRAB", 56, "#2B2F36FF", bold: true))),
                 // The HUD brings the visible label.
                 new ObjectDef("LevelLabel").WithId("label").Inactive().With(
                         Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -70), size: (440, 120)),
@@ -105,14 +107,26 @@ public static class LevelShellBuilder
                     .Add(
                         new ObjectDef("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
                         new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
-                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (0, 80)), Text("", 50, "#FFFFFFFF")),
-                new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 300), size: (0, 110)), Text("TAP TO START", 76, "#FFFFFFFF", bold: true)),
+                // Under the top row, closer to it on a wide screen, where the top bar is kept shallow; on a narrow one
+                // under the second row.
+                // Between the placed counter and the vacuum button, shrinking a long title to fit.
+                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -204), size: (-520, 80)), Text("", 50, "#FFFFFFFF"),
+                    ComponentDef.Of<ShrinkToFit>().Set(nameof(ShrinkToFit.leastShare), 0.45),
+                    Screens.HudBuilder.Placement((0.5, 1), (0, -204), (0.5, 1), (0, -178), (0.5, 1), (0, -340))),
+                // In the bottom bar's row until play starts; the hint line takes the row from then on.
+                // On a dim pill of its own, which comes and goes with it: the ground behind is pale in many levels.
+                new ObjectDef("TapToStartPill").WithId("tapPill").Inactive().With(Rect((0.5, 0), (0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (620, (double)PlayBars.BottomRowUnits)),
+                    ComponentDef.Of<Image>().Set(nameof(Image.color), "#00000066").Set(nameof(Image.cornerRadius), 50).Set(nameof(Image.raycastTarget), false),
+                    Screens.HudBuilder.BottomBar()),
+                new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (0, (double)PlayBars.BottomRowUnits)),
+                    Text("TAP TO START", 64, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar(), ComponentDef.Of<TextBackdrop>().Ref(nameof(TextBackdrop.backdrop), "tapPill")),
                 // On a dim pill: the ground behind it is pale in many levels (sand, shop tiles).
                 new ObjectDef("Hint").With(
-                        Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 195), size: (-80, 100)),
+                        Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-80, (double)PlayBars.BottomRowUnits)),
+                        ComponentDef.Of<HudPlacement>().Set(nameof(HudPlacement.onBottomBar), true).Ref(nameof(HudPlacement.makeRoomFor), "lever"),
                         ComponentDef.Of<Image>().Set(nameof(Image.color), "#00000059").Set(nameof(Image.cornerRadius), 34).Set(nameof(Image.raycastTarget), false),
                         ComponentDef.Of<ControlsHint>().Ref(nameof(ControlsHint.hint), "hint"))
                     .Add(new ObjectDef("Text").WithId("hint").With(
                         Rect((0, 0), (1, 1), size: (-50, 0)),
-                        Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFEE"))));
+                        Text("Hold and drag to fly. Hover over a piece to grab it, let go to drop it.", 36, "#FFFFFFEE"), ComponentDef.Of<ShrinkToFit>())));
 }

@@ -47,6 +47,13 @@ public sealed class OverrideDef
         return Set<T>(field, new JsonArray(ids.Select(i => (JsonNode?)i).ToArray()));
     }
 
+    /// <summary>A field that refers to one object of the including file by id.</summary>
+    public OverrideDef Ref<T>(string field, string id) where T : Component
+    {
+        references.Add(id);
+        return Set<T>(field, id);
+    }
+
     public JsonObject ToJson(IdScope scope, string instancePath)
     {
         var json = new JsonObject { ["path"] = path };

@@ -46,35 +46,43 @@ public static class HudBuilder
             Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
                 Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
                 Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
-            Obj("Placed", Rect((1, 1), pos: (-168, -236), size: (220, 88)), Image(Palette.Pill, 44, raycast: false)).WithId("placed").Inactive().Add(
+            // Under the settings button on a tall screen; in the top row between the label and the coins on a wide one.
+            Obj("Placed", Rect((0, 1), pos: (150, -240), size: (200, 80)), Image(Palette.Pill, 40, raycast: false),
+                    Placement((0, 1), (150, -240), (1, 1), (-460, -118), (0, 1), (300, -262))).WithId("placed").Inactive().Add(
                 Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
-            RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
+            RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false).With(Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
                     ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
-                    Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
+                    Image(Palette.Pill, 52, raycast: false),
+                    // On a narrow screen the top row has no room beside the level label: the second row's right end.
+                    Placement((1, 1), (-168, -118), (1, 1), (-168, -118), (1, 1), (-168, -250))).WithId("coins").Add(
                 Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
                 Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
-            Chunky("ShopButton", (140, 560), (200, 200), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 0), radius: 56,
-                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed))], children:
+            // Beside the settings button, where the reset button comes once play starts: clear of the pieces below.
+            Chunky("ShopButton", (262, -118), (136, 136), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 1), radius: 40,
+                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed)), Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))], children:
                 [
-                    Obj("Cart", Rect(pos: (0, 28), size: (200, 100)), Text("✦", 84, Palette.White, true)),
-                    Label("Text", "SHOP", 46, Palette.White, rect: Rect(pos: (0, -48), size: (200, 60))),
-                    Obj("Badge", Rect(pos: (80, 80), size: (70, 70)), Image(Palette.Red, 35, raycast: false)).WithId("shopBadge").Inactive().Add(
-                        Label("Text", "!", 50, Palette.White)),
+                    Obj("Cart", Rect(pos: (0, 18), size: (136, 70)), Text("✦", 56, Palette.White, true)),
+                    Label("Text", "SHOP", 30, Palette.White, rect: Rect(pos: (0, -36), size: (136, 40))),
+                    Obj("Badge", Rect(pos: (56, 56), size: (50, 50)), Image(Palette.Red, 25, raycast: false)).WithId("shopBadge").Inactive().Add(
+                        Label("Text", "!", 36, Palette.White)),
                 ]),
-            // Top right under the counters: the sky above the playfield, clear of the pieces and the drone's work.
-            Chunky("VacuumButton", (-130, -500), (180, 180), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 50, active: false,
-                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed))], children:
+            // Under the coins on a tall screen, in the top row beside the reset button on a wide one: in the top bar.
+            Chunky("VacuumButton", (-96, -230), (112, 112), "#7B61FFFF", "#5540CCFF", id: "vacuum", anchor: (1, 1), radius: 34, active: false,
+                components: [Button("ui", nameof(UIManager.OnVacuumButtonPressed)), Placement((1, 1), (-96, -230), (0, 1), (414, -112), (1, 1), (-96, -366))], children:
                 [
-                    Obj("Glyph", Rect(pos: (0, 22), size: (180, 90)), Text("◎", 80, Palette.White, true)),
-                    Label("Text", "VACUUM", 34, Palette.White, rect: Rect(pos: (0, -46), size: (180, 54))),
-                    AdBadge((54, 88)),
+                    Obj("Glyph", Rect(pos: (0, 14), size: (116, 60)), Text("◎", 52, Palette.White, true)),
+                    Label("Text", "VACUUM", 22, Palette.White, rect: Rect(pos: (0, -32), size: (116, 30))),
+                    Obj("AdBadge", Rect(pos: (40, 52), size: (70, 34)), Image(Palette.Gold, 17, raycast: false)).Add(Label("Text", "▶ AD", 20, "#1B355FFF")),
                 ]),
-            Obj("Tutorial", Rect((0.5, 1), pos: (0, -330), size: (940, 150)), Text("Drag to fly, tap to grab", 60, Palette.White, true)).WithId("tutorialTextLabel").Inactive(),
+            // In the bottom bar's row, on the level's hint pill, which gives it its words while it shows.
+            Obj("Tutorial", Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-130, (double)PlayBars.BottomRowUnits)), Text("Drag to fly, tap to grab", 36, Palette.White, true), BottomBar(), ComponentDef.Of<ShrinkToFit>())
+                .WithId("tutorialTextLabel").Inactive(),
             LeverHand("HandGrab", "handGrab"),
             LeverHand("HandRelease", "handRelease"),
-            Hint("MoveCloser", "moveCloser", (0, 260), "MOVE CLOSER!", color: Palette.Red, width: 640),
+            Obj("MoveCloser", Rect((0.5, 0), pivot: (0.5, 0), pos: (0, 180), size: (640, (double)PlayBars.BottomRowUnits)), Image(Palette.Red, 50, raycast: false), BottomBar())
+                .WithId("moveCloser").Inactive().Add(Label("Text", "MOVE CLOSER!", 50, Palette.White)),
             SettingsBuilder.Build(),
             ShopBuilder.Build(),
             ReviewPanelBuilder.Build());
@@ -95,12 +103,21 @@ public static class HudBuilder
             Obj("Glyph", Rect(pos: (0, 4), size: (size, size)), Text(glyph, 84, Palette.White, true)));
     }
 
-    // The hand taps the level's lever (bottom right, its centre 210 in and 300 up from the corner).
+    // The hand taps the level's lever (the right end of the bottom bar's row, its centre 190 in from the side).
     private static ObjectDef LeverHand(string name, string id) =>
-        Obj(name, Rect((1, 0), size: (10, 10))).WithId(id).Inactive().Add(
-            HandBuilder.Hand(id + "Hand", Rect(pos: (-236, 292), size: (10, 10)), HandMotion.Tap, 32, turn: -32, scale: 0.75));
+        Obj(name, Rect((1, 0), size: (10, 10)), BottomBar()).WithId(id).Inactive().Add(
+            HandBuilder.Hand(id + "Hand", Rect(pos: (-190, 40), size: (10, 10)), HandMotion.Tap, 32, turn: -32, scale: 0.75));
 
-    private static ObjectDef Hint(string name, string id, P2 pos, string text, string color = Palette.Pill, int width = 620) =>
-        Obj(name, Rect(Centre, pos: pos, size: (width, 120)), Image(color, 60, raycast: false)).WithId(id).Inactive().Add(
-            Label("Text", text, 54, Palette.White));
+    /// <summary>As <see cref="Placement(P2, P2, P2, P2)"/>, with a place of its own on a tall screen too narrow for the top row.</summary>
+    public static ComponentDef Placement(P2 tallAnchor, P2 tallPos, P2 wideAnchor, P2 widePos, P2 narrowAnchor, P2 narrowPos) =>
+        Placement(tallAnchor, tallPos, wideAnchor, widePos).Set(nameof(HudPlacement.hasNarrow), true)
+            .Set(nameof(HudPlacement.narrowAnchor), Vec.Of(narrowAnchor)).Set(nameof(HudPlacement.narrowPosition), Vec.Of(narrowPos));
+
+    /// <summary>Keeps an element in its bar: the tall screen's place, and the wide screen's.</summary>
+    public static ComponentDef Placement(P2 tallAnchor, P2 tallPos, P2 wideAnchor, P2 widePos) => ComponentDef.Of<HudPlacement>()
+        .Set(nameof(HudPlacement.tallAnchor), Vec.Of(tallAnchor)).Set(nameof(HudPlacement.tallPosition), Vec.Of(tallPos))
+        .Set(nameof(HudPlacement.wideAnchor), Vec.Of(wideAnchor)).Set(nameof(HudPlacement.widePosition), Vec.Of(widePos));
+
+    /// <summary>Keeps an element in the bottom bar's row, right above the ad banner.</summary>
+    public static ComponentDef BottomBar() => ComponentDef.Of<HudPlacement>().Set(nameof(HudPlacement.onBottomBar), true);
 }

@@ -77,15 +77,17 @@ public static class FloodSceneBuilder
             .Override(OverrideDef.At("Main Camera").Refs<PlayfieldFraming>(nameof(PlayfieldFraming.alsoFrame), [.. boats.SelectMany(FloodParts.EndIds)]))
             .Override(OverrideDef.At("LevelCanvas").Add([Hint()]))
             .Override(OverrideDef.At(LevelShellBuilder.LevelNumber).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Number.ToString(CultureInfo.InvariantCulture)))
-            .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title));
+            .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), level.Title))
+            .Override(OverrideDef.At(LevelShellBuilder.HintLine).Ref<ControlsHint>(nameof(ControlsHint.rowTakenBy), "floodhint"));
         if (level.Rules.Override() is { } rules) instance.Override(rules);
         return ContentFile.Scene(level.SceneName, level.Title, [instance]);
     }
 
     private static ObjectDef Hint() =>
+        // On the hint line's pill in the bottom bar's row, which leaves its own words out while this shows.
         new ObjectDef("FloodHint").WithId("floodhint").Inactive().With(
-            Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -380), size: (-240, 140)),
-            Text("Carry each person to the boat of their colour!", 46, "#FFFFFFFF", bold: true));
+            Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-130, (double)PlayBars.BottomRowUnits)),
+            Text("Carry each person to the boat of their colour!", 38, "#FFFFFFFF", bold: true), Screens.HudBuilder.BottomBar(), ComponentDef.Of<ShrinkToFit>());
 
     private static ObjectDef Intro(FloodLevel level)
     {

@@ -72,7 +72,8 @@ public abstract class GroceryLevel : ILevelDef
                 .Set<SceneRenderSettings>(nameof(SceneRenderSettings.fogColor), GroceryShopBuilder.Fog)
                 .Set<SceneRenderSettings>(nameof(SceneRenderSettings.ambientLight), GroceryShopBuilder.Ambient))
             .Override(OverrideDef.At(LevelShellBuilder.GameplayManagerPath).Set<GameplayManager>(nameof(GameplayManager.skipTap), true))
-            .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), Title));
+            .Override(OverrideDef.At(LevelShellBuilder.Title).Set<Text>(nameof(Hoist.Engine.UI.Text.text), Title))
+            .Override(OverrideDef.At(LevelShellBuilder.HintLine).Ref<ControlsHint>(nameof(ControlsHint.rowTakenBy), HintId));
         ConfigureManager(instance);
         if (Rules.Override() is { } rules) instance.Override(rules);
         return [ContentFile.Scene(SceneName, Title, [instance])];

@@ -56,10 +56,11 @@ public static class GroceryParts
     public static ObjectDef Canvas(params IObjectDef[] children) =>
         new ObjectDef("GroceryCanvas").With(ComponentDef.Of<RectTransform>(), ComponentDef.Of<Canvas>(), ComponentDef.Of<CanvasScaler>()).Add(children);
 
-    /// <summary>The hint shown for a few seconds when play begins.</summary>
+    /// <summary>The hint shown for a few seconds when play begins, in the bottom bar's row over the level's hint line.</summary>
     public static ObjectDef Hint(string id, string text) =>
         new ObjectDef("Hint").WithId(id).With(
-                Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 470), size: (-120, 150)),
-                ComponentDef.Of<Image>().Set(nameof(Image.color), "#3A2A1ACC").Set(nameof(Image.cornerRadius), 40).Set(nameof(Image.raycastTarget), false))
-            .Add(new ObjectDef("Text").With(Rect((0, 0), (1, 1), size: (-60, 0)), Text(text, 46, "#FFF4DCFF", bold: true)));
+                Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 180), size: (-80, (double)PlayBars.BottomRowUnits)),
+                ComponentDef.Of<Image>().Set(nameof(Image.color), "#3A2A1AEE").Set(nameof(Image.cornerRadius), 34).Set(nameof(Image.raycastTarget), false),
+                Screens.HudBuilder.BottomBar())
+            .Add(new ObjectDef("Text").With(Rect((0, 0), (1, 1), size: (-50, 0)), Text(text, 38, "#FFF4DCFF", bold: true), ComponentDef.Of<ShrinkToFit>()));
 }

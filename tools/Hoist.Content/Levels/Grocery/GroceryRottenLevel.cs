@@ -62,7 +62,9 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
     protected override IEnumerable<IObjectDef> CanvasContents() =>
     [
         new ObjectDef("BinCounter").With(
+                // Under the title on a tall screen; in the top row beside the coins on a wide one, where the top bar is shallow.
                 Rect((0.5, 1), (0.5, 1), pivot: (0.5, 1), pos: (0, -420), size: (560, 110)),
+                Screens.HudBuilder.Placement((0.5, 1), (0, -420), (1, 1), (-620, -62)),
                 ComponentDef.Of<Image>().Set(nameof(Image.color), "#2F6B45DD").Set(nameof(Image.cornerRadius), 40).Set(nameof(Image.raycastTarget), false),
                 ComponentDef.Of<TrashCanFruitCounter>().Id("counter")
                     .Ref(nameof(TrashCanFruitCounter.currentCount), "binCurrent")

@@ -38,7 +38,7 @@ public sealed record TutorialLevel(int Number, string Title) : ILevelDef
                 .Ref(nameof(TutorialManager.arrowL), TutorialHints.ArrowLeft)
                 .Ref(nameof(TutorialManager.A2ButtonGroups), "shell.levergroup"),
             ComponentDef.Of<TutorialControl>());
-        yield return LevelSceneBuilder.Build(dressing, shell, extras: [lesson, TutorialHints.Build()], sceneName: SceneName,
+        yield return LevelSceneBuilder.Build(dressing, shell, extras: [lesson, TutorialHints.Build(PieceName)], sceneName: SceneName,
             dressPiece: (_, piece) => piece
                 .With(ComponentDef.Of<TutorialPickable>().Ref(nameof(TutorialPickable.shape), "shape/" + PieceName).Ref(nameof(TutorialPickable.peg), PieceName + "/Peg"))
                 .Add(Peg()),

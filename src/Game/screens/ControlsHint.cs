@@ -1,12 +1,14 @@
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
+using Hoist.Game.Controls;
 using Hoist.Game.Gameplay;
 
-namespace Hoist.Game.Controls;
+namespace Hoist.Game.Screens;
 
 /// <summary>
-/// The one-line how-to-play hint under the level, worded for the control scheme, the device used last and what the
-/// level has the player carry (pieces, or people on a flood level). Once the player has placed something it fades
+/// The one-line how-to-play hint in the bottom bar, worded for the control scheme, the device used last and the
+/// level's kind (<see cref="LevelTasks"/>): a level with a task of its own (dig, weigh, sort, rescue…) says it in
+/// front of short controls. Once the player has placed something it fades
 /// away, so it does not cover the playfield (on a wide screen it lies over the pieces); a change of device brings
 /// it back with that device's wording.
 /// </summary>
@@ -16,12 +18,17 @@ public sealed class ControlsHint : Component
 
     public Text? hint;
 
+    /// <summary>A level's own line that, while it shows, takes this hint's row (this pill stays, its words go).</summary>
+    public SceneObject? rowTakenBy;
+
     private RealGrappleStrategyType scheme = RealGrappleStrategyType.Magnet;
     private InputDevice shownFor;
     private bool rescue;
+    private LevelTask task;
     private CanvasGroup? group;
     private int placedWhenShown;
     private float fading = -1f;
+    private string line = "";
 
     /// <summary>Whether the hint shows (false once it has faded away).</summary>
     public bool IsShown => group == null || group.alpha > 0f;
@@ -29,7 +36,8 @@ public sealed class ControlsHint : Component
     protected override void Start()
     {
         scheme = GameManager.Instance?.ABTest.currentConfig?.grappleStrategy ?? RealGrappleStrategyType.Magnet;
-        rescue = Objects.FindFirstOfType<Levels.Flood.FloodLevelEndgameSolver>() != null;
+        task = LevelTasks.Detect();
+        rescue = task == LevelTask.Flood;
         group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         Show(Input.State.LastDevice);
@@ -41,18 +49,47 @@ public sealed class ControlsHint : Component
         var device = Input.State.LastDevice;
         if (device != shownFor) Show(device);
         else if (fading < 0f && Placed() > placedWhenShown) fading = 0f;
-        if (fading < 0f || group == null) return;
+        var carriesTutorial = ShareRowWithTutorialText();
+        if (group == null) return;
+        // "TAP TO START" has the bottom bar's row until play starts.
+        if (GameplayManager.Instance is { started: false })
+        {
+            group.alpha = 0f;
+            return;
+        }
+        // The pill stays while the HUD's tutorial text is on it.
+        if (fading < 0f || carriesTutorial)
+        {
+            group.alpha = 1f;
+            return;
+        }
         fading += Time.UnscaledDeltaTime;
         group.alpha = 1f - Math.Clamp(fading / FadeSeconds, 0f, 1f);
+    }
+
+    // The HUD's tutorial text shows in the same row: it says this line, on this pill, so the two never disagree; a
+    // level's own line (rowTakenBy) has the row to itself while it shows. Texts change only when they differ.
+    private bool ShareRowWithTutorialText()
+    {
+        if (hint == null) return false;
+        var tutorial = Screens.UIManager.Instance?.tutorialText;
+        var taken = rowTakenBy != null && rowTakenBy.ActiveInHierarchy;
+        var tutorialShown = tutorial != null && tutorial.SceneObject.ActiveInHierarchy;
+        var own = taken || tutorialShown ? "" : line;
+        if (!ReferenceEquals(hint.text, own)) hint.text = own;
+        var shared = taken ? "" : line;
+        if (tutorialShown && !ReferenceEquals(tutorial!.text, shared)) tutorial.text = shared;
+        return tutorialShown && !taken;
     }
 
     private void Show(InputDevice device)
     {
         shownFor = device;
-        if (hint != null) hint.text = rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device);
+        // A level with its own task says it first; plain building explains the controls in full.
+        line = LevelTasks.LineFor(task, scheme, device) ?? (rescue ? RescueTextFor(scheme, device) : TextFor(scheme, device));
+        if (hint != null) hint.text = line;
         placedWhenShown = Placed();
         fading = -1f;
-        if (group != null) group.alpha = 1f;
     }
 
     // Pieces in their slots and people on their boats alike go into the level's snapped set.
