@@ -22,6 +22,9 @@ public sealed class LevelWindowRun
     public long[] FrameBytes { get; private set; } = [];
     public double CpuMsPerFrame { get; private set; }
 
+    /// <summary>Called once as the level wakes (a benchmark switches a pass off to measure it alone).</summary>
+    public Action<EngineHost>? OnWake { get; init; }
+
     /// <summary>Called after each measured frame with its index and the bytes it allocated (the game is still current).</summary>
     public Action<int, long>? AfterFrame { get; init; }
 
@@ -38,7 +41,9 @@ public sealed class LevelWindowRun
             RaylibWindow? window = null;
             host.Scenes.SceneLoaded += s =>
             {
-                if (wokeAt < 0 && s.Name.StartsWith("Level_", StringComparison.Ordinal)) (wokeAt, SceneName) = (window!.FramesDrawn, s.Name);
+                if (wokeAt >= 0 || !s.Name.StartsWith("Level_", StringComparison.Ordinal)) return;
+                (wokeAt, SceneName) = (window!.FramesDrawn, s.Name);
+                OnWake?.Invoke(host);
             };
             var times = new double[Frames];
             var bytes = new long[Frames];

@@ -251,7 +251,7 @@ public sealed class RaylibWindow
             else if (blur != null)
             {
                 scene.Draw(world, width, height, time);
-                DepthOfFieldPass.End();
+                depthOfField!.End(blur, Camera.Main!);
                 if (capture) target.Begin(width, height);
                 PixelSpace(width, height);
                 depthOfField!.Composite(blur, Camera.Main!);
