@@ -244,6 +244,8 @@ public sealed class RaylibWindow
             var blur = drawScene && world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
             if (!drawScene)
             {
+                // The waking collected the heap: the meshes of the scene left behind are gone from it by now.
+                scene.ReleaseCollectedMeshes();
                 if (capture) target.Begin(width, height);
                 else PixelSpace(width, height);
                 Raylib.ClearBackground(Camera.Main is { } main ? LitShader.ToColor(main.clearColor.WithAlpha(1f)) : Raylib_cs.Color.Black);

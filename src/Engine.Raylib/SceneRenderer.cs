@@ -138,6 +138,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene; <paramref name="time"/> (seconds) moves the water.</summary>
+    /// <summary>Frees the GPU copies of code-made meshes the game no longer holds (a left level's own meshes).</summary>
+    public int ReleaseCollectedMeshes() => meshes.ReleaseCollected();
+
     public void Draw(RenderWorld world, int width, int height, float time = 0f)
     {
         if (!shadowsDrawn) MeshDraws = 0; // else the shadow pass's draws count in this frame
