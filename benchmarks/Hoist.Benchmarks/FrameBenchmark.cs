@@ -18,13 +18,14 @@ public sealed class FrameBenchmark : IBenchmark
 
     public string Name => "frame";
 
-    public string Description => "every shipped level by the autopilot: median and p99 ms of logic + physics per frame, bytes per frame ([levels] [--allocations] lists the frames that allocate)";
+    public string Description => "every shipped level by the autopilot: median and p99 ms of logic + physics per frame, bytes per frame ([levels] [--allocations] lists the frames that allocate; --window plays in the window)";
 
     public int Run(string[] args)
     {
         var listAllocations = args.Contains("--allocations");
-        var numbers = args.Where(a => a != "--allocations").ToArray();
+        var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var levels = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : Enumerable.Range(1, ShippedLevelList.Count()).ToArray();
+        if (args.Contains("--window")) return WindowAllocations.Run(Name, args, levels, listAllocations);
         var first = Measure(levels[0], print: false, listAllocations: false); // the first run in the process pays the JIT
         Console.WriteLine($"first level of the process: first physics step {first:F3} ms");
         foreach (var level in levels) Measure(level, print: true, listAllocations);

@@ -17,10 +17,12 @@ public sealed class RenderBenchmark : IBenchmark
     private const double Budget = 1000.0 / 60.0;
 
     public string Name => "render";
-    public string Description => "frame time drawing 500 mixed objects in the window (args: [frames] [width] [height])";
+    public string Description => "every shipped level in the window at 540x960 and 1080x1920: fps and CPU against an empty loop's ([levels] [--size WxH] [--frames N]); 'demo [frames] [width] [height]': 500 mixed objects";
 
     public int Run(string[] args)
     {
+        if (args.Length == 0 || args[0] != "demo") return RenderLevels.Run(Name, args);
+        args = args[1..];
         var frames = args.Length > 0 ? Parse(args[0]) : 600;
         var width = args.Length > 1 ? Parse(args[1]) : 540;
         var height = args.Length > 2 ? Parse(args[2]) : 960;

@@ -36,15 +36,19 @@ public sealed class ScreensBenchmark : IBenchmark
             var level = GameplayManager.Instance!;
             level.StartGame();
             level.Win();
-            // The camera shows the finished build before the popup comes up.
-            if (!host.RunUntil(() => UIService.Instance!.CurrentActivePopup is WinPopup, 600))
+            // The camera shows the finished build for a moment before the popup opens.
+            if (!host.RunUntil(() => UIService.Instance?.CurrentActivePopup is WinPopup, 600))
             {
                 Console.Error.WriteLine("screens: the win popup did not open");
                 return 2;
             }
             var popup = (WinPopup)UIService.Instance!.CurrentActivePopup!;
-            var bar = popup.Dooberometer!.GetComponent<DooberometerHandler>()!;
-            host.RunUntil(() => bar.regularClaimButton!.SceneObject.ActiveInHierarchy, 600);
+            var bar = popup.GetComponentInChildren<DooberometerHandler>(true);
+            if (bar?.regularClaimButton == null || !host.RunUntil(() => bar.regularClaimButton.SceneObject.ActiveInHierarchy, 600))
+            {
+                Console.Error.WriteLine("screens: the win popup's multiplier bar did not show");
+                return 2;
+            }
             host.RunFrames(300); // every zone label and amount has been shown once
 
             long bytes = 0;

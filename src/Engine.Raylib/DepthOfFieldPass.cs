@@ -6,11 +6,16 @@ namespace Hoist.Engine.RaylibBackend;
 
 /// <summary>
 /// The depth-of-field post-process: the scene is drawn into a framebuffer of our own whose depth is a texture
-/// (raylib's render textures keep depth in a renderbuffer that cannot be sampled), then copied to the frame through
-/// a shader that gathers a disc of taps as wide as the blur at each pixel's distance.
+/// (raylib's render textures keep depth in a renderbuffer that cannot be sampled). A blurred copy is gathered at
+/// half the size in each direction (a disc of taps as wide as the blur at each pixel's distance), and the frame mixes
+/// the sharp picture with it by each pixel's own blur: software GL pays per pixel, and the gather's taps then cost a
+/// quarter of the pixels while the full-size pass reads three textures and does no loop.
 /// </summary>
 internal sealed class DepthOfFieldPass : IDisposable
 {
+    /// <summary>The blurred copy is this many times smaller than the frame in each direction.</summary>
+    public const int Reduction = 4;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,17 +29,8 @@ internal sealed class DepthOfFieldPass : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D depthTex;
-        uniform vec2 texel;
+    private const string DepthFunctions = """
         uniform vec4 planes;
-        uniform float maxBlur;
-        out vec4 finalColor;
-        const vec2 taps[6] = vec2[](
-            vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866));
         float eyeDepth(float raw)
         {
             float d = raw * 2.0 - 1.0;
@@ -44,13 +40,24 @@ internal sealed class DepthOfFieldPass : IDisposable
         {
             return planes.w <= planes.z ? step(planes.z, z) : smoothstep(planes.z, planes.w, z);
         }
+        """;
+
+    // Drawn into the small target: the blurred picture.
+    private const string GatherSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTex;
+        uniform vec2 texel;
+        uniform float maxBlur;
+        out vec4 finalColor;
+        const vec2 taps[6] = vec2[](
+            vec2(1.0, 0.0), vec2(0.5, 0.866), vec2(-0.5, 0.866), vec2(-1.0, 0.0), vec2(-0.5, -0.866), vec2(0.5, -0.866));
+        DEPTH
         void main()
         {
             vec4 sum = texture(texture0, fragTexCoord);
-            // Nothing was drawn here (the sky is one flat colour): blurring it would change nothing.
-            float raw = texture(depthTex, fragTexCoord).r;
-            if (raw >= 0.99999) { finalColor = vec4(sum.rgb, 1.0); return; }
-            float b = blurAt(eyeDepth(raw));
+            float b = blurAt(eyeDepth(texture(depthTex, fragTexCoord).r));
             float weight = 1.0;
             if (b > 0.02) {
                 vec2 radius = texel * maxBlur * b;
@@ -69,22 +76,52 @@ internal sealed class DepthOfFieldPass : IDisposable
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int depthLoc;
-    private readonly int texelLoc;
-    private readonly int planesLoc;
-    private readonly int maxBlurLoc;
+    // Drawn into the frame: the sharp picture where it is near, the blurred copy as far as each pixel is blurred.
+    private const string CompositeSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTex;
+        uniform sampler2D blurTex;
+        out vec4 finalColor;
+        DEPTH
+        void main()
+        {
+            vec3 sharp = texture(texture0, fragTexCoord).rgb;
+            // Nothing was drawn here (the sky is one flat colour): blurring it would change nothing.
+            float raw = texture(depthTex, fragTexCoord).r;
+            if (raw >= 0.99999) { finalColor = vec4(sharp, 1.0); return; }
+            float b = blurAt(eyeDepth(raw));
+            finalColor = vec4(b > 0.02 ? mix(sharp, texture(blurTex, fragTexCoord).rgb, b) : sharp, 1.0);
+        }
+        """;
+
+    private readonly Shader gather;
+    private readonly Shader composite;
+    private readonly int gatherDepthLoc;
+    private readonly int gatherTexelLoc;
+    private readonly int gatherPlanesLoc;
+    private readonly int gatherMaxBlurLoc;
+    private readonly int compositeDepthLoc;
+    private readonly int compositeBlurLoc;
+    private readonly int compositePlanesLoc;
     private RenderTexture2D target;
+    private RenderTexture2D small;
     private bool loaded;
 
     public DepthOfFieldPass()
     {
-        shader = ShaderLoader.Load(VertexSource, FragmentSource, "depth-of-field");
-        depthLoc = Raylib.GetShaderLocation(shader, "depthTex");
-        texelLoc = Raylib.GetShaderLocation(shader, "texel");
-        planesLoc = Raylib.GetShaderLocation(shader, "planes");
-        maxBlurLoc = Raylib.GetShaderLocation(shader, "maxBlur");
+        gather = ShaderLoader.Load(VertexSource, GatherSource.Replace("DEPTH", DepthFunctions), "depth-of-field gather");
+        composite = ShaderLoader.Load(VertexSource, CompositeSource.Replace("DEPTH", DepthFunctions), "depth-of-field composite");
+        gatherDepthLoc = Raylib.GetShaderLocation(gather, "depthTex");
+        gatherTexelLoc = Raylib.GetShaderLocation(gather, "texel");
+        gatherPlanesLoc = Raylib.GetShaderLocation(gather, "planes");
+        gatherMaxBlurLoc = Raylib.GetShaderLocation(gather, "maxBlur");
+        compositeDepthLoc = Raylib.GetShaderLocation(composite, "depthTex");
+        compositeBlurLoc = Raylib.GetShaderLocation(composite, "blurTex");
+        compositePlanesLoc = Raylib.GetShaderLocation(composite, "planes");
     }
+
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -120,25 +157,45 @@ internal sealed class DepthOfFieldPass : IDisposable
                 return false;
             }
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            small = Raylib.LoadRenderTexture(Math.Max(1, width / Reduction), Math.Max(1, height / Reduction));
+            Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(target);
         return true;
     }
 
-    public static void End() => Raylib.EndTextureMode();
+    /// <summary>Ends the scene's drawing and gathers the blurred copy at the reduced size.</summary>
+    public void End(DepthOfField settings, Camera camera)
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(small);
+        Raylib.BeginShaderMode(gather);
+        Raylib.SetShaderValueTexture(gather, gatherDepthLoc, target.Depth);
+        Raylib.SetShaderValue(gather, gatherTexelLoc, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(gather, gatherPlanesLoc, Planes(settings, camera), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(gather, gatherMaxBlurLoc, MathF.Max(0f, settings.maxBlur) * Width / 1080f, ShaderUniformDataType.Float);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, small.Texture.Width, small.Texture.Height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
 
-    /// <summary>Draws the blurred scene over the current target, which must be in pixel space at the pass's size.</summary>
+    /// <summary>Draws the scene, blurred by distance, over the current target, which must be in pixel space at the pass's size.</summary>
     public void Composite(DepthOfField settings, Camera camera)
+    {
+        Raylib.BeginShaderMode(composite);
+        Raylib.SetShaderValueTexture(composite, compositeDepthLoc, target.Depth);
+        Raylib.SetShaderValueTexture(composite, compositeBlurLoc, small.Texture);
+        Raylib.SetShaderValue(composite, compositePlanesLoc, Planes(settings, camera), ShaderUniformDataType.Vec4);
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private static Vector4 Planes(DepthOfField settings, Camera camera)
     {
         var near = MathF.Max(0.001f, camera.nearClipPlane);
         var far = MathF.Max(near + 0.01f, camera.farClipPlane);
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValueTexture(shader, depthLoc, target.Depth);
-        Raylib.SetShaderValue(shader, texelLoc, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, planesLoc, new Vector4(near, far, settings.gaussianStart, settings.gaussianEnd), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, maxBlurLoc, MathF.Max(0f, settings.maxBlur) * Width / 1080f, ShaderUniformDataType.Float);
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        return new Vector4(near, far, settings.gaussianStart, settings.gaussianEnd);
     }
 
     private void Release()
@@ -147,12 +204,14 @@ internal sealed class DepthOfFieldPass : IDisposable
         Rlgl.UnloadTexture(target.Texture.Id);
         Rlgl.UnloadTexture(target.Depth.Id);
         Rlgl.UnloadFramebuffer(target.Id);
+        Raylib.UnloadRenderTexture(small);
         loaded = false;
     }
 
     public void Dispose()
     {
         Release();
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(gather);
+        Raylib.UnloadShader(composite);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hoist.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,7 +9,16 @@ namespace Hoist.Engine.RaylibBackend;
 internal sealed class MeshCache : IDisposable
 {
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> custom = new(ReferenceEqualityComparer.Instance);
+    // Keyed weakly: a level's own meshes (voxel chunks, deformed copies) go with the level, and their GPU copies are
+    // released by the next sweep instead of piling up over a long run.
+    private readonly ConditionalWeakTable<MeshData, Entry> custom = new();
+    private readonly List<(WeakReference<MeshData> Data, Entry Entry)> uploaded = new();
+
+    private sealed class Entry(Mesh mesh, int version)
+    {
+        public Mesh Mesh = mesh;
+        public int Version = version;
+    }
     private readonly Dictionary<string, Model?> models = new(StringComparer.Ordinal);
     private readonly string assetsRoot;
 
@@ -22,8 +32,9 @@ internal sealed class MeshCache : IDisposable
     {
         if (!custom.TryGetValue(data, out var entry))
         {
-            entry = (Upload(data), data.Version);
-            custom[data] = entry;
+            entry = new Entry(Upload(data), data.Version);
+            custom.Add(data, entry);
+            uploaded.Add((new WeakReference<MeshData>(data), entry));
         }
         else if (entry.Version != data.Version)
         {
@@ -36,10 +47,23 @@ internal sealed class MeshCache : IDisposable
             {
                 Raylib.UpdateMeshBuffer(mesh, 2, normals, data.Normals.Length * 12, 0);
             }
-            entry = (mesh, data.Version);
-            custom[data] = entry;
+            entry.Version = data.Version;
         }
         return entry.Mesh;
+    }
+
+    /// <summary>Releases the GPU copies of code-made meshes nothing holds any more; returns how many went.</summary>
+    public int ReleaseCollected()
+    {
+        var released = 0;
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (uploaded[i].Data.TryGetTarget(out _)) continue;
+            Raylib.UnloadMesh(uploaded[i].Entry.Mesh);
+            uploaded.RemoveAt(i);
+            released++;
+        }
+        return released;
     }
 
     /// <summary>The model at <paramref name="relativePath"/> under the assets folder, or null when it cannot be loaded.</summary>
@@ -96,7 +120,8 @@ internal sealed class MeshCache : IDisposable
             if (primitives[i] is { } m) Raylib.UnloadMesh(m);
             primitives[i] = null;
         }
-        foreach (var m in custom.Values) Raylib.UnloadMesh(m.Mesh);
+        foreach (var (_, entry) in uploaded) Raylib.UnloadMesh(entry.Mesh);
+        uploaded.Clear();
         custom.Clear();
         foreach (var m in models.Values)
         {

@@ -41,7 +41,9 @@ public sealed class RaylibWindow
 
     public int FramesDrawn { get; private set; }
 
-    private bool sceneLoadedThisFrame;
+    // Frames before a woken scene is drawn: the waking frame draws only the UI, the next uploads the scene's meshes
+    // and fills its first shadow map (still only the UI shows), so the first frame that shows the scene is ordinary.
+    private int framesBeforeSceneDraw;
 
     private (int Width, int Height)? requestedSize;
 
@@ -249,17 +251,22 @@ public sealed class RaylibWindow
 
             Raylib.BeginDrawing();
             var time = (float)host.Time.Time;
-            // A frame that built a scene has spent its time on that; the new scene's first draw (uploading its meshes,
-            // its first shadow map) waits for the next frame. Loads happen behind the screen fade, so only the UI shows.
-            var drawScene = !sceneLoadedThisFrame;
-            sceneLoadedThisFrame = false;
+            // A frame that woke a scene has spent its time on that; uploading the new scene's meshes and its first
+            // shadow map take the next frame, and the scene is drawn from the one after. Loads happen behind the screen
+            // fade, so only the UI shows meanwhile.
+            var drawScene = framesBeforeSceneDraw == 0;
+            var prepareScene = framesBeforeSceneDraw == 1;
+            if (framesBeforeSceneDraw > 0) framesBeforeSceneDraw--;
             // The start-up frames draw little: they warm software GL up for the first level, a pass a frame.
             if (FramesDrawn >= 1 && !glWarmUp.Done && options.WarmUpDrawing) glWarmUp.Step(scene, host);
             if (drawScene) scene.DrawShadows(world, width, height);
+            else if (prepareScene) scene.Prepare(world, width, height);
             // Depth of field draws the scene into its own framebuffer first, then blurs it into the frame.
             var blur = drawScene && world.ActiveDepthOfField is { } dof && Camera.Main is { } eye && depthOfField!.Begin(width, height) ? dof : null;
             if (!drawScene)
             {
+                // The waking collected the heap: the meshes of the scene left behind are gone from it by now.
+                if (!prepareScene) scene.ReleaseCollectedMeshes();
                 if (capture) target.Begin(width, height);
                 else PixelSpace(width, height);
                 Raylib.ClearBackground(Camera.Main is { } main ? LitShader.ToColor(main.clearColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
@@ -267,7 +274,7 @@ public sealed class RaylibWindow
             else if (blur != null)
             {
                 scene.Draw(world, width, height, time);
-                DepthOfFieldPass.End();
+                depthOfField!.End(blur, Camera.Main!);
                 if (capture) target.Begin(width, height);
                 PixelSpace(width, height);
                 depthOfField!.Composite(blur, Camera.Main!);
@@ -307,7 +314,7 @@ public sealed class RaylibWindow
         host.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
-    private void OnSceneLoaded(Scene loaded) => sceneLoadedThisFrame = true;
+    private void OnSceneLoaded(Scene loaded) => framesBeforeSceneDraw = 2;
 
     /// <summary>The game's icon, assets/icon.png; a window without one keeps the system's default.</summary>
     private static void SetIcon(string assets)

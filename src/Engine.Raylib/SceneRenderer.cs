@@ -138,6 +138,23 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene; <paramref name="time"/> (seconds) moves the water.</summary>
+    /// <summary>Uploads what a newly woken scene draws (its code-made meshes and model files) and fills its first
+    /// shadow map, without drawing it, so its first drawn frame costs what any other does.</summary>
+    public void Prepare(RenderWorld world, int width, int height)
+    {
+        var list = world.MeshRenderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list.Items[i];
+            if (r.DrawnMesh is { } data) meshes.Custom(data);
+            else if (!string.IsNullOrEmpty(r.modelPath)) meshes.Model(r.modelPath);
+        }
+        DrawShadows(world, width, height);
+    }
+
+    /// <summary>Frees the GPU copies of code-made meshes the game no longer holds (a left level's own meshes).</summary>
+    public int ReleaseCollectedMeshes() => meshes.ReleaseCollected();
+
     public void Draw(RenderWorld world, int width, int height, float time = 0f)
     {
         if (!shadowsDrawn) MeshDraws = 0; // else the shadow pass's draws count in this frame

@@ -52,6 +52,7 @@ public sealed class PhysicsSystem : EngineSystem
     private int solverIterations = DefaultSolverIterations;
     private int threads = DefaultThreads;
     private int multiThreadFromBodies = DefaultMultiThreadFromBodies;
+    private readonly StepThreadChoice threadChoice = new();
 
     private PhysicsSystem(EngineHost host)
     {
@@ -112,7 +113,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Suggested thread count for this machine: most of its cores, at most <see cref="MaxDefaultThreads"/>.</summary>
     public static int DefaultThreads => Math.Clamp(WorkerPool.ThreadCountSuggestion, 1, MaxDefaultThreads);
 
-    /// <summary>Awake bodies from which a step runs on <see cref="Threads"/> threads (0: every step).</summary>
+    /// <summary>Awake bodies from which a step may run on <see cref="Threads"/> threads, when they are found to be
+    /// faster (<see cref="StepThreadChoice"/>); 0 puts every step on them.</summary>
     public int MultiThreadFromBodies
     {
         get => multiThreadFromBodies;
@@ -313,9 +315,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
         if (World.SolverIterations.solver != iterations) World.SolverIterations = (iterations, 4);
 
-        var multiThread = threads > 1 && awake >= multiThreadFromBodies;
+        var eligible = threads > 1 && awake >= multiThreadFromBodies;
+        var multiThread = eligible && (multiThreadFromBodies == 0 || threadChoice.UseThreads());
         LastStepMultiThreaded = multiThread;
         stepping = true;
+        var solveStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             if (multiThread) StepOnWorkers(dt);
@@ -325,6 +329,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             stepping = false;
         }
+        if (eligible) threadChoice.Record(multiThread, awake, System.Diagnostics.Stopwatch.GetElapsedTime(solveStarted).TotalMilliseconds);
         StepCount++;
 
         RecoverInvalidBodies();

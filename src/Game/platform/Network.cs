@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Hoist.Game.Platform;
 
 /// <summary>
@@ -24,18 +22,9 @@ public static class Network
 
     public static bool IsReachable => !Slot.SimulatedOffline && Slot.Probe();
 
-    /// <summary>Asks the operating system: is any network interface up (loopback aside)?</summary>
-    public static bool SystemReachability()
-    {
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (NetworkInformationException)
-        {
-            return true; // no answer is not an answer of "offline": do not cover the game over a failed query
-        }
-    }
+    /// <summary>The operating system's last answer to "is any network interface up (loopback aside)?", kept by
+    /// <see cref="ReachabilityWatcher"/> off the frame loop.</summary>
+    public static bool SystemReachability() => ReachabilityWatcher.Instance.IsAvailable;
 
     private static ProbeSlot Slot => EngineHost.Current.Instances.Shared<ProbeSlot>();
 

@@ -10,18 +10,35 @@ public sealed class Drill : Component, ICollisionEnterHandler
 {
     public const string SoilTileName = "hole_soil_surface.";
 
+    /// <summary>Dust copies made as the level wakes: the bit bores up to about ten tiles within one puff's life.</summary>
+    public const int DustCopies = 12;
+
     public Transform? rotator;
     public float angularSpeed = 90f;
     public ParticleEffect? dustVfx;
 
     [NotSerialized] public Pickable? pickable;
 
-    protected override void Start() => pickable = GetComponent<Pickable>();
+    private EffectPool? dust;
+
+    protected override void Start()
+    {
+        pickable = GetComponent<Pickable>();
+        if (dustVfx != null) dust = new EffectPool(dustVfx, PlaySeconds(dustVfx), warm: DustCopies);
+    }
+
+    // One cycle of the effect and its last particles' life.
+    private static float PlaySeconds(ParticleEffect effect)
+    {
+        var s = effect.preset == ParticlePreset.Custom ? effect.settings : ParticleSettings.For(effect.preset);
+        return s.duration + s.lifetime;
+    }
 
     private bool IsGrabbed => pickable != null && pickable.isGrabbed;
 
     protected override void Update()
     {
+        dust?.Sweep();
         if (!IsGrabbed || rotator == null) return;
         var turn = Quaternion.CreateFromAxisAngle(rotator.Forward, angularSpeed * Time.DeltaTime * MathF.PI / 180f);
         rotator.Rotation = Quaternion.Normalize(turn * rotator.Rotation);
@@ -31,15 +48,7 @@ public sealed class Drill : Component, ICollisionEnterHandler
     {
         var soil = collision.Collider.SceneObject;
         if (!IsGrabbed || !soil.Name.Contains(SoilTileName, StringComparison.Ordinal)) return;
-        if (dustVfx != null)
-        {
-            var dust = Objects.Instantiate(dustVfx.SceneObject);
-            dust.Transform.Position = soil.Transform.Position + new Vector3(0f, 0f, -1f);
-            dust.Transform.Rotation = Quaternion.Identity;
-            var effect = dust.GetComponent<ParticleEffect>();
-            effect?.Play(true);
-            Objects.Destroy(dust, effect == null ? 1f : effect.settings.duration + effect.settings.lifetime);
-        }
+        dust?.PlayAt(soil.Transform.Position + new Vector3(0f, 0f, -1f));
         Objects.Destroy(soil);
     }
 }

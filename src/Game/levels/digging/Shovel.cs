@@ -15,6 +15,9 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
     public const string GroundTag = "Ground";
     public const float ScoopBurstSeconds = 1.5f;
 
+    /// <summary>Puff copies made as the level wakes: a scoop knocks off dozens of particles within one puff's life.</summary>
+    public const int BurstCopies = 40;
+
     public Pickable? pickable;
     public ParticleEffect? shovelParticleEffect;
     public Rigidbody? rb;
@@ -33,6 +36,7 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
     [NotSerialized] public float currentFillTime;
 
     private Action? updateView;
+    private EffectPool? bursts;
     private int lastFilledStep = -1;
 
     public float FillPercentage { get; private set; }
@@ -45,6 +49,7 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
     {
         updateView ??= UpdateView;
         UpdateService.Instance?.AddOnUpdateHandler(updateView);
+        if (fullClearVFX != null) bursts = new EffectPool(fullClearVFX, ScoopBurstSeconds, warm: BurstCopies);
         UpdateView();
     }
 
@@ -131,19 +136,12 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
         if (dirtVFX != null) dirtVFX.Transform.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>A puff where a particle was knocked off, cleaned up once it has played.</summary>
-    private void ScoopBurst(Vector3 at)
-    {
-        if (fullClearVFX == null) return;
-        var copy = Objects.Instantiate(fullClearVFX.SceneObject);
-        copy.Transform.Position = at;
-        copy.Transform.Rotation = Quaternion.Identity;
-        copy.GetComponent<ParticleEffect>()?.Play(true);
-        Objects.Destroy(copy, ScoopBurstSeconds);
-    }
+    /// <summary>A puff where a particle was knocked off, switched off once it has played.</summary>
+    private void ScoopBurst(Vector3 at) => bursts?.PlayAt(at);
 
     private void UpdateView()
     {
+        bursts?.Sweep();
         if (dirtVFX == null) return;
         var fill = FillPercentage;
         dirtVFX.SetBlendShapeWeight(0, (1f - fill) * 100f);

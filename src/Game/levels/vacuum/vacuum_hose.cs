@@ -116,14 +116,9 @@ public sealed class vacuum_hose : Component
             if (obstacle == null || obstacle.IsDestroyed) continue;
             if (obstacle.Name.Contains(VoxelTerrainName, StringComparison.Ordinal))
             {
-                var cleared = 0;
-                var voxels = obstacle.Transform;
-                for (var i = 0; i < voxels.ChildCount; i++)
+                if (obstacle.GetComponent<VoxelTerrain>() is { } terrain)
                 {
-                    var voxel = voxels.GetChild(i)!.SceneObject;
-                    if (!voxel.ActiveSelf) continue;
-                    voxel.SetActive(false);
-                    if (++cleared % VoxelBatch == 0) yield return VoxelPause;
+                    while (terrain.Clear(VoxelBatch) == VoxelBatch) yield return VoxelPause;
                 }
                 yield return AfterVoxels;
             }
