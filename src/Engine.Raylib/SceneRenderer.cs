@@ -272,7 +272,7 @@ internal sealed class SceneRenderer : IDisposable
             world.M14 = material.color.R;
             world.M24 = material.color.G;
             world.M34 = material.color.B;
-            world.M44 = 1f + LitShader.GroundPattern(material);
+            world.M44 = 1f + LitShader.PatternCode(material);
             instanceScratch[count++] = GlMatrices.ToRaylib(world);
             single = r;
         }
