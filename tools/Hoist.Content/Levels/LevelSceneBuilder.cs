@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
-            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(Shade(level.Ground, LevelShellBuilder.BackdropShade))));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
         }
         if (level.SkyTop != LevelShellBuilder.DefaultSkyTop)
         {
