@@ -230,6 +230,7 @@ public sealed class RaylibWindow
                 PerFrame?.Invoke();
             }
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
+            host.Sound.Update(); // minimised too: the music keeps playing
 
             Raylib.BeginDrawing();
             var time = (float)host.Time.Time;

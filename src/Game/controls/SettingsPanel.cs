@@ -3,7 +3,7 @@ using Hoist.Game.Services;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The settings panel: the vibration and sound switches, and the privacy and consent dialogs.</summary>
+/// <summary>The settings panel: the vibration, sound and music switches, and the privacy and consent dialogs.</summary>
 public sealed class SettingsPanel : Component
 {
     public SceneObject? panel;
@@ -11,6 +11,11 @@ public sealed class SettingsPanel : Component
     public SceneObject? off;
     public SceneObject? soundOn;
     public SceneObject? soundOff;
+    public SceneObject? musicOn;
+    public SceneObject? musicOff;
+
+    /// <summary>Shown when this run cannot be heard at all (no audio device), so the switches do not seem broken.</summary>
+    public SceneObject? noAudioNote;
     public ConnectProblemPanel? connectProblemPanel;
 
     public bool IsOpen => panel != null && panel.ActiveInHierarchy;
@@ -51,6 +56,14 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>Flips the music ("IsMusicOn"); the loop stops or starts at once.</summary>
+    public void ToggleMusic()
+    {
+        Sound.IsMusicOn = !Sound.IsMusicOn;
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+
     public void OnManageDataButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
@@ -75,5 +88,9 @@ public sealed class SettingsPanel : Component
         var sound = Sound.IsOn;
         soundOn?.SetActive(sound);
         soundOff?.SetActive(!sound);
+        var music = Sound.IsMusicOn;
+        musicOn?.SetActive(music);
+        musicOff?.SetActive(!music);
+        noAudioNote?.SetActive(!Sound.IsAudible);
     }
 }

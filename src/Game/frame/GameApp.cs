@@ -68,8 +68,10 @@ public sealed class GameApp : IDisposable
         (content ?? ContentFolder.Locate()).Attach(host);
         host.Store = store;
         Services.GameSounds.Register(host);
-        // A headless run has no device to play through; say so once instead of trying.
+        // A headless run has no device to play through; say so once instead of trying. Nor does it need the
+        // music's few megabytes of samples.
         if (options.Headless) host.Sound.StaySilent("headless run");
+        else Services.GameMusic.Register(host);
         if (options.Seed is int seed) host.Reseed(seed);
         Debug.DebugMenu.ButtonShown = options.DebugMenu;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);

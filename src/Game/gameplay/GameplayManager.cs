@@ -102,6 +102,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void Start()
     {
+        Sound.PlayMusic(GameMusic.Menu); // the menu loop until play starts
         if (!skipTap)
         {
             tutorial?.SetActive(false);
@@ -155,6 +156,7 @@ public sealed partial class GameplayManager : Component
 
     public void StartGame()
     {
+        Sound.PlayMusic(GameMusic.Level);
         player?.grapple?.Open();
         if (IsOrderWise)
         {
@@ -297,6 +299,7 @@ public sealed partial class GameplayManager : Component
         UIManager.OnLevelCompleted();
         levels?.CompleteLevel();
         ShowFinishedBuild();
+        Sound.PlayMusic(GameMusic.Menu);
         if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
         OnGameWin?.Invoke();
         skipIntro = false;
@@ -333,16 +336,19 @@ public sealed partial class GameplayManager : Component
         Sound.Play(GameSounds.Built);
         HapticFeedbackManager.SetHapticImpact(ImpactType.Success);
         var burst = new SceneObject("BuildConfetti", Transform);
+        burst.SetActive(false); // so the effect wakes with its preset and seed in place
         burst.Transform.Position = where;
         var confetti = burst.AddComponent<ParticleEffect>();
         confetti.preset = ParticlePreset.Confetti;
         confetti.seed = CelebrationSeed;
+        burst.SetActive(true);
     }
 
     public void Lost()
     {
         AddOnCheckForWin(false);
         lossCalled = true;
+        Sound.PlayMusic(GameMusic.Menu);
         UIManager.OnLevelFailed();
         UIService.Instance?.OpenPopup(PopupType.LostPopup, false);
         OnGameLost?.Invoke();

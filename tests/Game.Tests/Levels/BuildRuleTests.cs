@@ -100,7 +100,8 @@ public sealed class BuildRuleTests
         var built = cue == GameSounds.Built;
         if (built) run.Manager.Win(); // what the win check does once every piece rests
         Assert.Single(heard.Played, cue);
-        Assert.Equal(built, Objects.Find("BuildConfetti")?.GetComponent<ParticleEffect>() is { IsAlive: true });
+        var confetti = Objects.Find("BuildConfetti")?.GetComponent<ParticleEffect>();
+        Assert.Equal(built, confetti is { IsAlive: true, settings.palette.Length: > 1 });
         if (built) Assert.Null(UIService.Instance!.CurrentActivePopup); // the build has its moment first
     }
 
