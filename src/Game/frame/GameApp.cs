@@ -87,6 +87,7 @@ public sealed class GameApp : IDisposable
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
+        if (options.Show != null) Debug.GalleryStage.Attach(options.Show);
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);
     }
@@ -98,7 +99,8 @@ public sealed class GameApp : IDisposable
         var settings = Platform.ServiceSettings.Current;
         settings.DataDir = options.DataDir;
         settings.RemoteConfigPath = options.RemoteConfig;
-        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
+        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null
+            && options.Show == null;
         if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
         if (options.Offline) Platform.Network.SimulatedOffline = true;
     }

@@ -32,7 +32,7 @@ public static class LevelTable
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem") { Ground = "#74A95CFF", Fog = "#CFE5D6FF", SkyTop = "#5C9FCFFF" },
         FloodLevels.TwoColours,
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
-        new StoneCircleLevel(5, "The Stone Circle", "#8E8A7CFF", LandmarkPieces.StoneCircle, "StoneCircle", LandmarkPieces.FirstStone),
+        new StoneCircleLevel(5, "The Standing Stones", "#8E8A7CFF", LandmarkPieces.StoneCircle, "StoneCircle", LandmarkPieces.FirstStone),
         new BuildingLevel(10, "The Clock Tower", "#9A8A6AFF", Landmarks.Clock, "ClockTower") { Ground = "#9EBA70FF", Fog = "#F2DAC2FF", SkyTop = "#7A8ED0FF" },
         new DiggingLevel(3, new BuildingLevel(23, "The Stone Table", "#7D8A7AFF", DigLandmarks.StoneTable, "StoneTable") { Ground = "#7FB35EFF", Fog = "#CFE6F0FF" },
             new DrillSite([new(-6.7, -3.1, 2), new(2.0, 6.95, 2)], DrillX: -2.3)),
