@@ -19,6 +19,12 @@ public static class LevelParts
         return p.Model is { } model ? renderer.Set(nameof(MeshRenderer.meshName), model) : renderer;
     }
 
+    /// <summary>A primitive painted by the lit shader as stone, brick, wood… (<see cref="SurfacePattern"/>).</summary>
+    public static ComponentDef Painted(PrimitiveMesh mesh, string color, SurfacePattern pattern) =>
+        ComponentDef.Of<MeshRenderer>()
+            .Set(nameof(MeshRenderer.mesh), mesh.ToString())
+            .Set(nameof(MeshRenderer.sharedMaterials), Vec.Of(new JsonObject { ["color"] = color, ["floats"] = new JsonObject { [Material.SurfacePatternProperty] = (int)pattern } }));
+
     /// <summary>A renderer's material list: one material of that colour.</summary>
     public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
 
