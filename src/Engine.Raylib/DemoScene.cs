@@ -73,6 +73,10 @@ public static class DemoScene
             Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), stone.color).SharedMaterial = stone;
             Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), sand.color).SharedMaterial = sand;
         }
+        // A landmark part: a shaped library mesh with a pattern, drawn on its own (the window's warm-up compiles that too).
+        var column = Prop("Column", PrimitiveMesh.Cylinder, new Vector3(-2.5f, 0.8f, 6f), Vector3.Zero, new Vector3(0.6f, 1.6f, 0.6f), new Color(0.94f, 0.93f, 0.9f));
+        column.meshName = Hoist.Engine.Rendering.Models.ArchitectureMeshes.Column;
+        column.SharedMaterial.SetFloat(Material.SurfacePatternProperty, (float)SurfacePattern.Marble);
 
         // A drone with its rope and claw.
         var drone = Prop("Drone", PrimitiveMesh.Cube, new Vector3(0.6f, 5.2f, 1f), Vector3.Zero, new Vector3(1.6f, 0.35f, 1.1f), new Color(0.2f, 0.22f, 0.26f));

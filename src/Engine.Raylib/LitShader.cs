@@ -125,6 +125,7 @@ internal sealed class LitShader : IDisposable
             f = f * f * (3.0 - 2.0 * f);
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
+        #ifdef PATTERNED
         // 1 inside a cell of a grid, falling to 0 on its joints; the joint is given in world units per axis.
         float cells(vec2 c, vec2 joint)
         {
@@ -134,62 +135,61 @@ internal sealed class LitShader : IDisposable
             return m.x * m.y;
         }
         // Multiplies the albedo by one of the SurfacePattern looks; returns how much glancing highlight it wants.
+        // Software GL runs every branch for every pixel, so the costly parts (two noises, one grid) are shared and
+        // each look picks its sizes first; the branches below only mix numbers already made.
         float paint(float kind, inout vec3 albedo)
         {
             vec3 a = abs(fragLocalNormal);
             bool top = a.y >= a.x && a.y >= a.z;
             vec2 uv = top ? fragLocal.xz : (a.x > a.z ? fragLocal.zy : fragLocal.xy);
             vec2 extent = top ? fragScale.xz : (a.x > a.z ? fragScale.zy : fragScale.xy);
-            float grain = valueNoise(uv * 11.0) - 0.5;
+            bool wood = kind > 2.5 && kind < 3.5;
+            // Wood runs along the longer side of the face; the other looks keep the face's own axes.
+            vec2 p = wood && extent.x < extent.y ? uv.yx : uv;
+            // The grid: stone courses, bricks, planks (one long cell each), metal panels, roof tiles.
+            vec2 size = kind < 1.5 ? vec2(0.62, 0.34) : kind < 2.5 ? vec2(0.25, 0.105) : wood ? vec2(1000.0, 0.19)
+                : kind > 4.5 && kind < 5.5 ? vec2(0.5) : kind > 5.5 && kind < 6.5 ? vec2(0.17, 0.11) : vec2(1000.0);
+            float joint = kind < 1.5 ? 0.016 : kind < 2.5 ? 0.014 : kind > 5.5 && kind < 6.5 ? 0.01 : 0.012;
+            float bond = kind < 1.5 ? 0.43 : (kind < 2.5 || (kind > 5.5 && kind < 6.5)) ? 0.5 : 0.0;
+            vec2 c = p / size;
+            c.x += mod(floor(c.y), 2.0) * bond;
+            float cell = cells(c, joint / size);
+            float own = hash(floor(c));
+            float grain = valueNoise(p * 11.0) - 0.5;
+            vec2 broadScale = wood ? vec2(1.3, 6.0) : kind > 4.5 && kind < 5.5 ? vec2(2.0, 60.0) : vec2(2.6);
+            float broad = valueNoise(p * broadScale);
             if (kind < 1.5) { // stone blocks
-                vec2 size = vec2(0.62, 0.34);
-                vec2 c = uv / size;
-                c.x += mod(floor(c.y), 2.0) * 0.43;
-                float block = cells(c, 0.016 / size);
-                float worn = valueNoise(uv * 3.1) - 0.5;
-                albedo *= mix(0.7, 0.88 + 0.22 * hash(floor(c)), block) * (1.0 + 0.14 * grain + 0.12 * worn);
-            } else if (kind < 2.5) { // brick
-                vec2 size = vec2(0.25, 0.105);
-                vec2 c = uv / size;
-                c.x += mod(floor(c.y), 2.0) * 0.5;
-                float brick = cells(c, 0.014 / size);
-                vec3 own = albedo * (0.82 + 0.3 * hash(floor(c))) * (1.0 + 0.1 * grain);
-                albedo = mix(vec3(0.86, 0.83, 0.77), own, brick);
-            } else if (kind < 3.5) { // wood
-                vec2 along = extent.x >= extent.y ? uv : uv.yx;
-                float wave = valueNoise(along * vec2(1.3, 6.0)) * 3.0;
-                float rings = sin((along.y * 38.0 + wave) * 3.14159);
-                float plank = cells(vec2(0.0, along.y / 0.19), vec2(0.0, 0.012 / 0.19));
-                albedo *= (0.9 + 0.1 * rings) * mix(0.6, 1.0, plank) * (0.94 + 0.12 * hash(vec2(floor(along.y / 0.19), 3.0)));
+                albedo *= mix(0.7, 0.88 + 0.22 * own, cell) * (1.0 + 0.14 * grain + 0.12 * (broad - 0.5));
+            } else if (kind < 2.5) { // brick in light mortar
+                albedo = mix(vec3(0.86, 0.83, 0.77), albedo * (0.82 + 0.3 * own) * (1.0 + 0.1 * grain), cell);
+            } else if (wood) { // grain rings, plank seams, each plank its own shade
+                float rings = sin((p.y * 38.0 + broad * 3.0) * 3.14159);
+                albedo *= (0.9 + 0.1 * rings) * mix(0.6, 1.0, cell) * (0.94 + 0.12 * own);
             } else if (kind < 4.5) { // plaster
-                albedo *= 1.0 + 0.1 * (valueNoise(uv * 2.3) - 0.5) + 0.05 * grain;
-            } else if (kind < 5.5) { // metal
-                float brushed = valueNoise(vec2(uv.x * 2.0, uv.y * 60.0)) - 0.5;
-                float panel = cells(uv / 0.5, vec2(0.01 / 0.5));
-                vec2 r = fract(uv / 0.5) - 0.5;
-                float rivets = step(0.38, max(abs(r.x), abs(r.y))) * step(length(mod(uv + 0.045, 0.125) - 0.0625), 0.018);
-                albedo *= (1.0 + 0.1 * brushed) * mix(0.55, 1.0, panel) * (1.0 - 0.35 * rivets);
+                albedo *= 1.0 + 0.1 * (broad - 0.5) + 0.05 * grain;
+            } else if (kind < 5.5) { // brushed metal panels with rivets near their edges
+                vec2 r = fract(p / 0.5) - 0.5;
+                float rivets = step(0.38, max(abs(r.x), abs(r.y))) * step(length(mod(p + 0.045, 0.125) - 0.0625), 0.018);
+                albedo *= (1.0 + 0.1 * (broad - 0.5)) * mix(0.55, 1.0, cell) * (1.0 - 0.35 * rivets);
                 return 0.6;
-            } else if (kind < 6.5) { // roof tiles
-                vec2 size = vec2(0.17, 0.11);
-                vec2 c = uv / size;
-                c.x += mod(floor(c.y), 2.0) * 0.5;
-                float tile = cells(c, 0.01 / size);
-                albedo *= mix(0.55, 0.72 + 0.3 * fract(c.y) + 0.12 * hash(floor(c)), tile);
-            } else { // marble
-                float vein = abs(sin((uv.x * 1.7 + uv.y * 2.3 + valueNoise(uv * 2.1) * 3.2) * 3.14159));
+            } else if (kind < 6.5) { // roof tiles, darker towards their lower edge
+                albedo *= mix(0.55, 0.72 + 0.3 * fract(c.y) + 0.12 * own, cell);
+            } else { // marble veins
+                float vein = abs(sin((p.x * 1.7 + p.y * 2.3 + broad * 3.2) * 3.14159));
                 albedo *= (1.0 - 0.18 * pow(1.0 - vein, 14.0)) * (1.0 + 0.05 * grain);
             }
             return 0.0;
         }
+        #endif
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 albedo = colDiffuse.rgb * fragTint;
             float shine = 0.0;
-            if (fragPattern > 1.5) {
-                shine = paint(floor(fragPattern + 0.5) - 1.0, albedo);
-            } else if (fragPattern > 0.001) {
+        #ifdef PATTERNED
+            if (fragPattern > 1.5) shine = paint(floor(fragPattern + 0.5) - 1.0, albedo);
+        #endif
+            if (fragPattern > 0.001 && fragPattern < 1.5) {
                 // Broad patches and a finer grain, lying on the ground plane, so a big floor does not read as flat paint.
                 float patches = valueNoise(fragWorld.xz * 0.32) - 0.5;
                 float grain = valueNoise(fragWorld.xz * 2.7) - 0.5;
@@ -238,10 +238,18 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1);
     private float lastUnlit = -1;
 
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="instanced">The variant that takes the model matrix (and colour) per instance.</param>
+    /// <param name="patterned">
+    /// The variant that paints surface patterns. Software GL runs every branch of a fragment shader for every pixel,
+    /// so the pattern code lives only in this variant and only surfaces that carry a pattern are drawn with it: in
+    /// the one shader it doubled the CPU cost of a frame in the render benchmark, patterned or not.
+    /// </param>
+    public unsafe LitShader(bool instanced = false, bool patterned = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var fragment = patterned ? FragmentSource.Replace("#version 330\n", "#version 330\n#define PATTERNED\n", StringComparison.Ordinal) : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
+        Patterned = patterned;
         if (instanced)
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -266,6 +274,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>This variant paints surface patterns (see the constructor).</summary>
+    public bool Patterned { get; }
 
     /// <summary>The instanced variant's attribute location of the instance matrix (-1 for the plain one).</summary>
     public int InstanceLocation { get; } = -1;

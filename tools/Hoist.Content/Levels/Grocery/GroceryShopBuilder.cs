@@ -52,7 +52,7 @@ public static class GroceryShopBuilder
     private static ObjectDef Wall() => new ObjectDef("Wall").Add(
         // Tall and wide enough that a camera following the drone to the top of its flight, in a tall or a wide
         // window, never looks past it into the sky.
-        Look("Plaster", PrimitiveMesh.Cube, WallColor, (0, 16, 11), (90, 32, 1), pattern: SurfacePattern.Plaster),
+        Look("Plaster", PrimitiveMesh.Cube, WallColor, (0, 16, 11), (90, 32, 1)),
         Look("Wainscot", PrimitiveMesh.Cube, Wainscot, (0, 1.0, 10.45), (90, 2.0, 0.1), pattern: SurfacePattern.Wood),
         Look("Rail", PrimitiveMesh.Cube, DarkWood, (0, 2.05, 10.4), (90, 0.12, 0.16)),
         Look("SignBoard", PrimitiveMesh.Cube, "#2F6B45FF", (0, 6.6, 10.4), (7.4, 1.5, 0.12)),
