@@ -14,8 +14,11 @@ public static class GalleryRunner
 {
     public static readonly (int W, int H)[] Sizes = [(540, 960), (1280, 720), (360, 1000)];
 
-    /// <summary>Frames of autoplay before a level's picture: the drone is at work, a piece or two placed.</summary>
-    public const int LevelFrames = 420;
+    /// <summary>
+    /// Frames of autoplay before a level's picture: the drone is at work. A loaded machine draws fewer frames a second
+    /// and the game runs on real time, so more frames would find the quickest levels already won.
+    /// </summary>
+    public const int LevelFrames = 240;
 
     private static readonly TimeSpan ShotTimeout = TimeSpan.FromMinutes(2);
 
