@@ -63,7 +63,9 @@ public static class DemoScene
         // Towers marching into the fog show how distance fades to the sky; they share two materials, so they are
         // drawn instanced.
         var stone = new Material(new Color(0.85f, 0.82f, 0.76f), "Stone");
+        stone.SetFloat(Material.SurfacePatternProperty, (float)SurfacePattern.Stone);
         var sand = new Material(new Color(0.78f, 0.7f, 0.62f), "Sandstone");
+        sand.SetFloat(Material.SurfacePatternProperty, (float)SurfacePattern.Brick);
         for (var i = 0; i < 8; i++)
         {
             var z = 10f + i * 5f;
@@ -71,6 +73,10 @@ public static class DemoScene
             Prop($"Tower L{i}", PrimitiveMesh.Cube, new Vector3(-6f, h * 0.5f, z), Vector3.Zero, new Vector3(2f, h, 2f), stone.color).SharedMaterial = stone;
             Prop($"Tower R{i}", PrimitiveMesh.Cylinder, new Vector3(6f, h * 0.5f, z + 2f), Vector3.Zero, new Vector3(1.6f, h * 0.5f, 1.6f), sand.color).SharedMaterial = sand;
         }
+        // A landmark part: a shaped library mesh with a pattern, drawn on its own (the window's warm-up compiles that too).
+        var column = Prop("Column", PrimitiveMesh.Cylinder, new Vector3(-2.5f, 0.8f, 6f), Vector3.Zero, new Vector3(0.6f, 1.6f, 0.6f), new Color(0.94f, 0.93f, 0.9f));
+        column.meshName = Hoist.Engine.Rendering.Models.ArchitectureMeshes.Column;
+        column.SharedMaterial.SetFloat(Material.SurfacePatternProperty, (float)SurfacePattern.Marble);
 
         // A drone with its rope and claw.
         var drone = Prop("Drone", PrimitiveMesh.Cube, new Vector3(0.6f, 5.2f, 1f), Vector3.Zero, new Vector3(1.6f, 0.35f, 1.1f), new Color(0.2f, 0.22f, 0.26f));
@@ -176,6 +182,8 @@ public static class DemoScene
         for (var k = 0; k < shared.Length; k++)
         {
             shared[k] = new Material(new Color(0.35f + 0.1f * k, 0.8f - 0.08f * k, 0.5f + 0.07f * (k % 3)), $"Field {k}");
+            // Painted like the landmark pieces, so the field pays for the surface patterns too.
+            shared[k].SetFloat(Material.SurfacePatternProperty, 1 + k);
         }
         const float spacing = 0.8f;
         var placed = 0;
@@ -192,6 +200,7 @@ public static class DemoScene
                 var material = shared[placed % kinds.Length];
                 var r = Prop($"Field {placed}", kind, new Vector3(x, 0.3f, z), new Vector3(0, placed * 17 % 360, 0), new Vector3(0.45f), material.color);
                 if (sharedMaterials) r.SharedMaterial = material;
+                else r.SharedMaterial.SetFloat(Material.SurfacePatternProperty, material.GetFloat(Material.SurfacePatternProperty));
                 r.SceneObject.AddComponent<Spinner>().speed = 20f + placed % 7 * 10f;
             }
         }

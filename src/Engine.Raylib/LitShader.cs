@@ -23,10 +23,17 @@ internal sealed class LitShader : IDisposable
         out vec3 fragTint;
         out vec4 fragShadow;
         out float fragPattern;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
+        out vec3 fragScale;
         void main()
         {
             // Raylib feeds white for meshes without colours; baked meshes (dirt) carry a shade per vertex.
             fragTint = vertexColor.rgb;
+            // Surface patterns are laid out in the mesh's own space at world size.
+            fragScale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
+            fragLocal = vertexPosition * fragScale;
+            fragLocalNormal = vertexNormal;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             // Looked up a little off the surface along its normal, so a face never shadows itself.
@@ -51,16 +58,22 @@ internal sealed class LitShader : IDisposable
         out vec3 fragTint;
         out vec4 fragShadow;
         out float fragPattern;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
+        out vec3 fragScale;
         void main()
         {
             mat4 model = instanceTransform;
             fragTint = vec3(model[0][3], model[1][3], model[2][3]);
-            // The corner above 1 carries the ground pattern's strength.
+            // The corner above 1 carries the pattern code (LitShader.PatternCode).
             fragPattern = model[3][3] - 1.0;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
+            fragScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+            fragLocal = vertexPosition * fragScale;
+            fragLocalNormal = vertexNormal;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             // The cofactor matrix is the inverse transpose up to scale: right for non-uniform scales, and cheap.
@@ -78,6 +91,9 @@ internal sealed class LitShader : IDisposable
         in vec3 fragTint;
         in vec4 fragShadow;
         in float fragPattern;
+        in vec3 fragLocal;
+        in vec3 fragLocalNormal;
+        in vec3 fragScale;
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams; // on (0 or 1), texel size, how dark a full shadow leaves the direct light (0..1)
         uniform vec4 colDiffuse;
@@ -109,11 +125,71 @@ internal sealed class LitShader : IDisposable
             f = f * f * (3.0 - 2.0 * f);
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
+        #ifdef PATTERNED
+        // 1 inside a cell of a grid, falling to 0 on its joints; the joint is given in world units per axis.
+        float cells(vec2 c, vec2 joint)
+        {
+            vec2 d = min(fract(c), 1.0 - fract(c));
+            vec2 w = fwidth(c) * 0.75 + 0.0001;
+            vec2 m = smoothstep(joint - w, joint + w, d);
+            return m.x * m.y;
+        }
+        // Multiplies the albedo by one of the SurfacePattern looks; returns how much glancing highlight it wants.
+        // Software GL runs every branch for every pixel, so the costly parts (two noises, one grid) are shared and
+        // each look picks its sizes first; the branches below only mix numbers already made.
+        float paint(float kind, inout vec3 albedo)
+        {
+            vec3 a = abs(fragLocalNormal);
+            bool top = a.y >= a.x && a.y >= a.z;
+            vec2 uv = top ? fragLocal.xz : (a.x > a.z ? fragLocal.zy : fragLocal.xy);
+            vec2 extent = top ? fragScale.xz : (a.x > a.z ? fragScale.zy : fragScale.xy);
+            bool wood = kind > 2.5 && kind < 3.5;
+            // Wood runs along the longer side of the face; the other looks keep the face's own axes.
+            vec2 p = wood && extent.x < extent.y ? uv.yx : uv;
+            // The grid: stone courses, bricks, planks (one long cell each), metal panels, roof tiles.
+            vec2 size = kind < 1.5 ? vec2(0.62, 0.34) : kind < 2.5 ? vec2(0.25, 0.105) : wood ? vec2(1000.0, 0.19)
+                : kind > 4.5 && kind < 5.5 ? vec2(0.5) : kind > 5.5 && kind < 6.5 ? vec2(0.17, 0.11) : vec2(1000.0);
+            float joint = kind < 1.5 ? 0.016 : kind < 2.5 ? 0.014 : kind > 5.5 && kind < 6.5 ? 0.01 : 0.012;
+            float bond = kind < 1.5 ? 0.43 : (kind < 2.5 || (kind > 5.5 && kind < 6.5)) ? 0.5 : 0.0;
+            vec2 c = p / size;
+            c.x += mod(floor(c.y), 2.0) * bond;
+            float cell = cells(c, joint / size);
+            float own = hash(floor(c));
+            float grain = valueNoise(p * 11.0) - 0.5;
+            vec2 broadScale = wood ? vec2(1.3, 6.0) : kind > 4.5 && kind < 5.5 ? vec2(2.0, 60.0) : vec2(2.6);
+            float broad = valueNoise(p * broadScale);
+            if (kind < 1.5) { // stone blocks
+                albedo *= mix(0.7, 0.88 + 0.22 * own, cell) * (1.0 + 0.14 * grain + 0.12 * (broad - 0.5));
+            } else if (kind < 2.5) { // brick in light mortar
+                albedo = mix(vec3(0.86, 0.83, 0.77), albedo * (0.82 + 0.3 * own) * (1.0 + 0.1 * grain), cell);
+            } else if (wood) { // grain rings, plank seams, each plank its own shade
+                float rings = sin((p.y * 38.0 + broad * 3.0) * 3.14159);
+                albedo *= (0.9 + 0.1 * rings) * mix(0.6, 1.0, cell) * (0.94 + 0.12 * own);
+            } else if (kind < 4.5) { // plaster
+                albedo *= 1.0 + 0.1 * (broad - 0.5) + 0.05 * grain;
+            } else if (kind < 5.5) { // brushed metal panels with rivets near their edges
+                vec2 r = fract(p / 0.5) - 0.5;
+                float rivets = step(0.38, max(abs(r.x), abs(r.y))) * step(length(mod(p + 0.045, 0.125) - 0.0625), 0.018);
+                albedo *= (1.0 + 0.1 * (broad - 0.5)) * mix(0.55, 1.0, cell) * (1.0 - 0.35 * rivets);
+                return 0.6;
+            } else if (kind < 6.5) { // roof tiles, darker towards their lower edge
+                albedo *= mix(0.55, 0.72 + 0.3 * fract(c.y) + 0.12 * own, cell);
+            } else { // marble veins
+                float vein = abs(sin((p.x * 1.7 + p.y * 2.3 + broad * 3.2) * 3.14159));
+                albedo *= (1.0 - 0.18 * pow(1.0 - vein, 14.0)) * (1.0 + 0.05 * grain);
+            }
+            return 0.0;
+        }
+        #endif
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 albedo = colDiffuse.rgb * fragTint;
-            if (fragPattern > 0.001) {
+            float shine = 0.0;
+        #ifdef PATTERNED
+            if (fragPattern > 1.5) shine = paint(floor(fragPattern + 0.5) - 1.0, albedo);
+        #endif
+            if (fragPattern > 0.001 && fragPattern < 1.5) {
                 // Broad patches and a finer grain, lying on the ground plane, so a big floor does not read as flat paint.
                 float patches = valueNoise(fragWorld.xz * 0.32) - 0.5;
                 float grain = valueNoise(fragWorld.xz * 2.7) - 0.5;
@@ -129,6 +205,10 @@ internal sealed class LitShader : IDisposable
                 // A touch of sky-versus-ground keeps the unlit sides from going flat.
                 float sky = 0.8 + 0.35 * (n.y * 0.5 + 0.5);
                 color = albedo * (ambient * sky + lightColor * direct) + emission;
+                if (shine > 0.0 && direct > 0.0) {
+                    vec3 toEye = normalize(viewPos - fragWorld);
+                    color += lightColor * shine * pow(max(dot(reflect(lightDir, n), toEye), 0.0), 18.0) * direct;
+                }
             }
             float visibility = 1.0;
             float d = length(fragWorld - viewPos);
@@ -158,10 +238,18 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1);
     private float lastUnlit = -1;
 
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="instanced">The variant that takes the model matrix (and colour) per instance.</param>
+    /// <param name="patterned">
+    /// The variant that paints surface patterns. Software GL runs every branch of a fragment shader for every pixel,
+    /// so the pattern code lives only in this variant and only surfaces that carry a pattern are drawn with it: in
+    /// the one shader it doubled the CPU cost of a frame in the render benchmark, patterned or not.
+    /// </param>
+    public unsafe LitShader(bool instanced = false, bool patterned = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var fragment = patterned ? FragmentSource.Replace("#version 330\n", "#version 330\n#define PATTERNED\n", StringComparison.Ordinal) : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
+        Patterned = patterned;
         if (instanced)
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -186,6 +274,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>This variant paints surface patterns (see the constructor).</summary>
+    public bool Patterned { get; }
 
     /// <summary>The instanced variant's attribute location of the instance matrix (-1 for the plain one).</summary>
     public int InstanceLocation { get; } = -1;
@@ -232,7 +323,7 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
             lastEmission = emission;
         }
-        var pattern = GroundPattern(material);
+        var pattern = PatternCode(material);
         if (pattern != lastPattern && patternLoc >= 0)
         {
             Raylib.SetShaderValue(Shader, patternLoc, pattern, ShaderUniformDataType.Float);
@@ -245,6 +336,13 @@ internal sealed class LitShader : IDisposable
             lastUnlit = unlit;
         }
     }
+
+    /// <summary>
+    /// The one number the shaders read for a material's pattern: a surface pattern's number plus one (2 and up), else
+    /// the ground pattern's strength (0..1).
+    /// </summary>
+    public static float PatternCode(Rendering.Material material) =>
+        material.Pattern is var p && p != SurfacePattern.None ? 1f + (int)p : GroundPattern(material);
 
     /// <summary>The material's ground pattern strength, 0..1.</summary>
     public static float GroundPattern(Rendering.Material material) =>

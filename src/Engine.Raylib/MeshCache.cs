@@ -94,6 +94,7 @@ internal sealed class MeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (data.Tints != null) mesh.AllocColors();
         for (var i = 0; i < data.Positions.Length; i++)
         {
             var p = data.Positions[i];
@@ -107,6 +108,14 @@ internal sealed class MeshCache : IDisposable
             mesh.Normals[i * 3 + 2] = n.Z;
             mesh.TexCoords[i * 2] = uv.X;
             mesh.TexCoords[i * 2 + 1] = uv.Y;
+            if (data.Tints is { } tints)
+            {
+                var c = LitShader.ToColor(new Engine.Core.Color(tints[i].X, tints[i].Y, tints[i].Z, 1f));
+                mesh.Colors[i * 4] = c.R;
+                mesh.Colors[i * 4 + 1] = c.G;
+                mesh.Colors[i * 4 + 2] = c.B;
+                mesh.Colors[i * 4 + 3] = 255;
+            }
         }
         for (var i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);

@@ -248,6 +248,7 @@ public sealed class RaylibWindow
                 if (input.Keyboard.FullscreenAsked) placement.ToggleFullscreen();
             }
             if (options.ReportFrameTimes) TickMilliseconds.Add(clock.Elapsed.TotalMilliseconds - tickStart);
+            host.Sound.Update(); // minimised too: the music keeps playing
 
             Raylib.BeginDrawing();
             var time = (float)host.Time.Time;

@@ -12,6 +12,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitShader patternedShader = new(patterned: true);
+    private readonly LitShader patternedInstancedShader = new(instanced: true, patterned: true);
     private Matrix4x4[] instanceScratch = new Matrix4x4[64];
     private static readonly Rendering.Material Neutral = new(Engine.Core.Color.White);
     private readonly MeshCache meshes;
@@ -113,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(mesh, shadowMap.InstancedMaterial, transforms, bucket.Count);
         }
-        SwitchOffInstanceAttributes(mesh);
+        SwitchOffInstanceAttributes(mesh, instancedShader.InstanceLocation);
         MeshDraws++;
     }
 
@@ -174,10 +176,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var eye = camera.Transform.Position;
-        shader.BeginFrame(world.MainLight, eye);
-        instancedShader.BeginFrame(world.MainLight, eye);
-        shader.SetShadows(shadowsDrawn ? shadowMap : null);
-        instancedShader.SetShadows(shadowsDrawn ? shadowMap : null);
+        foreach (var lit in (ReadOnlySpan<LitShader>)[shader, instancedShader, patternedShader, patternedInstancedShader])
+        {
+            lit.BeginFrame(world.MainLight, eye);
+            lit.SetShadows(shadowsDrawn ? shadowMap : null);
+        }
         shadowsDrawn = false;
         var viewProjection = view * projection;
         water.BeginFrame(viewProjection, time, world.MainLight, eye);
@@ -274,8 +277,9 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe void DrawBucket(List<MeshRenderer> bucket, Mesh mesh)
     {
         if (instanceScratch.Length < bucket.Count) instanceScratch = new Matrix4x4[Math.Max(bucket.Count, instanceScratch.Length * 2)];
-        var count = 0;
-        MeshRenderer? single = null;
+        if (patternScratch.Length < bucket.Count) patternScratch = new Matrix4x4[Math.Max(bucket.Count, patternScratch.Length * 2)];
+        var (plain, painted) = (0, 0);
+        MeshRenderer? lastPlain = null, lastPainted = null;
         for (var i = 0; i < bucket.Count; i++)
         {
             var r = bucket[i];
@@ -289,22 +293,38 @@ internal sealed class SceneRenderer : IDisposable
             world.M14 = material.color.R;
             world.M24 = material.color.G;
             world.M34 = material.color.B;
-            world.M44 = 1f + LitShader.GroundPattern(material);
-            instanceScratch[count++] = GlMatrices.ToRaylib(world);
-            single = r;
+            world.M44 = 1f + LitShader.PatternCode(material);
+            if (material.Pattern == SurfacePattern.None)
+            {
+                instanceScratch[plain++] = GlMatrices.ToRaylib(world);
+                lastPlain = r;
+            }
+            else
+            {
+                patternScratch[painted++] = GlMatrices.ToRaylib(world);
+                lastPainted = r;
+            }
         }
+        DrawInstances(mesh, instancedShader, instanceScratch, plain, lastPlain);
+        DrawInstances(mesh, patternedInstancedShader, patternScratch, painted, lastPainted);
+    }
+
+    private Matrix4x4[] patternScratch = new Matrix4x4[64];
+
+    private unsafe void DrawInstances(Mesh mesh, LitShader instanced, Matrix4x4[] transforms, int count, MeshRenderer? single)
+    {
+        if (count == 0) return;
         if (count == 1)
         {
             DrawOne(mesh, MaterialAt(single!.sharedMaterials, 0), single.Transform.LocalToWorldMatrix);
             return;
         }
-        if (count == 0) return;
-        instancedShader.SetSurface(Neutral);
-        fixed (Matrix4x4* transforms = instanceScratch)
+        instanced.SetSurface(Neutral);
+        fixed (Matrix4x4* matrices = transforms)
         {
-            Raylib.DrawMeshInstanced(mesh, instancedShader.Material, transforms, count);
+            Raylib.DrawMeshInstanced(mesh, instanced.Material, matrices, count);
         }
-        SwitchOffInstanceAttributes(mesh);
+        SwitchOffInstanceAttributes(mesh, instanced.InstanceLocation);
         MeshDraws++;
     }
 
@@ -380,8 +400,10 @@ internal sealed class SceneRenderer : IDisposable
             WhiteVertexTint();
             for (var i = 0; i < model.MeshCount; i++)
             {
-                shader.SetSurface(MaterialAt(materials, i));
-                Raylib.DrawMesh(model.Meshes[i], shader.Material, basis);
+                var material = MaterialAt(materials, i);
+                var lit = material.Pattern == SurfacePattern.None ? shader : patternedShader;
+                lit.SetSurface(material);
+                Raylib.DrawMesh(model.Meshes[i], lit.Material, basis);
                 MeshDraws++;
             }
             return;
@@ -453,8 +475,9 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOne(Mesh mesh, Rendering.Material material, Matrix4x4 world)
     {
         WhiteVertexTint();
-        shader.SetSurface(material);
-        Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ToRaylib(world));
+        var lit = material.Pattern == SurfacePattern.None ? shader : patternedShader;
+        lit.SetSurface(material);
+        Raylib.DrawMesh(mesh, lit.Material, GlMatrices.ToRaylib(world));
         MeshDraws++;
     }
 
@@ -463,9 +486,8 @@ internal sealed class SceneRenderer : IDisposable
     /// instance buffer; a later plain draw of the mesh whose shader reads one of those slots (the vertex colour can
     /// be one) would take its values from there. Switch them off again.
     /// </summary>
-    private void SwitchOffInstanceAttributes(Mesh mesh)
+    private static void SwitchOffInstanceAttributes(Mesh mesh, int location)
     {
-        var location = instancedShader.InstanceLocation;
         if (location < 0 || !Rlgl.EnableVertexArray(mesh.VaoId)) return;
         for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(location + i));
         Rlgl.DisableVertexArray();
@@ -497,5 +519,7 @@ internal sealed class SceneRenderer : IDisposable
         shadowMap.Dispose();
         instancedShader.Dispose();
         shader.Dispose();
+        patternedInstancedShader.Dispose();
+        patternedShader.Dispose();
     }
 }

@@ -13,6 +13,10 @@ public static class CommandLine
           --level N          set the stored level number (1 or more) before start
           --data-dir DIR     keep the saved game in DIR instead of the user's data folder
           --screenshot PATH  save the last drawn frame to PATH (PNG) on exit (window only)
+          --show SCREEN      open SCREEN over the first level for a picture: level, win, lost, ranking, offline,
+                             shop, settings, pause, review
+          --gallery DIR      write a picture of every level in play and every screen at 540x960, 1280x720 and
+                             360x1000 into DIR, and a contact sheet per size (needs a display, e.g. under Xvfb)
           --size WxH         window size in pixels (default: the last one, at first 540x960)
           --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
           --autoplay-vacuum  as --autoplay, but switch the vacuum on in each level that offers it and win with the hose
@@ -58,6 +62,8 @@ public static class CommandLine
                     "--level" => options with { Level = PositiveInt(arg, Next(), 1) },
                     "--data-dir" => options with { DataDir = FullPath(arg, Next()) },
                     "--screenshot" => options with { Screenshot = FullPath(arg, Next()) },
+                    "--show" => options with { Show = Next() },
+                    "--gallery" => options with { Gallery = FullPath(arg, Next()) },
                     "--size" => WithSize(options, Next()),
                     "--autoplay" => options with { Autoplay = true },
                     "--config" => options with { Config = Next() },
@@ -84,6 +90,9 @@ public static class CommandLine
             }
         }
         if (options.Record != null && options.Replay != null) return (null, "--record and --replay do not go together");
+        if (options.Show != null && !Hoist.Game.Debug.GalleryStage.Screens.Contains(options.Show, StringComparer.Ordinal))
+            return (null, $"--show takes one of {string.Join(", ", Hoist.Game.Debug.GalleryStage.Screens)}, not '{options.Show}'");
+        if (options.Gallery != null && options.Headless) return (null, "--gallery takes its pictures in windows; it does not go with --headless");
         return (options, null);
     }
 

@@ -28,6 +28,7 @@ public static class Program
         try
         {
             if (options.Replay != null) return Replay(options);
+            if (options.Gallery != null) return GalleryRunner.Run(options);
             var header = new List<KeyValuePair<string, string>>();
             if (options.Record != null)
             {

@@ -1,6 +1,6 @@
 namespace Hoist.Engine.Audio;
 
-/// <summary>A device that plays short sounds; the window backend provides one.</summary>
+/// <summary>A device that plays short sounds and a looping music track; the window backend provides one.</summary>
 public interface IAudioOutput
 {
     /// <summary>False when no device could be opened: nothing will be heard.</summary>
@@ -11,4 +11,15 @@ public interface IAudioOutput
 
     /// <summary>Starts <paramref name="name"/> at <paramref name="volume"/> (0..1); a sound already playing restarts.</summary>
     void Play(string name, float volume);
+
+    /// <summary>Makes <paramref name="wav"/> playable as the looping track <paramref name="name"/>.</summary>
+    void LoadMusic(string name, byte[] wav) { }
+
+    /// <summary>Loops <paramref name="name"/> at <paramref name="volume"/> in place of any other track; the same track keeps playing.</summary>
+    void PlayMusic(string name, float volume) { }
+
+    void StopMusic() { }
+
+    /// <summary>Once a frame: keeps a streamed track fed.</summary>
+    void Update() { }
 }

@@ -18,6 +18,19 @@ public sealed class Material : ICopyable
     /// <summary>0..1: how strongly a lit surface is mottled in world space (patches and fine grain), for grass and sand.</summary>
     public const string GroundPatternProperty = "_GroundPattern";
 
+    /// <summary>A <see cref="SurfacePattern"/> by number: the shader paints stone, brick, wood… over the base colour.</summary>
+    public const string SurfacePatternProperty = "_Surface";
+
+    /// <summary>The surface pattern this material asks for (<see cref="SurfacePattern.None"/> when unset or unknown).</summary>
+    public SurfacePattern Pattern
+    {
+        get
+        {
+            var n = (int)MathF.Round(GetFloat(SurfacePatternProperty, 0f));
+            return n is > 0 and <= (int)SurfacePattern.Marble ? (SurfacePattern)n : SurfacePattern.None;
+        }
+    }
+
     /// <summary>The dirt surface's particle positions (world xyz; all zeros for a removed particle).</summary>
     public const string PositionsProperty = "_Positions";
 

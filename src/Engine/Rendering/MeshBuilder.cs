@@ -9,6 +9,10 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<ushort> indices = new();
+    private readonly List<Vector3> tints = new();
+
+    /// <summary>The tint given to vertices added from now on (white = the material's own colour).</summary>
+    public Vector3 Tint { get; set; } = Vector3.One;
 
     public int VertexCount => positions.Count;
 
@@ -17,6 +21,7 @@ public sealed class MeshBuilder
         positions.Add(position);
         normals.Add(Vector3.Normalize(normal));
         uvs.Add(uv);
+        tints.Add(Tint);
         return positions.Count - 1;
     }
 
@@ -70,5 +75,7 @@ public sealed class MeshBuilder
         }
     }
 
-    public MeshData Build() => new(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+    /// <summary>The mesh; it carries tints only when some vertex was given one.</summary>
+    public MeshData Build() =>
+        new(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), tints.Exists(t => t != Vector3.One) ? tints.ToArray() : null);
 }

@@ -8,18 +8,24 @@ namespace Hoist.Engine.Rendering;
 /// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Vector3[]? tints = null)
     {
+        if (tints != null && tints.Length != positions.Length)
+            throw new ArgumentException($"{tints.Length} tints for {positions.Length} vertices.", nameof(tints));
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Tints = tints;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public ushort[] Indices { get; }
+
+    /// <summary>Per-vertex colour (0..1) multiplied into the material's: dark window holes, a pale clock face. Null = white.</summary>
+    public Vector3[]? Tints { get; }
     public int TriangleCount => Indices.Length / 3;
 
     private readonly List<BlendShape> blendShapes = new();
@@ -58,7 +64,7 @@ public sealed class MeshData
     }
 
     /// <summary>A copy with its own vertex arrays (sharing the triangles), for drawing a deformed version.</summary>
-    public MeshData CopyVertices() => new((Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), Uvs, Indices);
+    public MeshData CopyVertices() => new((Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), Uvs, Indices, Tints);
 
     /// <summary>Radius of the smallest origin-centred sphere holding every vertex (for visibility tests).</summary>
     public float BoundingRadius

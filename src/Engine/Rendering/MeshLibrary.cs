@@ -13,15 +13,18 @@ public static class MeshLibrary
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
     /// <summary>Every name <see cref="Get"/> knows.</summary>
-    public static IEnumerable<string> Names => LowPolyMeshes.Builders.Keys;
+    public static IEnumerable<string> Names => LowPolyMeshes.Builders.Keys.Concat(ArchitectureMeshes.Builders.Keys);
 
-    public static bool Has(string name) => LowPolyMeshes.Builders.ContainsKey(name);
+    public static bool Has(string name) => Builder(name) != null;
+
+    private static Func<MeshData>? Builder(string name) =>
+        LowPolyMeshes.Builders.TryGetValue(name, out var low) ? low : ArchitectureMeshes.Builders.GetValueOrDefault(name);
 
     /// <summary>The mesh called <paramref name="name"/>, or null (with one warning per name) when there is none.</summary>
     public static MeshData? Get(string name)
     {
         if (Made.TryGetValue(name, out var made)) return made.Value; // the per-frame path: no closure
-        if (!LowPolyMeshes.Builders.TryGetValue(name, out var build))
+        if (Builder(name) is not { } build)
         {
             lock (Warned)
             {

@@ -4,7 +4,7 @@ using Hoist.Game.Services;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The settings panel: the vibration and sound switches, the language, and the privacy and consent dialogs.</summary>
+/// <summary>The settings panel: the vibration, sound and music switches, the language, and the privacy and consent dialogs.</summary>
 public sealed class SettingsPanel : Component
 {
     public SceneObject? panel;
@@ -12,6 +12,11 @@ public sealed class SettingsPanel : Component
     public SceneObject? off;
     public SceneObject? soundOn;
     public SceneObject? soundOff;
+    public SceneObject? musicOn;
+    public SceneObject? musicOff;
+
+    /// <summary>Shown when this run cannot be heard at all (no audio device), so the switches do not seem broken.</summary>
+    public SceneObject? noAudioNote;
     public ConnectProblemPanel? connectProblemPanel;
     public Text? languageLabel;
 
@@ -71,6 +76,14 @@ public sealed class SettingsPanel : Component
         return chosen != null ? Localization.NameOf(chosen) : $"AUTO ({Localization.NameOf(Localization.Language)})";
     }
 
+    /// <summary>Flips the music ("IsMusicOn"); the loop stops or starts at once.</summary>
+    public void ToggleMusic()
+    {
+        Sound.IsMusicOn = !Sound.IsMusicOn;
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+
     public void OnManageDataButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
@@ -96,5 +109,9 @@ public sealed class SettingsPanel : Component
         soundOn?.SetActive(sound);
         soundOff?.SetActive(!sound);
         if (languageLabel != null) languageLabel.text = LanguageCaption();
+        var music = Sound.IsMusicOn;
+        musicOn?.SetActive(music);
+        musicOff?.SetActive(!music);
+        noAudioNote?.SetActive(!Sound.IsAudible);
     }
 }

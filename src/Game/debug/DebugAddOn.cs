@@ -21,6 +21,7 @@ internal static class DebugAddOn
         DebugMenu.ButtonShown = options.DebugMenu;
         if (options.AutoplayVacuum) VacuumPlan.Enable(host);
         if (options.Autoplay) new SceneObject("Autopilot").AddComponent<DroneAutopilot>().Report = log;
+        if (options.Show != null) GalleryStage.Attach(options.Show);
         if (options.Autoplay || options.QuickAutoplay) Autoplay.Attach(log, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
     }
 }

@@ -73,8 +73,10 @@ public sealed class GameApp : IDisposable
         // Changes a full or locked disk refused are retried without waiting for the next write.
         host.AddEndOfFrameHandler(store.RetryIfDue);
         Services.GameSounds.Register(host);
-        // A headless run has no device to play through; say so once instead of trying.
+        // A headless run has no device to play through; say so once instead of trying. Nor does it need the
+        // music's few megabytes of samples.
         if (options.Headless) host.Sound.StaySilent("headless run");
+        else Services.GameMusic.Register(host);
         if (options.Seed is int seed) host.Reseed(seed);
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
         options.PrepareStore?.Invoke(store);
@@ -135,7 +137,8 @@ public sealed class GameApp : IDisposable
         {
             Log.Warning($"remote config: {e.Message} ({Platform.HttpRemoteConfig.UrlVariable}); only the local file is read");
         }
-        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null;
+        settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null
+            && options.Show == null;
         if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
         if (options.Offline) Platform.Network.SimulatedOffline = true;
     }

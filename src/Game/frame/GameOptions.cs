@@ -16,6 +16,12 @@ public sealed record GameOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Opens this screen or popup over the first level for a still picture (<see cref="Debug.GalleryStage.Screens"/>).</summary>
+    public string? Show { get; init; }
+
+    /// <summary>Writes screenshots of every level and screen at three window sizes, and contact sheets, into this folder.</summary>
+    public string? Gallery { get; init; }
+
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 

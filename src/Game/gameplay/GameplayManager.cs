@@ -1,4 +1,6 @@
 using System.Collections;
+using Hoist.Engine.Audio;
+using Hoist.Engine.Rendering;
 using Hoist.Engine.UI;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
@@ -109,6 +111,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void Start()
     {
+        Sound.PlayMusic(GameMusic.Menu); // the menu loop until play starts
         if (!skipTap)
         {
             tutorial?.SetActive(false);
@@ -162,6 +165,7 @@ public sealed partial class GameplayManager : Component
 
     public void StartGame()
     {
+        Sound.PlayMusic(GameMusic.Level);
         player?.grapple?.Open();
         if (IsOrderWise)
         {
@@ -308,6 +312,7 @@ public sealed partial class GameplayManager : Component
         UIManager.OnLevelCompleted();
         levels?.CompleteLevel(Screens.DooberometerHandler.PlainReward);
         ShowFinishedBuild();
+        Sound.PlayMusic(GameMusic.Menu);
         if (OnWinStage.Count > 0 && currentStage - 1 >= 0 && currentStage - 1 < OnWinStage.Count) OnWinStage[currentStage - 1]?.Invoke();
         OnGameWin?.Invoke();
         skipIntro = false;
@@ -320,11 +325,13 @@ public sealed partial class GameplayManager : Component
     private void ShowFinishedBuild()
     {
         var shape = currentStage - 1 < shapesToMatch.Count && currentStage >= 1 ? shapesToMatch[currentStage - 1] : null;
-        if (camera != null && shape != null && shape.Transform.ChildCount > 0)
+        if (shape != null && shape.Transform.ChildCount > 0)
         {
             var centre = System.Numerics.Vector3.Zero;
             foreach (var slot in shape.Transform.Children) centre += slot.Position;
-            camera.ShowBuild(centre / shape.Transform.ChildCount);
+            centre /= shape.Transform.ChildCount;
+            camera?.ShowBuild(centre);
+            Celebrate(centre + new System.Numerics.Vector3(0f, 0.8f, -0.6f));
         }
         var updates = UpdateService.Instance;
         if (updates == null) OpenWinPopup();
@@ -333,10 +340,28 @@ public sealed partial class GameplayManager : Component
 
     private void OpenWinPopup() => UIService.Instance?.OpenPopup(PopupType.WinPopup, false);
 
+    /// <summary>Seed of the build's confetti: a fixed one, so the burst draws nothing from the run's generator.</summary>
+    public const int CelebrationSeed = 7321;
+
+    // The moment the last piece lands: a chord and a burst of confetti over the build, before the popup.
+    private void Celebrate(System.Numerics.Vector3 where)
+    {
+        Sound.Play(GameSounds.Built);
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Success);
+        var burst = new SceneObject("BuildConfetti", Transform);
+        burst.SetActive(false); // so the effect wakes with its preset and seed in place
+        burst.Transform.Position = where;
+        var confetti = burst.AddComponent<ParticleEffect>();
+        confetti.preset = ParticlePreset.Confetti;
+        confetti.seed = CelebrationSeed;
+        burst.SetActive(true);
+    }
+
     public void Lost()
     {
         AddOnCheckForWin(false);
         lossCalled = true;
+        Sound.PlayMusic(GameMusic.Menu);
         UIManager.OnLevelFailed();
         UIService.Instance?.OpenPopup(PopupType.LostPopup, false);
         OnGameLost?.Invoke();

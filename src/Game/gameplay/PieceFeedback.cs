@@ -7,7 +7,7 @@ namespace Hoist.Game.Gameplay;
 
 /// <summary>
 /// How a piece answers the player: it glows warm while the claw holds it, and when it settles in its slot its mesh
-/// pops (a short scale punch) and flashes. Only the mesh child moves, never the body, so physics is untouched.
+/// squashes (a short punch, flatter and wider) and flashes. Only the mesh child moves, never the body, so physics is untouched.
 /// </summary>
 public sealed class PieceFeedback : Component
 {
@@ -22,7 +22,7 @@ public sealed class PieceFeedback : Component
 
     public float popSeconds = 0.35f;
 
-    /// <summary>Scale punch of the pop, as a share of the mesh's own scale.</summary>
+    /// <summary>Squash of the landing, as a share of the mesh's own scale (height down, width and depth up).</summary>
     public float popScale = 0.22f;
 
     private Pickable? pickable;
@@ -79,7 +79,8 @@ public sealed class PieceFeedback : Component
         var mesh = meshRenderer.Transform;
         Tween.Kill(mesh);
         mesh.LocalScale = restScale;
-        mesh.TweenPunchScale(restScale * popScale, popSeconds, vibrato: 4, elasticity: 0.6f).SetLink(SceneObject);
+        // Squash as it lands: flatter and wider first, then a little stretch back up, as if it had weight.
+        mesh.TweenPunchScale(restScale * new Vector3(popScale, -popScale, popScale), popSeconds, vibrato: 4, elasticity: 0.6f).SetLink(SceneObject);
         SetGlow(placeFlash);
         // Made once per piece (a copied piece makes its own): a settle then allocates no delegates.
         if (writeGlow?.Target != this)

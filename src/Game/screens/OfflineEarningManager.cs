@@ -19,6 +19,12 @@ public sealed class OfflineEarningManager : Component
     /// <summary>One coin a minute.</summary>
     public float coinsPerSecondOffline = 1f / 60f;
 
+    /// <summary>
+    /// Shorter breaks offer nothing: a restart a minute later would otherwise open a popup to pay one coin every time.
+    /// Ten minutes pay ten coins, which is worth a tap.
+    /// </summary>
+    public double minimumSecondsAway = 600;
+
     [NotSerialized]
     public TimeSpan timer;
     [NotSerialized]
@@ -76,7 +82,8 @@ public sealed class OfflineEarningManager : Component
         store.SetString(SavedStartTimeKey, new DateTimeOffset(Clock()).ToString("o", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Works out the time away and opens the claim popup when it earned at least one coin; true when it opened.</summary>
+    /// <summary>Works out the time away and opens the claim popup when the player was away long enough and earned at
+    /// least one coin; true when it opened.</summary>
     public bool LoadOfflineProduction()
     {
         var store = SaveManager.Store;
@@ -87,7 +94,7 @@ public sealed class OfflineEarningManager : Component
         oldTime = quit.LocalDateTime;
         currentTime = Clock();
         var seconds = (new DateTimeOffset(currentTime) - quit).TotalSeconds;
-        if (!(seconds > 0)) return false;
+        if (!(seconds > 0) || seconds < minimumSecondsAway) return false;
         RawTime = (float)seconds;
         timer = TimeSpan.FromSeconds(Math.Min(seconds, TimeSpan.MaxValue.TotalSeconds / 2));
         TotalEarnings = EarningsFor(seconds, CurrencyManager.CurrencyPerSecondOffline);

@@ -5,7 +5,7 @@ namespace Hoist.Game.Services;
 /// <summary>
 /// The game's sound effects, synthesised at start-up (a few kilobytes each, the same bytes every run) and played by
 /// name where things happen: the claw grabbing and letting go, a piece settling on its goal, the result popups, a
-/// coin credit and button clicks.
+/// coin credit and button clicks, a finished build and a drop that breaks a level's rule.
 /// </summary>
 public static class GameSounds
 {
@@ -21,6 +21,8 @@ public static class GameSounds
     public const string Star = "star";
     public const string Chest = "chest";
     public const string Key = "key";
+    public const string Wrong = "wrong";
+    public const string Built = "built";
 
     /// <summary>Registers every sound with the host's sound service and makes buttons click.</summary>
     public static void Register(EngineHost host)
@@ -62,6 +64,19 @@ public static class GameSounds
         sound.Register(Key, SoundSynth.Wav(
             new SoundPart(0.00f, 0.08f, SoundWave.Sine, 1319f, 1319f, 0.5f, 0.001f),
             new SoundPart(0.07f, 0.18f, SoundWave.Sine, 1760f, 1976f, 0.5f, 0.001f)), 0.7f);
+        // Two low, slightly sour buzzes: unlike the rising sounds of things done right.
+        sound.Register(Wrong, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.12f, SoundWave.Square, 196f, 185f, 0.32f, 0.003f),
+            new SoundPart(0.00f, 0.12f, SoundWave.Square, 208f, 196f, 0.2f, 0.003f),
+            new SoundPart(0.15f, 0.2f, SoundWave.Square, 165f, 147f, 0.32f, 0.003f),
+            new SoundPart(0.15f, 0.2f, SoundWave.Square, 175f, 156f, 0.2f, 0.003f)), 0.7f);
+        // The last piece home: a bright chord that swells, with a shimmer on top, while the camera shows the build.
+        sound.Register(Built, SoundSynth.Wav(
+            new SoundPart(0.00f, 0.9f, SoundWave.Triangle, 523f, 523f, 0.3f, 0.04f),
+            new SoundPart(0.05f, 0.85f, SoundWave.Triangle, 659f, 659f, 0.3f, 0.04f),
+            new SoundPart(0.10f, 0.8f, SoundWave.Triangle, 784f, 784f, 0.3f, 0.04f),
+            new SoundPart(0.18f, 0.7f, SoundWave.Sine, 1568f, 2093f, 0.18f, 0.02f),
+            new SoundPart(0.00f, 0.25f, SoundWave.Noise, 0f, 0f, 0.08f, 0.01f)), 0.8f);
         sound.ButtonClickSound = Button;
     }
 }

@@ -13,6 +13,10 @@ public sealed class SoundServiceTests
         public bool IsReady => ready;
         public void Load(string name, byte[] wav) => Loaded.Add(name);
         public void Play(string name, float volume) => Played.Add((name, volume));
+        public readonly List<string> Music = new();
+        public void LoadMusic(string name, byte[] wav) => Loaded.Add("music:" + name);
+        public void PlayMusic(string name, float volume) => Music.Add($"{name} {volume}");
+        public void StopMusic() => Music.Add("stop");
     }
 
     private static (EngineHost Host, List<string> Log) Host()
@@ -36,7 +40,7 @@ public sealed class SoundServiceTests
         host.Sound.StaySilent("headless run");
         for (var i = 0; i < 3; i++) Sound.Play("blip");
 
-        Assert.Equal(new[] { "sound: no audio device could be opened; sound effects stay silent" }, log);
+        Assert.Equal(new[] { "sound: no audio device could be opened; sound effects and music stay silent" }, log);
         Assert.Empty(dead.Loaded);
         Assert.Empty(dead.Played);
         Assert.False(host.Sound.IsAudible);
@@ -63,6 +67,45 @@ public sealed class SoundServiceTests
 
         Assert.Equal(new[] { ("early", 0.5f), ("late", 1f) }, device.Played);
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void MusicFollowsItsOwnStoredSettingAndTheTrackAskedForLast()
+    {
+        var (host, log) = Host();
+        host.Sound.RegisterMusic("calm", Blip, 0.3f);
+        host.Sound.RegisterMusic("menu", Blip, 0.2f);
+        Sound.PlayMusic("calm"); // asked for before the device is there: it starts once attached
+        var device = new FakeOutput(true);
+        host.Sound.Attach(device);
+        Sound.PlayMusic("calm"); // the same track goes on, not from the start
+        Sound.IsOn = false; // effects off leave the music alone
+        Sound.PlayMusic("menu");
+        Sound.IsMusicOn = false;
+        Assert.Equal(0, host.Store.GetInt(SoundService.MusicSettingKey, -1));
+        Sound.PlayMusic("calm"); // remembered while off
+        Sound.IsMusicOn = true;
+        Sound.PlayMusic("nothing registered");
+
+        Assert.Equal(new[] { "calm 0.3", "menu 0.2", "stop", "calm 0.3", "stop" }, device.Music);
+        Assert.Equal(new[] { "music:calm", "music:menu" }, device.Loaded);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1, 0.3f)] // quiet audio passes untouched
+    [InlineData(2.5f, 1, Limiter.Ceiling)] // an overlap far past full scale stays under the ceiling
+    [InlineData(-1.2f, 2, -Limiter.Ceiling)]
+    public void TheLimiterHoldsTheMixUnderItsCeilingAndLetsGoAfterwards(float level, int channels, float expectedPeak)
+    {
+        var limiter = new Limiter(48000);
+        var loud = Enumerable.Repeat(level, 4800 * channels).ToArray();
+        limiter.Process(loud, channels);
+        Assert.All(loud, v => Assert.True(MathF.Abs(v) <= Limiter.Ceiling + 1e-6f, $"{v}"));
+        Assert.Equal(expectedPeak, loud[0], 4);
+        var after = Enumerable.Repeat(0.5f, 48000 * channels).ToArray(); // a second of ordinary level
+        limiter.Process(after, channels);
+        Assert.InRange(after[^1], 0.49f, 0.5f); // the gain has come back
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Hoist.Engine.Rendering;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
+using Hoist.Game.Services;
 using Hoist.Game.Tests.Gameplay;
 
 namespace Hoist.Game.Tests.Levels;
@@ -72,6 +73,36 @@ public sealed class BuildRuleTests
         }
         Assert.Equal(lostAt == 0 ? 0 : 1, lost);
         if (lostAt == 0 && snaps.Length == Names.Length) Assert.Null(order.NextPiece);
+    }
+
+    private sealed class HeardSounds : Hoist.Engine.Audio.IAudioOutput
+    {
+        public readonly List<string> Played = new();
+        public bool IsReady => true;
+        public void Load(string name, byte[] wav) { }
+        public void Play(string name, float volume) => Played.Add(name);
+    }
+
+    [Theory]
+    [InlineData("ACB", GameSounds.Wrong)] // out of turn: the buzz comes with the snap, and only once
+    [InlineData("ABC", GameSounds.Built)] // the last piece home: a chord and confetti over the build, then the popup
+    public void TheDropThatEndsTheLevelIsHeardAtOnce(string snaps, string cue)
+    {
+        var (run, _) = Tower([0, 1, 2]);
+        using var _ = run;
+        var heard = new HeardSounds();
+        run.Host.Sound.Attach(heard);
+        foreach (var name in snaps)
+        {
+            Piece(run, name.ToString()).PlayPuffVfx();
+            run.Frames(1);
+        }
+        var built = cue == GameSounds.Built;
+        if (built) run.Manager.Win(); // what the win check does once every piece rests
+        Assert.Single(heard.Played, cue);
+        var confetti = Objects.Find("BuildConfetti")?.GetComponent<ParticleEffect>();
+        Assert.Equal(built, confetti is { IsAlive: true, settings.palette.Length: > 1 });
+        if (built) Assert.Null(UIService.Instance!.CurrentActivePopup); // the build has its moment first
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public sealed class OfflineEarningsTests
     [InlineData(-3600.0)] // the clock went back an hour
     [InlineData(-20 * 365 * 86400.0)] // or years
     [InlineData(30.0)] // not a coin's worth yet
+    [InlineData(9 * 60.0)] // a quick restart is not worth a popup
     [InlineData(null)]
     public void NothingIsOfferedForTimeThatCannotBePaid(double? secondsAway)
     {

@@ -31,6 +31,7 @@ public sealed class FolderDirectionTests
         // The start-up and the level loader call the services and the screen fade directly.
         "frame/EventManager -> services/InternetStatus",
         "frame/GameApp -> services/GameSounds",
+        "frame/GameApp -> services/GameMusic",
         "frame/GameApp -> services/InternetStatus",
         "frame/GameApp -> services/ServiceObjects",
         "frame/GameApp -> screens/SaveProblemNotice",
@@ -53,6 +54,8 @@ public sealed class FolderDirectionTests
         "gameplay/GameplayManager -> screens/UIManager",
         "gameplay/GameplayManager -> screens/UIService",
         "gameplay/Pickable -> controls/HapticFeedbackManager",
+        "gameplay/GameplayManager -> controls/HapticFeedbackManager",
+        "gameplay/WrongDrop -> controls/HapticFeedbackManager",
         "gameplay/Pickable -> controls/Player",
         // Controls and levels that show the screen's texts, pay coins or look for a level type.
         "controls/GrappleBaseStrategy -> screens/UIManager",

@@ -8,6 +8,23 @@ public static class LevelParts
             .Set(nameof(MeshRenderer.mesh), mesh.ToString())
             .Set(nameof(MeshRenderer.sharedMaterials), Materials(color));
 
+    /// <summary>A piece's look: its library shape when it has one (the primitive stays as the fallback) and its surface.</summary>
+    public static ComponentDef PieceMesh(Piece p, string color, bool painted = true)
+    {
+        var material = new JsonObject { ["color"] = color };
+        if (painted && p.Surface != SurfacePattern.None) material["floats"] = new JsonObject { [Material.SurfacePatternProperty] = (int)p.Surface };
+        var renderer = ComponentDef.Of<MeshRenderer>()
+            .Set(nameof(MeshRenderer.mesh), p.Mesh.ToString())
+            .Set(nameof(MeshRenderer.sharedMaterials), Vec.Of(material));
+        return p.Model is { } model ? renderer.Set(nameof(MeshRenderer.meshName), model) : renderer;
+    }
+
+    /// <summary>A primitive painted by the lit shader as stone, brick, wood… (<see cref="SurfacePattern"/>).</summary>
+    public static ComponentDef Painted(PrimitiveMesh mesh, string color, SurfacePattern pattern) =>
+        ComponentDef.Of<MeshRenderer>()
+            .Set(nameof(MeshRenderer.mesh), mesh.ToString())
+            .Set(nameof(MeshRenderer.sharedMaterials), Vec.Of(new JsonObject { ["color"] = color, ["floats"] = new JsonObject { [Material.SurfacePatternProperty] = (int)pattern } }));
+
     /// <summary>A renderer's material list: one material of that colour.</summary>
     public static JsonArray Materials(string color) => Vec.Of(new JsonObject { ["color"] = color });
 

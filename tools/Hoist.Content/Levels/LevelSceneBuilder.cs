@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
         if (level.Ground != LevelShellBuilder.DefaultGround)
         {
             instance.Override(OverrideDef.At(LevelShellBuilder.Grass).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
-            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(Shade(level.Ground, LevelShellBuilder.BackdropShade))));
+            instance.Override(OverrideDef.At(LevelShellBuilder.Backdrop).Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), GroundMaterials(level.Ground)));
         }
         if (level.SkyTop != LevelShellBuilder.DefaultSkyTop)
         {
@@ -55,7 +55,14 @@ public static class LevelSceneBuilder
     }
 
     public static ObjectDef Slot(Piece p) =>
-        new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(new ObjectDef("model").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, SlotColor)));
+        new ObjectDef(p.Name).At(Vec.Of(p.Slot)).Add(ShapeObject("model", p).With(PieceMesh(p, SlotColor, painted: false)));
+
+    /// <summary>The drawn part of a piece or its slot: the piece's size, turned as its shape asks.</summary>
+    private static ObjectDef ShapeObject(string name, Piece p)
+    {
+        var shape = new ObjectDef(name).Scaled(Vec.Of(p.Size));
+        return p.ModelTurn != 0 ? shape.Rotated(Vec.Of(0, p.ModelTurn, 0)) : shape;
+    }
 
     /// <summary>A loose piece; <paramref name="hoseSlot"/> is its place for the vacuum hose, or negative for a piece the vacuum leaves alone.</summary>
     public static ObjectDef PieceObject(Piece p, int hoseSlot)
@@ -67,7 +74,7 @@ public static class LevelSceneBuilder
                 ComponentDef.Of<Pickable>().Ref(nameof(Pickable.puffVfx), p.Name + "/Puff").Set(nameof(Pickable.altRotation), p.AltRotation.DeepClone()),
                 ComponentDef.Of<PieceFeedback>().Ref(nameof(PieceFeedback.meshRenderer), p.Name + "/Mesh"))
             .Add(
-                new ObjectDef("Mesh").Scaled(Vec.Of(p.Size)).With(Mesh(p.Mesh, p.Color)),
+                ShapeObject("Mesh", p).With(PieceMesh(p, p.Color)),
                 new ObjectDef("Puff").With(ComponentDef.Of<ParticleEffect>().Set(nameof(ParticleEffect.preset), nameof(ParticlePreset.Puff)).Set(nameof(ParticleEffect.playOnAwake), false)));
         return hoseSlot >= 0 ? piece.With(VacuumParts.SuckTrigger(hoseSlot)) : piece;
     }

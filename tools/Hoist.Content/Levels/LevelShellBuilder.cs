@@ -26,8 +26,6 @@ public static class LevelShellBuilder
     public const string DefaultFog = "#BFE3F5FF";
     public const string DefaultSkyTop = "#5FA6E3FF";
 
-    /// <summary>The far ground behind the playfield is the ground's colour a shade darker.</summary>
-    public const double BackdropShade = 0.89;
     public const string DefaultPlinth = "#A7A9ACFF";
     private const string Sky = "#9FD3F0FF";
 
@@ -45,7 +43,9 @@ public static class LevelShellBuilder
                 .Set(nameof(SceneRenderSettings.ambientLight), "#6B737FFF")),
             new ObjectDef("Ground").Tagged("Ground").OnLayer("Ground").At(Vec.Of(0, -0.5, 0)).With(Box(Vec.Of(40, 1, 8))).Add(
                 new ObjectDef("Grass").At(Vec.Of(0, 0, -8)).Scaled(Vec.Of(60, 1, 40)).With(GroundMesh(DefaultGround)),
-                new ObjectDef("Backdrop").At(Vec.Of(0, 0.02, 16)).Scaled(Vec.Of(80, 1, 24)).With(GroundMesh(Shade(DefaultGround, BackdropShade)))),
+                // The far ground lies a hair under the near one and in its colour: standing proud of it in a darker
+                // shade, its front edge drew a hard line across every outdoor level. The fog gives the depth.
+                new ObjectDef("Backdrop").At(Vec.Of(0, -0.01, 16)).Scaled(Vec.Of(80, 1, 24)).With(GroundMesh(DefaultGround))),
             new ObjectDef("Plinth").Tagged("Goal").OnLayer("Ground").At(Vec.Of(0, 0.1, 0)).With(Box(Vec.Of(3.2, 0.2, 2))).Add(
                 new ObjectDef("Stone").Scaled(Vec.Of(3.2, 0.2, 2)).With(Mesh(PrimitiveMesh.Cube, DefaultPlinth))),
             new ObjectDef("Walls").With(

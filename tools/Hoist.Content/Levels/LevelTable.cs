@@ -32,7 +32,7 @@ public static class LevelTable
         new BuildingLevel(8, "The Totem Pole", "#8C7A5AFF", Landmarks.Totem, "Totem") { Ground = "#74A95CFF", Fog = "#CFE5D6FF", SkyTop = "#5C9FCFFF" },
         FloodLevels.TwoColours,
         new BuildingLevel(9, "The Little Bridge", "#6A8FB0FF", Landmarks.Bridge, "Bridge"),
-        new StoneCircleLevel(5, "The Stone Circle", "#8E8A7CFF", LandmarkPieces.StoneCircle, "StoneCircle", LandmarkPieces.FirstStone)
+        new StoneCircleLevel(5, "The Standing Stones", "#8E8A7CFF", LandmarkPieces.StoneCircle, "StoneCircle", LandmarkPieces.FirstStone)
         {
             Rules = new() { TriggerWhenPlaced = LandmarkPieces.FirstStone },
         },

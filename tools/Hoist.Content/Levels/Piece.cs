@@ -11,6 +11,12 @@ public sealed record Piece(string Name, PrimitiveMesh Mesh, V3 Size, string Colo
     public JsonNode Mass { get; init; } = 1;
     /// <summary>The other roll about z that also fits the slot (Pickable.altRotation).</summary>
     public JsonNode AltRotation { get; init; } = 0;
+    /// <summary>A shaped part from the mesh library drawn in the piece's box instead of the primitive (the collider stays the primitive's).</summary>
+    public string? Model { get; init; }
+    /// <summary>The look painted over the colour: stone, brick, wood…</summary>
+    public SurfacePattern Surface { get; init; }
+    /// <summary>Turn of the drawn shape about y, in degrees: 180 mirrors a wedge.</summary>
+    public double ModelTurn { get; init; }
     /// <summary>Held still (kinematic) until something frees it, e.g. a piece buried under a dirt pile.</summary>
     public bool StartsKinematic { get; init; }
 

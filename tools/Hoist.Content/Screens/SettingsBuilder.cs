@@ -4,7 +4,7 @@ using static Hoist.Content.Screens.Ui;
 
 namespace Hoist.Content.Screens;
 
-/// <summary>The HUD's settings: vibration and sound switches, the privacy and consent buttons, and the connection notice.</summary>
+/// <summary>The HUD's settings: vibration, sound and music switches (and a note when no sound device is there), the privacy and consent buttons, and the connection notice.</summary>
 public static class SettingsBuilder
 {
     public static ObjectDef Build()
@@ -15,16 +15,21 @@ public static class SettingsBuilder
             .Ref(nameof(SettingsPanel.off), "vibrationOff")
             .Ref(nameof(SettingsPanel.soundOn), "soundOn")
             .Ref(nameof(SettingsPanel.soundOff), "soundOff")
+            .Ref(nameof(SettingsPanel.musicOn), "musicOn")
+            .Ref(nameof(SettingsPanel.musicOff), "musicOff")
+            .Ref(nameof(SettingsPanel.noAudioNote), "noAudioNote")
             .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem")
             .Ref(nameof(SettingsPanel.languageLabel), "languageValue");
         var card = Card((900, 1320), 0,
             Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 560),
             ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 510)),
-            Row("Vibration", "≋", 330, nameof(SettingsPanel.ToggleVibration), "vibration"),
-            Row("Sound", "♪", 170, nameof(SettingsPanel.ToggleSound), "sound"),
-            LanguageRow(10),
-            Wide("ManageData", "MANAGE DATA", -170, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
-            Wide("Privacy", "PRIVACY OPTIONS", -340, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
+            Row("Vibration", "≋", 370, nameof(SettingsPanel.ToggleVibration), "vibration"),
+            Row("Sound", "♪", 230, nameof(SettingsPanel.ToggleSound), "sound"),
+            Row("Music", "♫", 90, nameof(SettingsPanel.ToggleMusic), "music"),
+            LanguageRow(-50),
+            Label("NoAudio", "No sound device found: nothing can be heard.", 34, Palette.Gold, bold: false, rect: Rect(pos: (0, -140), size: (780, 50)), id: "noAudioNote"),
+            Wide("ManageData", "MANAGE DATA", -250, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
+            Wide("Privacy", "PRIVACY OPTIONS", -395, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
             Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -500), size: (780, 50))));
         card.Id = null;
         var panel = Obj("Panel", Stretch(), Image(Palette.Dim)).WithId("settingsCard").Inactive().Add(card);

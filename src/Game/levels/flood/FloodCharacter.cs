@@ -187,6 +187,7 @@ public sealed class FloodCharacter : Component, ICollisionEnterHandler, ICollisi
         }
         if (LandedInWrongGoal) return;
         LandedInWrongGoal = true;
+        WrongDrop.Cue();
         if (Alive(rb)) rb!.constraints = RigidbodyConstraints.FreezeRotation;
         AddGetUp();
         ChangeAnim(GetUpAnim, false);

@@ -17,6 +17,9 @@ public sealed class RottenFruitLevelWinSolver : Component, ITriggerEnterHandler,
     public int fruitGoalCount = 3;
 
     [NotSerialized] public HashSet<Pickable> fruitsOverTrigger = new();
+
+    // Good fruit lying in the can, each cued once as it falls in.
+    private readonly HashSet<Pickable> goodFruitInBin = new();
     [NotSerialized] public bool isLevelStatusReceived;
 
     private readonly Action tutorialEnded;
@@ -57,6 +60,7 @@ public sealed class RottenFruitLevelWinSolver : Component, ITriggerEnterHandler,
             piece.AddTargetToAchieved();
             fruitsOverTrigger.Add(piece);
         }
+        else if (!piece.isGrabbed && goodFruitInBin.Add(piece)) WrongDrop.Cue(); // once per fruit, not while carried over it
         UpdateLabel();
         CheckState();
     }
@@ -67,6 +71,7 @@ public sealed class RottenFruitLevelWinSolver : Component, ITriggerEnterHandler,
         var piece = PieceOf(other);
         if (piece == null) return;
         fruitsOverTrigger.Remove(piece);
+        goodFruitInBin.Remove(piece);
         piece.isGoalAchieved = false;
         UpdateLabel();
         CheckState();

@@ -88,6 +88,7 @@ public sealed class EiffelOrderManager : Component
         foreach (var (piece, _, _) in entries) PieceHighlight.Hide(piece);
         if (wrong)
         {
+            WrongDrop.Cue();
             LossReason.Set(LossReason.OutOfOrderKey);
             (gameplayManager ?? GameplayManager.Instance)?.Lost();
             return;

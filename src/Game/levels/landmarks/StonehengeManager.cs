@@ -93,6 +93,7 @@ public sealed class StonehengeManager : Component
     private void Lose(string reason)
     {
         PieceHighlight.Hide(firstToPositionPickable);
+        WrongDrop.Cue();
         LossReason.Set(reason);
         (gameplayManager ?? GameplayManager.Instance)?.Lost();
     }

@@ -40,13 +40,13 @@ public static class FloodParts
     {
         var height = h.RoofTop + 0.6; // the walls go on under the water
         var body = new ObjectDef("Walls").At(Vec.Of(0, h.RoofTop - height / 2 - 0.1, 0)).With(Box(Vec.Of(h.Width, height, 1.8))).Add(
-            new ObjectDef("Mesh").Scaled(Vec.Of(h.Width, height, 1.8)).With(Mesh(PrimitiveMesh.Cube, h.Wall)));
+            new ObjectDef("Mesh").Scaled(Vec.Of(h.Width, height, 1.8)).With(Painted(PrimitiveMesh.Cube, h.Wall, SurfacePattern.Brick)));
         var house = new ObjectDef("House").WithId(id).At(Vec.Of(h.X, 0, 0.3)).Add(
             body,
             new ObjectDef("Roof").Tagged(FloodCharacter.RoofTag).OnLayer("Ground").At(Vec.Of(0, h.RoofTop - 0.1, 0))
                 .With(Box(Vec.Of(h.Width + 0.3, 0.2, 2.1))).Add(
-                    new ObjectDef("Mesh").Scaled(Vec.Of(h.Width + 0.3, 0.2, 2.1)).With(Mesh(PrimitiveMesh.Cube, h.Roof))),
-            new ObjectDef("Chimney").At(Vec.Of(h.Width * 0.32, h.RoofTop + 0.25, 0.6)).Scaled(Vec.Of(0.3, 0.5, 0.3)).With(Mesh(PrimitiveMesh.Cube, h.Roof)));
+                    new ObjectDef("Mesh").Scaled(Vec.Of(h.Width + 0.3, 0.2, 2.1)).With(Painted(PrimitiveMesh.Cube, h.Roof, SurfacePattern.Shingles))),
+            new ObjectDef("Chimney").At(Vec.Of(h.Width * 0.32, h.RoofTop + 0.25, 0.6)).Scaled(Vec.Of(0.3, 0.5, 0.3)).With(Painted(PrimitiveMesh.Cube, h.Roof, SurfacePattern.Brick)));
         // Two rows of windows on the front, the lower one half under water.
         for (var row = 0; row < 2; row++)
         {

@@ -45,9 +45,9 @@ public static class GroceryParts
         new ObjectDef(name).At(Vec.Of(x, y, 0)).With([Box(Vec.Of(w, h, 1.0)).Set(nameof(BoxCollider.isTrigger), true), .. components]);
 
     /// <summary>A shape drawn only, no collider.</summary>
-    public static ObjectDef Look(string name, PrimitiveMesh mesh, string color, V3 at, V3 scale, V3? rotation = null)
+    public static ObjectDef Look(string name, PrimitiveMesh mesh, string color, V3 at, V3 scale, V3? rotation = null, SurfacePattern pattern = SurfacePattern.None)
     {
-        var o = new ObjectDef(name).At(Vec.Of(at)).Scaled(Vec.Of(scale)).With(Mesh(mesh, color));
+        var o = new ObjectDef(name).At(Vec.Of(at)).Scaled(Vec.Of(scale)).With(pattern == SurfacePattern.None ? Mesh(mesh, color) : Painted(mesh, color, pattern));
         if (rotation is { } r) o.Rotated(Vec.Of(r));
         return o;
     }

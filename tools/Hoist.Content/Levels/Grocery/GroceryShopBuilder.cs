@@ -50,9 +50,11 @@ public static class GroceryShopBuilder
     }
 
     private static ObjectDef Wall() => new ObjectDef("Wall").Add(
-        Look("Plaster", PrimitiveMesh.Cube, WallColor, (0, 8, 11), (46, 16, 1)),
-        Look("Wainscot", PrimitiveMesh.Cube, Wainscot, (0, 1.0, 10.45), (46, 2.0, 0.1)),
-        Look("Rail", PrimitiveMesh.Cube, DarkWood, (0, 2.05, 10.4), (46, 0.12, 0.16)),
+        // Tall and wide enough that a camera following the drone to the top of its flight, in a tall or a wide
+        // window, never looks past it into the sky.
+        Look("Plaster", PrimitiveMesh.Cube, WallColor, (0, 16, 11), (90, 32, 1)),
+        Look("Wainscot", PrimitiveMesh.Cube, Wainscot, (0, 1.0, 10.45), (90, 2.0, 0.1), pattern: SurfacePattern.Wood),
+        Look("Rail", PrimitiveMesh.Cube, DarkWood, (0, 2.05, 10.4), (90, 0.12, 0.16)),
         Look("SignBoard", PrimitiveMesh.Cube, "#2F6B45FF", (0, 6.6, 10.4), (7.4, 1.5, 0.12)),
         new ObjectDef("Sign").At(Vec.Of(0, 6.6, 10.3)).With(ComponentDef.Of<TextMesh>()
             .Set(nameof(TextMesh.text), "FRESH FRUIT")
@@ -75,13 +77,13 @@ public static class GroceryShopBuilder
         for (var u = 0; u < xs.Length; u++)
         {
             var unit = new ObjectDef($"Shelf{u}").At(Vec.Of(xs[u], 0, 9.6)).Add(
-                Look("Back", PrimitiveMesh.Cube, DarkWood, (0, 2.0, 0.45), (3.6, 4.0, 0.1)),
-                Look("SideL", PrimitiveMesh.Cube, Wood, (-1.8, 2.0, 0), (0.12, 4.0, 1.0)),
-                Look("SideR", PrimitiveMesh.Cube, Wood, (1.8, 2.0, 0), (0.12, 4.0, 1.0)));
+                Look("Back", PrimitiveMesh.Cube, DarkWood, (0, 2.0, 0.45), (3.6, 4.0, 0.1), pattern: SurfacePattern.Wood),
+                Look("SideL", PrimitiveMesh.Cube, Wood, (-1.8, 2.0, 0), (0.12, 4.0, 1.0), pattern: SurfacePattern.Wood),
+                Look("SideR", PrimitiveMesh.Cube, Wood, (1.8, 2.0, 0), (0.12, 4.0, 1.0), pattern: SurfacePattern.Wood));
             double[] boards = [0.9, 2.1, 3.3];
             for (var b = 0; b < boards.Length; b++)
             {
-                unit.Add(Look($"Board{b}", PrimitiveMesh.Cube, Wood, (0, boards[b], 0), (3.5, 0.1, 0.95)));
+                unit.Add(Look($"Board{b}", PrimitiveMesh.Cube, Wood, (0, boards[b], 0), (3.5, 0.1, 0.95), pattern: SurfacePattern.Wood));
                 if (b == 2)
                 {
                     unit.Add(new ObjectDef($"Crate{b}").At(Vec.Of(0, boards[b] + 0.05, 0)).Scaled(Vec.Of(1.6, 0.9, 1.0)).Add(new PrefabInstanceDef(Model("Crate"))));
