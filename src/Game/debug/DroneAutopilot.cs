@@ -18,7 +18,6 @@ public sealed class DroneAutopilot : Component
 {
     public const int SteerPointer = 0;
     public const int ButtonPointer = 1;
-    private const float Gain = 1.3f;
     private const float DeadZone = 0.02f;
     private const float PieceTimeout = 12f;
     private const float DefaultPieceDrop = 0.6f;
@@ -493,9 +492,9 @@ public sealed class DroneAutopilot : Component
             holding = true;
             return;
         }
-        var push = delta.Length() < DeadZone ? Vector2.Zero : new Vector2(delta.X, delta.Y) * Gain;
-        var radius = level?.player?.joystickRadius ?? 0.01f;
-        Input.QueuePointerMove(SteerPointer, pressPoint + push / radius * Player.UiScale());
+        var curve = level?.player?.steering;
+        var wish = curve == null || delta.Length() < DeadZone ? Vector2.Zero : curve.ArrivalVelocity(new Vector2(delta.X, delta.Y));
+        Input.QueuePointerMove(SteerPointer, pressPoint + (curve?.OffsetFor(wish, Player.ShortSide) ?? Vector2.Zero));
     }
 
     private void ReleasePointer()

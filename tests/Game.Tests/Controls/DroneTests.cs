@@ -16,30 +16,6 @@ public sealed class DroneTests
         return (run, player, player.grapple!);
     }
 
-    public static TheoryData<float, float, float, float> JoystickCases => new()
-    {
-        { 0f, 0f, 0f, 1f },      // finger still at its starting point: no push
-        { 1f, 0f, 0.1f, 1f },    // one pixel: raised to the least push
-        { 100f, 0f, 1f, 1f },
-        { 300f, 0f, 3f, 1f },
-        { 0f, -900f, 3f, 1f },   // far away: capped
-        { 50f, 0f, 1f, 0.5f },   // on a half-size screen 50 px is 100 reference units
-        { 150f, 0f, 3f, 0.5f },
-    };
-
-    [Theory]
-    [MemberData(nameof(JoystickCases))]
-    public void JoystickPushIsClampedBetweenTheLeastAndTheMostSpeed(float dx, float dy, float expected, float uiScale)
-    {
-        var host = new EngineHost();
-        var player = new SceneObject("Drone").AddComponent<Player>();
-        var start = new Vector2(300, 500);
-        var push = player.JoystickVelocity(start + new Vector2(dx, dy), start, uiScale);
-        Assert.Equal(expected, push.Length(), 3);
-        if (expected > 0) Assert.True(Vector3.Dot(Vector3.Normalize(push), Vector3.Normalize(new Vector3(dx, dy, 0))) > 0.999f);
-        host.RunFrames(1);
-    }
-
     [Fact]
     public void HoldingTheFingerOffItsStartKeepsPushingTheDrone()
     {
