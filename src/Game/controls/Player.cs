@@ -132,6 +132,7 @@ public sealed class Player : Component
     protected override void Start()
     {
         rigidBody = GetComponent<Rigidbody>();
+        mouseFliesToPointer = PointerSteering.MouseFliesToPointer;
         keys = GetComponent<KeyboardGamepadControls>() ?? SceneObject.AddComponent<KeyboardGamepadControls>();
         if (GetComponent<LandingMarker>() == null) SceneObject.AddComponent<LandingMarker>();
         grapple?.Setup(grappleStrength, drag);

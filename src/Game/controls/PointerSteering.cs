@@ -9,8 +9,14 @@ namespace Hoist.Game.Controls;
 /// </summary>
 public static class PointerSteering
 {
-    /// <summary>Whether a held mouse flies the claw to the pointer (true) or works as a joystick, unless a run says otherwise.</summary>
+    /// <summary>Whether a held mouse flies the claw to the pointer (true) or works as a joystick, unless the player chose.</summary>
     public const bool DefaultForMouse = true;
+
+    /// <summary>Store key of the player's choice: 1 = a held mouse flies the claw to the pointer, 0 = it is a joystick.</summary>
+    public const string StoreKey = "MouseFliesToPointer";
+
+    /// <summary>The player's choice, or the default.</summary>
+    public static bool MouseFliesToPointer => EngineHost.Current.Store.GetInt(StoreKey, DefaultForMouse ? 1 : 0) == 1;
 
     /// <summary>
     /// The world point under screen pixel <paramref name="pointer"/> on the plane z = <paramref name="planeZ"/>

@@ -73,6 +73,9 @@ public sealed class GameApp : IDisposable
         if (options.Seed is int seed) host.Reseed(seed);
         Debug.DebugMenu.ButtonShown = options.DebugMenu;
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
+        if (options.MouseJoystick) store.SetInt(Controls.PointerSteering.StoreKey, 0);
+        // A headless run draws nothing, but a size asked for still shapes the screen the game lays out and aims on.
+        if (options.Headless && options.SizeGiven) Input.SetScreenSize(options.Width, options.Height);
         options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         PrepareServices(options);
@@ -84,7 +87,12 @@ public sealed class GameApp : IDisposable
         Screens.SaveProblemNotice.Attach();
         if (options.Config != null) ChooseConfig(options.Config);
         if (options.AutoplayVacuum) Debug.VacuumPlan.Enable(host);
-        if (options.Autoplay) new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>().Report = sceneLog ?? Console.Out;
+        if (options.Autoplay)
+        {
+            var pilot = new SceneObject("Autopilot").AddComponent<Debug.DroneAutopilot>();
+            pilot.Report = sceneLog ?? Console.Out;
+            if (options.Novice != NoviceSteering.None) pilot.Novice = new Debug.NoviceHand(joystick: options.Novice == NoviceSteering.Joystick, pointerId: options.Novice == NoviceSteering.Joystick ? 0 : Input.MousePointerId);
+        }
         if (options.Autoplay || options.QuickAutoplay) Debug.Autoplay.Attach(sceneLog ?? Console.Out, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
         return new GameApp(host, store);
     }
