@@ -364,8 +364,9 @@ public sealed class DroneAutopilot : Component
         var tolerance = MathF.Max(0.07f, HalfWidth(piece) * 0.3f);
         // A person comes down once the claw looks over the piece, and lets the claw find its hold.
         if (Novice != null) tolerance = MathF.Max(0.2f, HalfWidth(piece) * 0.7f);
-        if (MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
+        if (Novice == null && MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
         if (MathF.Abs(gp.X - over.X) < tolerance && SideSpeed(grapple) < 0.3f) descending = true;
+        if (Novice != null && !descending && Novice.LooksThere(levelTime)) descending = true; // it looks over the piece: down
         var target = descending ? over : new Vector3(over.X, cruise, 0);
         Steer(player, gp, target);
         // Over a flat piece the open legs reach the ground first and the grapple stops a little above its mark.
@@ -420,7 +421,8 @@ public sealed class DroneAutopilot : Component
         if (phase != Phase.Carry) return;
         var dx = MathF.Abs(pp.X - drop.X);
         var dy = pp.Y - dropBase;
-        var lined = dx < 0.1f && dy > -0.05f && dy < 0.3f || slot != null && Vector3.Distance(pp, slot.Position) < level!.distanceThreshold * 0.92f;
+        var lined = Novice?.LooksThere(levelTime)
+            ?? (dx < 0.1f && dy > -0.05f && dy < 0.3f || slot != null && Vector3.Distance(pp, slot.Position) < level!.distanceThreshold * 0.92f);
         if (!lined) nearSince = -1;
         else if (nearSince < 0) nearSince = stateTime;
         // Let go once it hangs steady over the slot, or after a moment when it keeps bumping its neighbours.

@@ -20,7 +20,7 @@ public sealed class NoviceHand
     public const float AimNoiseShare = 0.02f;
 
     /// <summary>How far off its goal the claw must stop, as a share of the short side, before the hand notices.</summary>
-    public const float VisiblyOffShare = 0.03f;
+    public const float VisiblyOffShare = 0.025f;
 
     /// <summary>A goal that jumps further than this share of the short side is a new goal, not a correction.</summary>
     public const float NewGoalShare = 0.06f;
@@ -118,8 +118,9 @@ public sealed class NoviceHand
     {
         if (LooksOff(seen, shortSide, now))
         {
-            // Where the claw stopped shows how far the hand was off: it moves by that much, with a fresh wobble.
-            aimError = Noise(shortSide);
+            // Where the claw stopped shows how far the hand was off: it moves by that much, with a smaller wobble
+            // than a first aim has (it is looking at the claw and the goal together now).
+            aimError = Noise(shortSide) * 0.5f;
             aimedAt = now;
             stillSince = -1;
             Corrections++;
@@ -140,6 +141,17 @@ public sealed class NoviceHand
         if (drag != Vector2.Zero || lastDrag != Vector2.Zero) aimedAt = now;
         lastDrag = drag;
         MoveTo(pressPoint + drag + (drag == Vector2.Zero ? Vector2.Zero : aimError * 0.5f));
+    }
+
+    /// <summary>
+    /// True when, as far as the hand can see, what it steers hangs still over its goal: a person lets go then, the
+    /// game decides whether it was close enough.
+    /// </summary>
+    public bool LooksThere(float now)
+    {
+        if (!holding || !Perceived(now, out var seen) || !seen.EndSeen || now - aimedAt < ReactionSeconds + StillSeconds) return false;
+        var moved = Perceived(now - StillSeconds * 0.5f, out var before) ? Vector2.Distance(before.End, seen.End) : float.MaxValue;
+        return moved <= 0.005f * Player.ShortSide && Vector2.Distance(seen.End, seen.Goal) <= VisiblyOffShare * Player.ShortSide;
     }
 
     /// <summary>The claw has looked still for a while and stopped visibly off its goal.</summary>
