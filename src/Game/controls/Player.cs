@@ -99,7 +99,7 @@ public sealed class Player : Component
     private bool bound;
     private bool listeningForStart;
     private bool steerToPointer;
-    private Vector2 aimedPointer;
+    private Vector2 aimedPointer = new(float.NaN);
     private Vector3 aimedPoint;
     private float hang;
     private Rope? rope;
@@ -303,7 +303,11 @@ public sealed class Player : Component
             body.AddForce(-Physics.Gravity * (hangingMass + held), ForceMode.Force);
         }
         DampSwing();
-        if (CanMove) grapple?.KeepUpright(Time.FixedDeltaTime);
+        if (CanMove && grapple != null)
+        {
+            grapple.KeepUpright(Time.FixedDeltaTime);
+            if (canGrab && !Alive(lastPickableHighlighted) && gameplay != null) ClawCapture.Step(grapple, gameplay.pickables, Time.FixedDeltaTime);
+        }
         LearnHang();
         var position = Transform.Position;
         currentVelocity = position - prevPos;
@@ -360,22 +364,33 @@ public sealed class Player : Component
 
     /// <summary>
     /// Pointer mode: the velocity that brings the hanging end (the held piece, else the claw) to the point under
-    /// the pointer. The point is taken again only when the pointer moves, so a camera that follows the drone does
-    /// not drag a still pointer's target along with it.
+    /// the pointer. The point is taken through the camera again only when the pointer moves, so a camera that
+    /// trails the drone does not drag a still pointer's point along with it.
     /// </summary>
     private Vector2 PointerWish()
     {
         var pointer = InputManager.PointerPosition;
-        if (!(Vector2.DistanceSquared(pointer, aimedPointer) < 0.25f) && PointerSteering.PointOnPlay(pointer, Transform.Position.Z) is { } point)
+        if (!(Vector2.DistanceSquared(pointer, aimedPointer) < 0.25f) && PointerSteering.PointOnPlay(pointer, Transform.Position.Z) is { } found)
         {
             aimedPointer = pointer;
-            aimedPoint = point;
+            aimedPoint = found;
         }
         if (float.IsNaN(aimedPointer.X)) return Vector2.Zero;
+        var point = aimedPoint;
         var drone = Transform.Position;
-        var goal = new Vector2(aimedPoint.X, aimedPoint.Y + Hang);
+        // Like a crane: while the point is off to the side the end travels raised over it, and comes down once
+        // above it, so neither the claw nor a carried piece is dragged into a piece's side or an edge on the way.
+        var across = HangingEnd() is { } end ? MathF.Abs(point.X - end.X) : 0f;
+        var raise = PointerLift * Math.Clamp((across - 0.15f) / 0.5f, 0f, 1f);
+        var goal = new Vector2(point.X, point.Y + Hang + raise);
         return steering.ArrivalVelocity(goal - new Vector2(drone.X, drone.Y));
     }
+
+    /// <summary>How high over the pointed point the end travels while it is still off to the side, world units.</summary>
+    public const float PointerLift = 1.1f;
+
+    private Vector3? HangingEnd() =>
+        Alive(lastPickableHighlighted) ? lastPickableHighlighted!.Transform.Position : grapple?.Transform.Position;
 
     /// <summary>How far below the drone the hanging end rests (world units): the grapple, or the piece it carries.</summary>
     public float Hang => hang > 0 ? hang : DefaultHang;
