@@ -37,8 +37,11 @@ public sealed class SteeringCurve
     /// <summary>Flying to a point: the speed wished per world unit still to go, per second (default 4), so the last stretch is slow.</summary>
     public float arrivalGain = 4f;
 
-    /// <summary>Flying to a point: closer than this (world units, default 0.02) the drone counts as there and is not pushed.</summary>
-    public float arrivalTolerance = 0.02f;
+    /// <summary>Flying to a point: closer than this (world units, default 0.005) the drone counts as there and is not pushed.</summary>
+    public float arrivalTolerance = 0.005f;
+
+    /// <summary>Share of <see cref="braking"/> used to slow down when flying to a point.</summary>
+    public const float ArrivalBrakingShare = 0.4f;
 
     /// <summary>The speed (world units per second) for a drag of <paramref name="share"/> of the short side.</summary>
     public float SpeedFor(float share)
@@ -93,8 +96,8 @@ public sealed class SteeringCurve
     {
         var distance = toTarget.Length();
         if (distance <= arrivalTolerance) return Vector2.Zero;
-        // Brake with a margin (70% of the most), so a step's lag or a swinging load does not carry it past.
-        var speed = MathF.Min(maxSpeed, MathF.Min(MathF.Sqrt(2f * 0.7f * braking * distance), arrivalGain * distance));
+        // Brake gently (a share of the most), so what hangs under the drone does not swing on past the point.
+        var speed = MathF.Min(maxSpeed, MathF.Min(MathF.Sqrt(2f * ArrivalBrakingShare * braking * distance), arrivalGain * distance));
         return toTarget / distance * speed;
     }
 

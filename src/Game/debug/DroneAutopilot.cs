@@ -107,7 +107,6 @@ public sealed class DroneAutopilot : Component
             return;
         }
         Step(player, grapple);
-        if (Environment.GetEnvironmentVariable("HOIST_TRACE") != null && Time.FrameCount % 30 == 0) Console.WriteLine($"TRACE t={levelTime:0.0} {State} hold={Novice?.IsHolding} ptr={Input.PointerPosition} drone={player.Transform.Position} g={grapple.Transform.Position} up={grapple.Transform.Up} p={piece?.Transform.Position} held={player.lastPickableHighlighted?.Name} canGrab={player.canGrab} closed={grapple.IsClosed}");
     }
 
     private void AttachTo(GameplayManager? next)

@@ -39,6 +39,72 @@ public sealed class DroneTests
     }
 
     [Fact]
+    public void ADragLetBackToItsPressPointStopsTheDroneWithoutComingBack()
+    {
+        var (run, player, _) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        var press = new Vector2(540, 800);
+        Input.QueuePointerDown(0, press);
+        run.Frames(2);
+        Input.QueuePointerMove(0, press + new Vector2(300, 0)); // a long drag: top speed
+        run.Frames(50);
+        Input.QueuePointerMove(0, press); // back where it was pressed, still held
+        var farthest = player.Transform.Position.X;
+        for (var i = 0; i < 90; i++)
+        {
+            run.Frames(1);
+            farthest = MathF.Max(farthest, player.Transform.Position.X);
+        }
+        var rest = player.Transform.Position.X;
+        Assert.True(farthest - rest < 0.02f, $"the drone came back {farthest - rest} after overshooting");
+        Assert.True(MathF.Abs(player.rigidBody!.velocity.X) < 0.05f, $"still moving at {player.rigidBody.velocity.X}");
+        Input.QueuePointerUp(0, press);
+        run.Frames(2);
+    }
+
+    [Fact]
+    public void AHeldMouseFliesTheClawToThePointAndStopsThere()
+    {
+        var (run, player, grapple) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        Assert.True(player.mouseFliesToPointer);
+        var camera = Hoist.Engine.Rendering.Camera.Main!;
+        var goal = grapple.Transform.Position + new Vector3(2.5f, 0.6f, 0);
+        var onScreen = camera.WorldToScreenPoint(goal);
+        var at = new Vector2(onScreen.X, onScreen.Y);
+        Input.QueuePointerDown(Input.MousePointerId, at);
+        var farthest = float.MinValue;
+        for (var i = 0; i < 240; i++)
+        {
+            run.Frames(1);
+            farthest = MathF.Max(farthest, grapple.Transform.Position.X);
+        }
+        // The point is where the pointer was when it last moved: the claw hangs still there.
+        var aimed = Hoist.Game.Controls.PointerSteering.PointOnPlay(at, player.Transform.Position.Z);
+        Assert.NotNull(aimed);
+        var claw = grapple.Transform.Position;
+        Assert.True(MathF.Abs(claw.X - aimed!.Value.X) < 0.15f, $"the claw stopped at x {claw.X}, the pointer's point is at {aimed.Value.X}");
+        Assert.True(MathF.Abs(claw.Y - aimed.Value.Y) < 0.25f, $"the claw stopped at y {claw.Y}, the pointer's point is at {aimed.Value.Y}");
+        Assert.True(farthest - claw.X < 0.15f, $"the claw swung on past its point by {farthest - claw.X}");
+        Input.QueuePointerUp(Input.MousePointerId, at);
+        run.Frames(2);
+    }
+
+    [Fact]
+    public void AGrappleKnockedOnItsSideRightsItself()
+    {
+        var (run, _, grapple) = StartLevel();
+        using var scope = run;
+        grapple.Transform.Rotation = MathUtil.FromEuler(0, 0, 90f);
+        run.Frames(90);
+        Assert.True(Vector3.Dot(grapple.Transform.Up, Vector3.UnitY) > 0.95f, $"the grapple still leans: up is {grapple.Transform.Up}");
+    }
+
+    [Fact]
     public void LegsTakeLongerWithMoreStrengthThanTheFirst()
     {
         var (run, _, grapple) = StartLevel();
