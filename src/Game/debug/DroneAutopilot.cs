@@ -357,7 +357,8 @@ public sealed class DroneAutopilot : Component
     {
         if (!Alive(piece) || piece!.IsSnapped) { Go(Phase.Choose); return; }
         var gp = grapple.Transform.Position;
-        var over = new Vector3(piece.Transform.Position.X, PieceTop + 0.38f, 0);
+        // A person points at the piece itself and lets the claw settle on it.
+        var over = new Vector3(piece.Transform.Position.X, PieceTop + (Novice != null ? 0.1f : 0.38f), 0);
         // Travel high, then come down over the piece.
         var cruise = MathF.Max(SafeHeight, PieceTop + 1.2f);
         // Line up exactly above the piece before coming down: a grab at its edge makes it hang crooked.
