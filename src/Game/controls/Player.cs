@@ -380,10 +380,15 @@ public sealed class Player : Component
         var drone = Transform.Position;
         // Like a crane: while the point is off to the side the end travels raised over it, and comes down once
         // above it, so neither the claw nor a carried piece is dragged into a piece's side or an edge on the way.
-        var across = HangingEnd() is { } end ? MathF.Abs(point.X - end.X) : 0f;
+        var end = HangingEnd() ?? drone;
+        var across = MathF.Abs(point.X - end.X);
         var raise = PointerLift * Math.Clamp((across - 0.15f) / 0.5f, 0f, 1f);
         var goal = new Vector2(point.X, point.Y + Hang + raise);
-        return steering.ArrivalVelocity(goal - new Vector2(drone.X, drone.Y));
+        var wish = steering.ArrivalVelocity(goal - new Vector2(drone.X, drone.Y));
+        // Still well below the travel height: mostly up first, so a lifted piece clears its neighbours.
+        var below = point.Y + raise - end.Y;
+        if (raise > 0 && below > 0.3f) wish.X *= Math.Clamp(1f - (below - 0.3f) / 0.5f, 0.15f, 1f);
+        return wish;
     }
 
     /// <summary>How high over the pointed point the end travels while it is still off to the side, world units.</summary>
