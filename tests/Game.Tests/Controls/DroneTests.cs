@@ -165,4 +165,29 @@ public sealed class DroneTests
         Assert.Equal(grabs, player.lastPickableHighlighted != null);
         Assert.Equal(grabs, !player.canGrab);
     }
+
+    [Fact]
+    public void TheMagnetDoesNotTakeBackAPieceUntilTheClawHasLeftIt()
+    {
+        var (run, player, grapple) = StartLevel("Test_A1");
+        using var scope = run;
+        var piece = GameplayManager.Instance!.pickables[0];
+        piece.rb!.useGravity = false;
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800)); // starts the level
+        Assert.True(run.Until(() => grapple.IsClosed, 60), "the magnet never took the piece");
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800)); // lets it go, right under the claw
+        Assert.True(run.Until(() => player.lastPickableHighlighted == null, 30));
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        run.Frames(120); // past the second's lock after a release
+        Assert.Null(player.lastPickableHighlighted);
+        // Away and back: now the magnet takes it again.
+        piece.Transform.Position += new Vector3(3f, 0, 0);
+        run.Frames(5);
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        Assert.True(run.Until(() => player.lastPickableHighlighted == piece, 30), "the magnet did not take the piece once the claw had left it");
+    }
 }
