@@ -23,14 +23,18 @@ public static class ClawCapture
     /// <summary>Most sideways speed the assist gives, world units per second.</summary>
     public const float MostSpeed = 0.8f;
 
-    /// <summary>One physics step of the assist on <paramref name="grapple"/>, among the level's pieces.</summary>
-    public static void Step(Grapple grapple, IReadOnlyList<Pickable> pieces, float dt)
+    /// <summary>The drone must hover (sideways speed below this, world units per second): a claw passing over pieces is left alone.</summary>
+    public const float HoverSpeed = 0.3f;
+
+    /// <summary>One physics step of the assist on <paramref name="grapple"/> under a drone moving at <paramref name="droneVelocity"/>, among the level's pieces.</summary>
+    public static void Step(Grapple grapple, Vector3 droneVelocity, IReadOnlyList<Pickable> pieces, float dt)
     {
         var body = grapple.rigidBody;
-        if (body == null || body.isKinematic || grapple.IsClosed) return;
+        if (body == null || body.isKinematic || grapple.IsClosed || MathF.Abs(droneVelocity.X) > HoverSpeed) return;
         var at = grapple.Transform.Position;
         Pickable? nearest = null;
         var nearestOffset = 0f;
+        var nearestTop = float.MinValue;
         foreach (var p in pieces)
         {
             if (!Component.Alive(p) || p.isGrabbed || p.IsSnapped || p.rb == null || p.GetComponent<Collider>() is not { } collider) continue;
@@ -38,9 +42,11 @@ public static class ClawCapture
             var offset = bounds.Center.X - at.X;
             var above = at.Y - bounds.Max.Y;
             if (MathF.Abs(offset) > bounds.Extents.X + Reach || above < -0.1f || above > Height) continue;
-            if (nearest != null && MathF.Abs(offset) >= MathF.Abs(nearestOffset)) continue;
+            // The topmost piece under the claw is the one it comes down on; among equals the nearest.
+            if (nearest != null && (bounds.Max.Y < nearestTop - 0.05f || bounds.Max.Y <= nearestTop + 0.05f && MathF.Abs(offset) >= MathF.Abs(nearestOffset))) continue;
             nearest = p;
             nearestOffset = offset;
+            nearestTop = bounds.Max.Y;
         }
         if (nearest == null) return;
         var wished = Math.Clamp(nearestOffset * Pull, -MostSpeed, MostSpeed);

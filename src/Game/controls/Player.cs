@@ -306,7 +306,7 @@ public sealed class Player : Component
         if (CanMove && grapple != null)
         {
             grapple.KeepUpright(Time.FixedDeltaTime);
-            if (canGrab && !Alive(lastPickableHighlighted) && gameplay != null) ClawCapture.Step(grapple, gameplay.pickables, Time.FixedDeltaTime);
+            if (canGrab && !Alive(lastPickableHighlighted) && gameplay != null) ClawCapture.Step(grapple, rigidBody?.velocity ?? Vector3.Zero, gameplay.pickables, Time.FixedDeltaTime);
         }
         LearnHang();
         var position = Transform.Position;
