@@ -385,14 +385,21 @@ public sealed class Player : Component
         var raise = PointerLift * Math.Clamp((across - 0.15f) / 0.5f, 0f, 1f);
         var goal = new Vector2(point.X, point.Y + Hang + raise);
         var wish = steering.ArrivalVelocity(goal - new Vector2(drone.X, drone.Y));
-        // Still well below the travel height: mostly up first, so a lifted piece clears its neighbours.
+        // Still well below the travel height and rising: mostly up first, so a lifted piece clears its neighbours.
+        // An end that does not rise is caught under something, and going across is what frees it.
         var below = point.Y + raise - end.Y;
-        if (raise > 0 && below > 0.3f) wish.X *= Math.Clamp(1f - (below - 0.3f) / 0.5f, 0.15f, 1f);
+        if (raise > 0 && below > 0.3f && HangingEndRising()) wish.X *= Math.Clamp(1f - (below - 0.3f) / 0.5f, 0.15f, 1f);
         return wish;
     }
 
     /// <summary>How high over the pointed point the end travels while it is still off to the side, world units.</summary>
     public const float PointerLift = 1.1f;
+
+    private bool HangingEndRising()
+    {
+        var body = Alive(lastPickableHighlighted) ? lastPickableHighlighted!.rb : grapple?.rigidBody;
+        return body != null && body.velocity.Y > 0.2f;
+    }
 
     private Vector3? HangingEnd() =>
         Alive(lastPickableHighlighted) ? lastPickableHighlighted!.Transform.Position : grapple?.Transform.Position;
