@@ -91,8 +91,8 @@ public sealed class NoviceBenchmark : IBenchmark
             "0" or "1" => "building",
             "2" => "digging",
             "3" => "flood",
-            "4" => "landmark",
-            "5" or "6" => "grocery",
+            "4" or "5" => "landmark",
+            "6" => "grocery",
             _ => "other",
         };
     }
