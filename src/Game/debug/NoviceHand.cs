@@ -28,9 +28,6 @@ public sealed class NoviceHand
     /// <summary>Seconds the claw must look still before the hand judges where it stopped.</summary>
     public const float StillSeconds = 0.4f;
 
-    /// <summary>Seconds the hand waits at one aim over a goal below the claw for something to happen before it pushes on down.</summary>
-    public const float PatienceSeconds = 3f;
-
     private const int HistoryLength = 64;
     private readonly Sample[] history = new Sample[HistoryLength];
     private readonly int pointerId;
@@ -119,16 +116,7 @@ public sealed class NoviceHand
 
     private void PointAt(Sample seen, float shortSide, float now)
     {
-        if (seen.EndSeen && now - aimedAt > PatienceSeconds && seen.End.Y - goal.Y > 0.004f * shortSide)
-        {
-            // It has hung over a goal below it a while and nothing came of it (a tool on the dirt): the hand
-            // pushes on down past the goal by what is left.
-            aimError = aimError with { Y = (goal.Y - seen.End.Y) * 1.5f };
-            aimedAt = now;
-            stillSince = -1;
-            Corrections++;
-        }
-        else if (LooksOff(seen, shortSide, now))
+        if (LooksOff(seen, shortSide, now))
         {
             // Where the claw stopped shows how far the hand was off: it moves by that much, with a smaller wobble
             // than a first aim has (it is looking at the claw and the goal together now).
