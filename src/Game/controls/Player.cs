@@ -99,9 +99,7 @@ public sealed class Player : Component
     private bool bound;
     private bool listeningForStart;
     private bool steerToPointer;
-    private Vector2 aimedPointer = new(float.NaN);
-    private Vector3 aimedPoint;
-    private float hang;
+    private readonly PointerFlight pointerFlight = new();
     private Rope? rope;
     private float hangingMass;
     private KeyboardGamepadControls? keys;
@@ -254,7 +252,7 @@ public sealed class Player : Component
     {
         startTapPos = InputManager.PointerPosition;
         steerToPointer = mouseFliesToPointer && InputManager.Instance is { HoldingPointer: Input.MousePointerId };
-        aimedPointer = new Vector2(float.NaN);
+        pointerFlight.Begin();
     }
 
     /// <summary>
@@ -293,7 +291,7 @@ public sealed class Player : Component
         if ((dragging || stick != Vector2.Zero) && CanMove && body != null && !body.isKinematic)
         {
             var wish = !dragging ? steering.StickVelocity(stick)
-                : steerToPointer ? PointerWish()
+                : steerToPointer ? pointerFlight.Wish(this)
                 : steering.WishedVelocity(InputManager.PointerPosition - startTapPos, ShortSide);
             FlyAt(body, KeepInView(RespectSlackRope(wish)));
         }
@@ -308,7 +306,7 @@ public sealed class Player : Component
             grapple.KeepUpright(Time.FixedDeltaTime);
             if (canGrab && !Alive(lastPickableHighlighted) && gameplay != null) ClawCapture.Step(grapple, rigidBody?.velocity ?? Vector3.Zero, gameplay.pickables, Time.FixedDeltaTime);
         }
-        LearnHang();
+        pointerFlight.LearnHang(this, RopeIsSlack(), Time.FixedDeltaTime);
         var position = Transform.Position;
         currentVelocity = position - prevPos;
         if (shouldRotate && model != null)
@@ -362,62 +360,8 @@ public sealed class Player : Component
     /// <summary>Highest the drone climbs on screen, as a share of the window's height from the bottom.</summary>
     public const float TopMargin = 0.86f;
 
-    /// <summary>
-    /// Pointer mode: the velocity that brings the hanging end (the held piece, else the claw) to the point under
-    /// the pointer. The point is taken through the camera again only when the pointer moves, so a camera that
-    /// trails the drone does not drag a still pointer's point along with it.
-    /// </summary>
-    private Vector2 PointerWish()
-    {
-        var pointer = InputManager.PointerPosition;
-        if (!(Vector2.DistanceSquared(pointer, aimedPointer) < 0.25f) && PointerSteering.PointOnPlay(pointer, Transform.Position.Z) is { } found)
-        {
-            aimedPointer = pointer;
-            aimedPoint = found;
-        }
-        if (float.IsNaN(aimedPointer.X)) return Vector2.Zero;
-        var point = aimedPoint;
-        var drone = Transform.Position;
-        // Like a crane: while the point is off to the side the end travels raised over it, and comes down once
-        // above it, so neither the claw nor a carried piece is dragged into a piece's side or an edge on the way.
-        var end = HangingEnd() ?? drone;
-        var across = MathF.Abs(point.X - end.X);
-        var raise = PointerLift * Math.Clamp((across - 0.15f) / 0.5f, 0f, 1f);
-        var goal = new Vector2(point.X, point.Y + Hang + raise);
-        var wish = steering.ArrivalVelocity(goal - new Vector2(drone.X, drone.Y));
-        // Still well below the travel height and rising: mostly up first, so a lifted piece clears its neighbours.
-        // An end that does not rise is caught under something, and going across is what frees it.
-        var below = point.Y + raise - end.Y;
-        if (raise > 0 && below > 0.3f && HangingEndRising()) wish.X *= Math.Clamp(1f - (below - 0.3f) / 0.5f, 0.15f, 1f);
-        return wish;
-    }
-
-    /// <summary>How high over the pointed point the end travels while it is still off to the side, world units.</summary>
-    public const float PointerLift = 1.1f;
-
-    private bool HangingEndRising()
-    {
-        var body = Alive(lastPickableHighlighted) ? lastPickableHighlighted!.rb : grapple?.rigidBody;
-        return body != null && body.velocity.Y > 0.2f;
-    }
-
-    private Vector3? HangingEnd() =>
-        Alive(lastPickableHighlighted) ? lastPickableHighlighted!.Transform.Position : grapple?.Transform.Position;
-
     /// <summary>How far below the drone the hanging end rests (world units): the grapple, or the piece it carries.</summary>
-    public float Hang => hang > 0 ? hang : DefaultHang;
-
-    private float DefaultHang => grapple != null ? MathF.Max(0.5f, Transform.Position.Y - grapple.Transform.Position.Y) : 1.5f;
-
-    /// <summary>The end's hang is learnt slowly while it hangs on a taut rope, so a swing or a bounce does not move the aim.</summary>
-    private void LearnHang()
-    {
-        if (grapple == null || RopeIsSlack()) return;
-        var end = Alive(lastPickableHighlighted) ? lastPickableHighlighted!.Transform.Position : grapple.Transform.Position;
-        var now = Transform.Position.Y - end.Y;
-        if (hang <= 0) hang = DefaultHang;
-        if (now > 0.3f && now < 6f) hang += (now - hang) * MathF.Min(1f, Time.FixedDeltaTime * 3f);
-    }
+    public float Hang => pointerFlight.HangOf(this);
 
     private bool RopeIsSlack()
     {
