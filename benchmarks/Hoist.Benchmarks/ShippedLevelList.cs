@@ -8,6 +8,9 @@ public static class ShippedLevelList
     /// <summary>The level number of a list name ("Level_5_4"), or 0 when the list does not hold it.</summary>
     public static int NumberOf(string listName) => Names().IndexOf(listName) + 1;
 
+    /// <summary>The list name of level <paramref name="number"/> (from 1), or null past the list's end.</summary>
+    public static string? NameOf(int number) => Names() is var names && number >= 1 && number <= names.Count ? names[number - 1] : null;
+
     private static List<string?> Names()
     {
         var list = Path.Combine(AppContext.BaseDirectory, "assets", "resources", "Configs", "Levels.json");

@@ -20,6 +20,9 @@ public static class CommandLine
           --size WxH         window size in pixels (default: the last one, at first 540x960)
           --autoplay         let the autopilot play the levels (prints one line per level end) and take the win rewards
           --autoplay-vacuum  as --autoplay, but switch the vacuum on in each level that offers it and win with the hose
+          --novice           as --autoplay, but a new player's hand steers: late, shaky, a mouse pointing at the goal
+          --novice-joystick  as --novice, with a finger dragged as a joystick
+          --mouse-joystick   a held mouse works as a joystick (stored setting) instead of flying the claw to the pointer
           --config NAME      start with the configuration variant NAME (Test_A1, Test_Control, Test_A2, Test_B_1)
           --autoplay-quick   finish each level the short way (pieces put into their slots) and play the popups
           --autoplay-lose    as --autoplay-quick, but lose each level once and retry it first
@@ -68,6 +71,9 @@ public static class CommandLine
                     "--autoplay" => options with { Autoplay = true },
                     "--config" => options with { Config = Next() },
                     "--autoplay-vacuum" => options with { Autoplay = true, AutoplayVacuum = true },
+                    "--novice" => options with { Autoplay = true, Novice = NoviceSteering.Pointer },
+                    "--novice-joystick" => options with { Autoplay = true, Novice = NoviceSteering.Joystick },
+                    "--mouse-joystick" => options with { MouseJoystick = true },
                     "--autoplay-quick" => options with { QuickAutoplay = true },
                     "--autoplay-lose" => options with { QuickAutoplay = true, AutoplayLoseFirst = true },
                     "--physics-threads" => options with { PhysicsThreads = PositiveInt(arg, Next(), 1) },

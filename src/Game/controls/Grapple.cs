@@ -87,6 +87,32 @@ public sealed class Grapple : Component
         rigidBody.angularDrag = Vector3.Dot(Transform.Up, Vector3.UnitY) < UpsideDownDot ? fixRotationAngularDrag : normalAngularDrag;
     }
 
+    /// <summary>
+    /// Turn rate (per second) at which the grapple rights itself towards hanging upright: enough to stand it up
+    /// after it lands on its side or catches an edge, too little to fight the rope's pull while it swings.
+    /// 0 turns it off.
+    /// </summary>
+    public float uprightRate = 12f;
+
+    /// <summary>
+    /// One physics step of righting: the swing about the play axis is turned towards the rate that brings the
+    /// grapple upright, the further over it leans the stronger.
+    /// </summary>
+    public void KeepUpright(float dt)
+    {
+        var body = rigidBody;
+        if (body == null || body.isKinematic || uprightRate <= 0 || (body.constraints & RigidbodyConstraints.FreezeRotationZ) != 0) return;
+        var up = Transform.Up;
+        var lean = MathF.Atan2(-up.X, up.Y); // radians about +z; 0 upright
+        var wished = -lean * uprightRate;
+        var k = 1f - MathF.Exp(-UprightResponse * dt);
+        var spin = body.angularVelocity;
+        body.angularVelocity = spin with { Z = spin.Z + (wished - spin.Z) * k };
+    }
+
+    /// <summary>How quickly the swing follows the righting rate, per second.</summary>
+    private const float UprightResponse = 15f;
+
     public void Open()
     {
         GameplayManager.Instance?.AddOnCheckForWin(true);

@@ -27,9 +27,28 @@ public sealed class Player : Component
     public const float IntroFollowSeconds = 3f;
     public const float IntroHeight = 7f;
 
-    public float maxMoveSpeed = 3f;
-    public float minMoveSpeed = 0.1f;
-    public float joystickRadius = 0.01f;
+    /// <summary>How drags, keys and the pad become the drone's speed; the autopilot steers through the same curve.</summary>
+    public SteeringCurve steering = new();
+
+    /// <summary>
+    /// A mouse held down flies the claw (or the piece it carries) to the point under the pointer instead of working
+    /// as a joystick. Touch, keys and the pad always steer as a joystick.
+    /// </summary>
+    [NotSerialized] public bool mouseFliesToPointer = PointerSteering.DefaultForMouse;
+
+    /// <summary>Top speed of the drone, world units per second (the steering curve's).</summary>
+    public float maxMoveSpeed
+    {
+        get => steering.maxSpeed;
+        set => steering.maxSpeed = value;
+    }
+
+    /// <summary>Least speed of a drag past the dead zone, world units per second (the steering curve's).</summary>
+    public float minMoveSpeed
+    {
+        get => steering.minSpeed;
+        set => steering.minSpeed = value;
+    }
     public bool keepPlayingOnEndgame;
     public Grapple? grapple;
     public float grappleStrength = 5f;
@@ -79,7 +98,8 @@ public sealed class Player : Component
     private GameplayManager? gameplay;
     private bool bound;
     private bool listeningForStart;
-    private float uiScale = 1f;
+    private bool steerToPointer;
+    private readonly PointerFlight pointerFlight = new();
     private Rope? rope;
     private float hangingMass;
     private KeyboardGamepadControls? keys;
@@ -110,6 +130,7 @@ public sealed class Player : Component
     protected override void Start()
     {
         rigidBody = GetComponent<Rigidbody>();
+        mouseFliesToPointer = PointerSteering.MouseFliesToPointer;
         keys = GetComponent<KeyboardGamepadControls>() ?? SceneObject.AddComponent<KeyboardGamepadControls>();
         if (GetComponent<LandingMarker>() == null) SceneObject.AddComponent<LandingMarker>();
         grapple?.Setup(grappleStrength, drag);
@@ -230,12 +251,12 @@ public sealed class Player : Component
     private void OnTap()
     {
         startTapPos = InputManager.PointerPosition;
-        uiScale = UiScale();
+        steerToPointer = mouseFliesToPointer && InputManager.Instance is { HoldingPointer: Input.MousePointerId };
+        pointerFlight.Begin();
     }
 
     /// <summary>
-    /// Screen pixels per unit of the UI's 1080×1920 reference: the push follows the finger's offset in reference
-    /// units, so a drag feels the same on a phone and in a small window.
+    /// Screen pixels per unit of the UI's 1080×1920 reference, for code that measures drags in reference units.
     /// </summary>
     public static float UiScale()
     {
@@ -244,54 +265,62 @@ public sealed class Player : Component
         return scale > 0 && float.IsFinite(scale) ? scale : 1f;
     }
 
+    /// <summary>The window's short side in pixels: drags are measured against it.</summary>
+    public static float ShortSide => MathF.Max(1f, MathF.Min(Screen.Width, Screen.Height));
+
     private void OnTapReleased() => startTapPos = Vector2.Zero;
 
     /// <summary>
-    /// The joystick push for a finger at <paramref name="pointer"/> that touched down at <paramref name="start"/>
-    /// (screen pixels), on a screen of <paramref name="uiScale"/> pixels per UI reference unit.
+    /// The velocity (world units per second) a drag to <paramref name="pointer"/> from its press point
+    /// <paramref name="start"/> asks for, on a window whose short side is <paramref name="shortSide"/> pixels.
     /// </summary>
-    public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start, float uiScale = 1f)
-    {
-        var v = new Vector3((pointer - start) / uiScale * joystickRadius, 0);
-        var lengthSquared = v.LengthSquared();
-        if (lengthSquared > maxMoveSpeed * maxMoveSpeed) v = Vector3.Normalize(v) * maxMoveSpeed;
-        else if (lengthSquared > 0 && lengthSquared < minMoveSpeed * minMoveSpeed) v = Vector3.Normalize(v) * minMoveSpeed;
-        return v;
-    }
+    public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start, float shortSide) =>
+        new(steering.WishedVelocity(pointer - start, shortSide), 0);
+
+    /// <summary>
+    /// True while a held mouse flies the claw to the point under it: the point was taken on the screen as it stood,
+    /// so the camera holds still until the button is let go.
+    /// </summary>
+    public bool FliesToPointer => steerToPointer && startTapPos != Vector2.Zero;
 
     /// <summary>True from the start of play until the level ends: taps, keys and the pad fly the drone.</summary>
     public bool IsFlying => bound;
 
-    /// <summary>The push for a stick (keys or a gamepad) at <paramref name="stick"/>, each axis in -1..1: full travel is the drag that gives full speed.</summary>
-    public Vector3 StickVelocity(Vector2 stick) =>
-        stick == Vector2.Zero || joystickRadius <= 0 ? Vector3.Zero : JoystickVelocity(stick * (maxMoveSpeed / joystickRadius), Vector2.Zero);
+    /// <summary>The velocity for a stick (keys or a gamepad) at <paramref name="stick"/>, each axis in -1..1: full travel is top speed.</summary>
+    public Vector3 StickVelocity(Vector2 stick) => new(steering.StickVelocity(stick), 0);
 
     private void Move()
     {
         var stick = keys != null && bound ? keys.StepStick(Time.FixedDeltaTime) : Vector2.Zero;
         var dragging = startTapPos != Vector2.Zero;
-        if ((dragging || stick != Vector2.Zero) && CanMove && rigidBody != null && !rigidBody.isKinematic)
+        var body = rigidBody;
+        if ((dragging || stick != Vector2.Zero) && CanMove && body != null && !body.isKinematic)
         {
-            var push = dragging ? JoystickVelocity(InputManager.PointerPosition, startTapPos, uiScale) : StickVelocity(stick);
-            if (push.Y < 0 && RopeIsSlack())
-            {
-                push.Y = 0;
-                if (rigidBody.velocity.Y < 0) rigidBody.velocity = rigidBody.velocity with { Y = 0 };
-            }
-            rigidBody.AddForce(push, ForceMode.VelocityChange);
+            var wish = !dragging ? steering.StickVelocity(stick)
+                : steerToPointer ? pointerFlight.Wish(this)
+                : steering.WishedVelocity(InputManager.PointerPosition - startTapPos, ShortSide);
+            FlyAt(body, KeepInView(RespectSlackRope(wish)));
         }
-        if (carriesHangingWeight && CanMove && rigidBody != null && !rigidBody.isKinematic && !RopeIsSlack())
+        if (carriesHangingWeight && CanMove && body != null && !body.isKinematic && !RopeIsSlack())
         {
             var held = Alive(lastPickableHighlighted) && lastPickableHighlighted!.rb != null ? lastPickableHighlighted.rb.mass : 0f;
-            rigidBody.AddForce(-Physics.Gravity * (hangingMass + held), ForceMode.Force);
+            body.AddForce(-Physics.Gravity * (hangingMass + held), ForceMode.Force);
         }
         DampSwing();
+        if (CanMove && grapple != null)
+        {
+            grapple.KeepUpright(Time.FixedDeltaTime);
+            if (canGrab && !Alive(lastPickableHighlighted) && gameplay != null) ClawCapture.Step(grapple, rigidBody?.velocity ?? Vector3.Zero, gameplay.pickables, Time.FixedDeltaTime);
+        }
+        pointerFlight.LearnHang(this, RopeIsSlack(), Time.FixedDeltaTime);
         var position = Transform.Position;
         currentVelocity = position - prevPos;
         if (shouldRotate && model != null)
         {
             var step = Time.FixedDeltaTime;
-            var target = MathUtil.FromEuler(0, 0, -4f * (currentVelocity.X / step));
+            // A cue of the sideways speed only: the body is visual, so the tilt never steers the drone.
+            var angle = Math.Clamp(-4f * (currentVelocity.X / step), -MaxTiltDegrees, MaxTiltDegrees);
+            var target = MathUtil.FromEuler(0, 0, angle);
             var k = 3f * step;
             var current = model.Rotation;
             if (Quaternion.Dot(current, target) < 0) target = Quaternion.Negate(target);
@@ -299,6 +328,46 @@ public sealed class Player : Component
         }
         prevPos = position;
     }
+
+    /// <summary>Most the body leans with its sideways speed, degrees.</summary>
+    public const float MaxTiltDegrees = 14f;
+
+    /// <summary>
+    /// Moves the drone's velocity towards <paramref name="wish"/> as the curve allows this step. The body's own
+    /// drag is made up for, so the drone flies at the wished speed and stops where the wish falls to zero.
+    /// </summary>
+    private void FlyAt(Rigidbody body, Vector2 wish)
+    {
+        var dt = Time.FixedDeltaTime;
+        var velocity = new Vector2(body.velocity.X, body.velocity.Y);
+        var next = steering.Follow(velocity, wish, dt);
+        var keep = body.drag > 0 && float.IsFinite(body.drag) ? MathF.Exp(-body.drag * dt) : 1f; // the physics damps by this factor a step
+        var change = keep > 1e-3f ? next / keep - velocity : next - velocity;
+        body.AddForce(new Vector3(change, 0), ForceMode.VelocityChange);
+    }
+
+    /// <summary>With the grapple resting on something the drone does not push further down (the rope would pile up).</summary>
+    private Vector2 RespectSlackRope(Vector2 wish)
+    {
+        if (wish.Y >= 0 || !RopeIsSlack()) return wish;
+        return wish with { Y = 0 };
+    }
+
+    /// <summary>The drone does not climb out of the top of the view.</summary>
+    private Vector2 KeepInView(Vector2 wish)
+    {
+        if (wish.Y <= 0 || Camera.Main is not { } camera) return wish;
+        var onScreen = camera.WorldToScreenPoint(Transform.Position);
+        if (onScreen.Z <= 0) return wish;
+        var room = (Screen.Height * TopMargin - onScreen.Y) / MathF.Max(1f, Screen.Height);
+        return room <= 0 ? wish with { Y = 0 } : wish with { Y = MathF.Min(wish.Y, room * 20f) };
+    }
+
+    /// <summary>Highest the drone climbs on screen, as a share of the window's height from the bottom.</summary>
+    public const float TopMargin = 0.86f;
+
+    /// <summary>How far below the drone the hanging end rests (world units): the grapple, or the piece it carries.</summary>
+    public float Hang => pointerFlight.HangOf(this);
 
     private bool RopeIsSlack()
     {

@@ -10,8 +10,11 @@ namespace Hoist.Game.Controls;
 /// </summary>
 public sealed class TutorialPickable : Component
 {
-    /// <summary>How close in x to its place the held piece counts as there.</summary>
-    public const float PlaceTolerance = 0.1f;
+    /// <summary>
+    /// How close in x to its place the held piece counts as there (world units): about the piece's half width, so
+    /// a piece that looks over its place to a new player is (the win check glides it the rest of the way).
+    /// </summary>
+    public const float PlaceTolerance = 0.3f;
 
     public Transform? shape;
     public MeshRenderer? peg;

@@ -20,7 +20,13 @@ internal static class DebugAddOn
     {
         DebugMenu.ButtonShown = options.DebugMenu;
         if (options.AutoplayVacuum) VacuumPlan.Enable(host);
-        if (options.Autoplay) new SceneObject("Autopilot").AddComponent<DroneAutopilot>().Report = log;
+        if (options.Autoplay)
+        {
+            var pilot = new SceneObject("Autopilot").AddComponent<DroneAutopilot>();
+            pilot.Report = log;
+            if (options.Novice != NoviceSteering.None)
+                pilot.Novice = new NoviceHand(joystick: options.Novice == NoviceSteering.Joystick, pointerId: options.Novice == NoviceSteering.Joystick ? 0 : Input.MousePointerId);
+        }
         if (options.Show != null) GalleryStage.Attach(options.Show);
         if (options.Autoplay || options.QuickAutoplay) Autoplay.Attach(log, finishLevels: options.QuickAutoplay, loseEachLevelOnce: options.AutoplayLoseFirst);
     }

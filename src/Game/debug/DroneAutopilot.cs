@@ -19,13 +19,29 @@ public sealed class DroneAutopilot : Component
 {
     public const int SteerPointer = 0;
     public const int ButtonPointer = 1;
-    private const float Gain = 1.3f;
     private const float DeadZone = 0.02f;
     private const float PieceTimeout = 12f;
     private const float DefaultPieceDrop = 0.6f;
 
     /// <summary>Where level ends are reported ("level 3 won in 41.2s, 6 pieces").</summary>
     public TextWriter? Report { get; set; }
+
+    /// <summary>
+    /// A new player's hand in place of the exact one: the pilot still decides what to carry where, the hand steers
+    /// as a novice would (see <see cref="NoviceHand"/>). Null for the autopilot's own steering.
+    /// </summary>
+    public NoviceHand? Novice { get; set; }
+
+    /// <summary>Presses on the play area this level, and how often the steering turned back on itself (by the novice: re-aims at the same goal).</summary>
+    public int Presses => Novice?.Presses - novicePressesAtStart ?? presses;
+
+    public int Corrections => Novice?.Corrections - noviceCorrectionsAtStart ?? corrections;
+
+    private int presses;
+    private int corrections;
+    private int novicePressesAtStart;
+    private int noviceCorrectionsAtStart;
+    private Vector2 lastOffset;
 
     /// <summary>Levels won and lost so far.</summary>
     public int Wins { get; private set; }
@@ -131,6 +147,11 @@ public sealed class DroneAutopilot : Component
         nearSince = -1;
         PieceTopOf = null;
         ResetHang();
+        presses = corrections = 0;
+        lastOffset = Vector2.Zero;
+        novicePressesAtStart = Novice?.Presses ?? 0;
+        noviceCorrectionsAtStart = Novice?.Corrections ?? 0;
+        Novice?.Forget();
     }
 
     private void OnWin() => EndLevel("won");
@@ -142,7 +163,7 @@ public sealed class DroneAutopilot : Component
         if (phase == Phase.Ended) return;
         if (outcome == "won") Wins++;
         else Losses++;
-        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s, {level?.pickables.Count ?? 0} pieces"));
+        Report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber} {outcome} in {levelTime:0.0}s, {level?.pickables.Count ?? 0} pieces, {Presses} presses, {Corrections} corrections"));
         Report?.Flush();
         ReleasePointer();
         endedAt = levelTime;
@@ -337,13 +358,17 @@ public sealed class DroneAutopilot : Component
     {
         if (!Alive(piece) || piece!.IsSnapped) { Go(Phase.Choose); return; }
         var gp = grapple.Transform.Position;
-        var over = new Vector3(piece.Transform.Position.X, PieceTop + 0.38f, 0);
+        // A person points at the piece itself and lets the claw settle on it.
+        var over = new Vector3(piece.Transform.Position.X, PieceTop + (Novice != null ? 0.1f : 0.38f), 0);
         // Travel high, then come down over the piece.
         var cruise = MathF.Max(SafeHeight, PieceTop + 1.2f);
         // Line up exactly above the piece before coming down: a grab at its edge makes it hang crooked.
         var tolerance = MathF.Max(0.07f, HalfWidth(piece) * 0.3f);
-        if (MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
+        // A person comes down once the claw looks over the piece, and lets the claw find its hold.
+        if (Novice != null) tolerance = MathF.Max(0.2f, HalfWidth(piece) * 0.7f);
+        if (Novice == null && MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
         if (MathF.Abs(gp.X - over.X) < tolerance && SideSpeed(grapple) < 0.3f) descending = true;
+        if (Novice != null && !descending && Novice.LooksThere(levelTime)) descending = true; // it looks over the piece: down
         var target = descending ? over : new Vector3(over.X, cruise, 0);
         Steer(player, gp, target);
         // Over a flat piece the open legs reach the ground first and the grapple stops a little above its mark.
@@ -368,7 +393,7 @@ public sealed class DroneAutopilot : Component
                 if (buttonStep == 0) ClickLever();
                 break;
             default:
-                if (buttonStep == 0 && holding)
+                if (buttonStep == 0 && (Novice?.IsHolding ?? holding))
                 {
                     ReleasePointer(); // lifting the finger grabs in the touch schemes
                     buttonStep = 1;
@@ -398,7 +423,8 @@ public sealed class DroneAutopilot : Component
         if (phase != Phase.Carry) return;
         var dx = MathF.Abs(pp.X - drop.X);
         var dy = pp.Y - dropBase;
-        var lined = dx < 0.1f && dy > -0.05f && dy < 0.3f || slot != null && Vector3.Distance(pp, slot.Position) < level!.distanceThreshold * 0.92f;
+        var lined = Novice?.LooksThere(levelTime)
+            ?? (dx < 0.1f && dy > -0.05f && dy < 0.3f || slot != null && Vector3.Distance(pp, slot.Position) < level!.distanceThreshold * 0.92f);
         if (!lined) nearSince = -1;
         else if (nearSince < 0) nearSince = stateTime;
         // Let go once it hangs steady over the slot, or after a moment when it keeps bumping its neighbours.
@@ -429,6 +455,12 @@ public sealed class DroneAutopilot : Component
         {
             if (player.grappleStrategy?.StrategyType == RealGrappleStrategyType.Magnet_ButtonView) ClickLever();
             else ReleasePointer();
+        }
+        if (Novice != null)
+        {
+            // A person lets go and looks for the next piece; the claw stays put until the next press.
+            if (stateTime > 1.2f) Go(Phase.Choose);
+            return;
         }
         // Rise away so the magnet does not pick the piece up again.
         var gp = grapple.Transform.Position;
@@ -473,6 +505,11 @@ public sealed class DroneAutopilot : Component
             // Rope stretch under load: learn the real hang slowly, never shorter than the bare rope.
             hangAverage += (MathF.Max(drone.Y - hanging.Y, nominal * 0.8f) - hangAverage) * MathF.Min(1f, dt * 0.4f);
         }
+        if (Novice != null)
+        {
+            Novice.Steer(hanging, target, levelTime);
+            return;
+        }
         var delta = new Vector3(target.X - offsetAverage - drone.X, target.Y + hang - drone.Y, 0);
         HoldAt(PlayPoint, delta);
     }
@@ -487,20 +524,42 @@ public sealed class DroneAutopilot : Component
 
     private void HoldAt(Vector2 start, Vector3 delta)
     {
+        if (Novice != null)
+        {
+            if (delta == Vector3.Zero) Novice.Release(); // nothing to do: a person lets go and waits
+            return;
+        }
         if (!holding)
         {
             pressPoint = start;
             Input.QueuePointerDown(SteerPointer, pressPoint);
             holding = true;
+            presses++;
+            lastOffset = Vector2.Zero;
             return;
         }
-        var push = delta.Length() < DeadZone ? Vector2.Zero : new Vector2(delta.X, delta.Y) * Gain;
-        var radius = level?.player?.joystickRadius ?? 0.01f;
-        Input.QueuePointerMove(SteerPointer, pressPoint + push / radius * Player.UiScale());
+        var curve = level?.player?.steering;
+        var wish = curve == null || delta.Length() < DeadZone ? Vector2.Zero : curve.ArrivalVelocity(new Vector2(delta.X, delta.Y));
+        var offset = curve?.OffsetFor(wish, Player.ShortSide) ?? Vector2.Zero;
+        CountTurn(offset);
+        Input.QueuePointerMove(SteerPointer, pressPoint + offset);
+    }
+
+    /// <summary>A drag that swings round by more than 45° (a clear change of mind, not a small trim) counts as a correction.</summary>
+    private void CountTurn(Vector2 offset)
+    {
+        if (offset.Length() < 0.02f * Player.ShortSide) return;
+        if (lastOffset != Vector2.Zero && Vector2.Dot(Vector2.Normalize(offset), Vector2.Normalize(lastOffset)) < MathF.Cos(MathF.PI / 4)) corrections++;
+        lastOffset = offset;
     }
 
     private void ReleasePointer()
     {
+        if (Novice != null)
+        {
+            Novice.Release();
+            return;
+        }
         if (!holding) return;
         Input.QueuePointerUp(SteerPointer, pressPoint);
         holding = false;
@@ -559,7 +618,15 @@ public sealed class DroneAutopilot : Component
     /// <summary>Flies the drone itself to <paramref name="target"/>, for when nothing swings under it (the vacuum hose rides along).</summary>
     public void SteerDroneTo(Vector3 target)
     {
-        if (level?.player is { } player) HoldAt(PlayPoint, target - player.Transform.Position);
+        if (level?.player is not { } player) return;
+        if (Novice != null)
+        {
+            // The pointer flies the claw; the drone hangs above it.
+            var above = new Vector3(0, player.Hang, 0);
+            Novice.Steer(player.Transform.Position - above, target - above, levelTime);
+            return;
+        }
+        HoldAt(PlayPoint, target - player.Transform.Position);
     }
 
     /// <summary>Lets go of the steering finger (in the touch schemes this also grabs or releases).</summary>

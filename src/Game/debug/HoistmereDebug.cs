@@ -38,7 +38,7 @@ public sealed class HoistmereDebug : Component
         Number("Grapple Angular Drag", 1f, 0.01f, 50f, grapple?.normalAngularDrag ?? 0f, v => grapple?.SetupAngularDrag(v));
         Number("Player Min Speed", 0.1f, 0f, 100f, player?.minMoveSpeed ?? 0f, v => { if (player != null) player.minMoveSpeed = v; });
         Number("Player Max Speed", 0.1f, 0f, 100f, player?.maxMoveSpeed ?? 0f, v => { if (player != null) player.maxMoveSpeed = v; });
-        Number("Acceleration Rate", 0.01f, 0f, 1f, player?.joystickRadius ?? 0f, v => { if (player != null) player.joystickRadius = v; });
+        Number("Acceleration Rate", 1f, 0f, 100f, player?.steering.acceleration ?? 0f, v => { if (player != null) player.steering.acceleration = v; });
         Number("Grapple strength", 1f, 0f, 100f, player?.grappleStrength ?? 0f, v =>
         {
             if (player == null) return;

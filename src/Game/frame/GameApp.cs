@@ -79,6 +79,9 @@ public sealed class GameApp : IDisposable
         else Services.GameMusic.Register(host);
         if (options.Seed is int seed) host.Reseed(seed);
         if (options.Level is int level) store.SetInt(LevelManager.CurrentLevelKey, level);
+        if (options.MouseJoystick) store.SetInt(Controls.PointerSteering.StoreKey, 0);
+        // A headless run draws nothing, but a size asked for still shapes the screen the game lays out and aims on.
+        if (options.Headless && options.SizeGiven) Input.SetScreenSize(options.Width, options.Height);
         options.PrepareStore?.Invoke(store);
         if (sceneLog != null) host.Scenes.SceneLoaded += s => sceneLog.WriteLine($"scene loaded: {s.Name}");
         PrepareServices(options);

@@ -25,6 +25,12 @@ public sealed record GameOptions
     /// <summary>Play the levels by themselves through the player's inputs.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a novice's hand steers instead of the autopilot's exact one (its mouse, or as a joystick).</summary>
+    public NoviceSteering Novice { get; init; }
+
+    /// <summary>A held mouse works as a joystick instead of flying the claw to the pointer (stored as the player's setting).</summary>
+    public bool MouseJoystick { get; init; }
+
     /// <summary>The autopilot switches the vacuum booster on (button, rewarded ad) and wins with the hose.</summary>
     public bool AutoplayVacuum { get; init; }
 

@@ -20,6 +20,9 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
     public bool isHolding;
 
 
+    /// <summary>The pointer (a finger's id, or the mouse's) that started the current hold.</summary>
+    public int HoldingPointer => holdingPointer;
+
     public static InputManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<InputManager>();
 
     protected override void Awake() => SceneObject.Host.Instances.Claim(this, SingleInstanceRule.Kept);

@@ -23,6 +23,21 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void ANoviceHandBuildsALevelWithOnePressAPieceThroughTheMouseAlone()
+    {
+        using var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_1"), autoplay: true);
+        var pilot = Objects.FindFirstOfType<DroneAutopilot>()!;
+        pilot.Novice = new NoviceHand();
+        run.Status = () => $"The novice is at {pilot.State}.";
+        Assert.True(run.Until(() => pilot.Wins + pilot.Losses > 0, 60 * 240), "the novice did not finish the level");
+        var line = run.SceneLog.ToString().Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("level ", StringComparison.Ordinal) && l.Contains(" won in ", StringComparison.Ordinal));
+        // "level 2 won in 69.7s, 6 pieces, 6 presses, 2 corrections"
+        var counts = line.Split(", ").Skip(1).Select(part => int.Parse(part.Split(' ')[0], CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(counts[1] <= counts[0] * 3 / 2, $"too many presses: {line}");
+        Assert.True(counts[2] <= counts[0] * 3, $"too many corrections: {line}");
+    }
+
+    [Fact]
     public void ALevelPlayedOnFromTheOneBeforeIsPlayedAsWhenTheGameStartsOnIt()
     {
         string WonLine(int startLevel, int wins)

@@ -16,30 +16,6 @@ public sealed class DroneTests
         return (run, player, player.grapple!);
     }
 
-    public static TheoryData<float, float, float, float> JoystickCases => new()
-    {
-        { 0f, 0f, 0f, 1f },      // finger still at its starting point: no push
-        { 1f, 0f, 0.1f, 1f },    // one pixel: raised to the least push
-        { 100f, 0f, 1f, 1f },
-        { 300f, 0f, 3f, 1f },
-        { 0f, -900f, 3f, 1f },   // far away: capped
-        { 50f, 0f, 1f, 0.5f },   // on a half-size screen 50 px is 100 reference units
-        { 150f, 0f, 3f, 0.5f },
-    };
-
-    [Theory]
-    [MemberData(nameof(JoystickCases))]
-    public void JoystickPushIsClampedBetweenTheLeastAndTheMostSpeed(float dx, float dy, float expected, float uiScale)
-    {
-        var host = new EngineHost();
-        var player = new SceneObject("Drone").AddComponent<Player>();
-        var start = new Vector2(300, 500);
-        var push = player.JoystickVelocity(start + new Vector2(dx, dy), start, uiScale);
-        Assert.Equal(expected, push.Length(), 3);
-        if (expected > 0) Assert.True(Vector3.Dot(Vector3.Normalize(push), Vector3.Normalize(new Vector3(dx, dy, 0))) > 0.999f);
-        host.RunFrames(1);
-    }
-
     [Fact]
     public void HoldingTheFingerOffItsStartKeepsPushingTheDrone()
     {
@@ -60,6 +36,72 @@ public sealed class DroneTests
         var stopped = player.Transform.Position;
         run.Frames(30);
         Assert.True(Vector3.Distance(stopped, player.Transform.Position) < 0.05f, $"the drone drifted on after the finger lifted: {stopped} to {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void ADragLetBackToItsPressPointStopsTheDroneWithoutComingBack()
+    {
+        var (run, player, _) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        var press = new Vector2(540, 800);
+        Input.QueuePointerDown(0, press);
+        run.Frames(2);
+        Input.QueuePointerMove(0, press + new Vector2(300, 0)); // a long drag: top speed
+        run.Frames(50);
+        Input.QueuePointerMove(0, press); // back where it was pressed, still held
+        var farthest = player.Transform.Position.X;
+        for (var i = 0; i < 90; i++)
+        {
+            run.Frames(1);
+            farthest = MathF.Max(farthest, player.Transform.Position.X);
+        }
+        var rest = player.Transform.Position.X;
+        Assert.True(farthest - rest < 0.02f, $"the drone came back {farthest - rest} after overshooting");
+        Assert.True(MathF.Abs(player.rigidBody!.velocity.X) < 0.05f, $"still moving at {player.rigidBody.velocity.X}");
+        Input.QueuePointerUp(0, press);
+        run.Frames(2);
+    }
+
+    [Fact]
+    public void AHeldMouseFliesTheClawToThePointAndStopsThere()
+    {
+        var (run, player, grapple) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        Assert.True(player.mouseFliesToPointer);
+        var camera = Hoist.Engine.Rendering.Camera.Main!;
+        var goal = grapple.Transform.Position + new Vector3(2.5f, 0.6f, 0);
+        var onScreen = camera.WorldToScreenPoint(goal);
+        var at = new Vector2(onScreen.X, onScreen.Y);
+        Input.QueuePointerDown(Input.MousePointerId, at);
+        var farthest = float.MinValue;
+        for (var i = 0; i < 240; i++)
+        {
+            run.Frames(1);
+            farthest = MathF.Max(farthest, grapple.Transform.Position.X);
+        }
+        // The point is where the pointer was when it last moved: the claw hangs still there.
+        var aimed = Hoist.Game.Controls.PointerSteering.PointOnPlay(at, player.Transform.Position.Z);
+        Assert.NotNull(aimed);
+        var claw = grapple.Transform.Position;
+        Assert.True(MathF.Abs(claw.X - aimed!.Value.X) < 0.15f, $"the claw stopped at x {claw.X}, the pointer's point is at {aimed.Value.X}");
+        Assert.True(MathF.Abs(claw.Y - aimed.Value.Y) < 0.25f, $"the claw stopped at y {claw.Y}, the pointer's point is at {aimed.Value.Y}");
+        Assert.True(farthest - claw.X < 0.15f, $"the claw swung on past its point by {farthest - claw.X}");
+        Input.QueuePointerUp(Input.MousePointerId, at);
+        run.Frames(2);
+    }
+
+    [Fact]
+    public void AGrappleKnockedOnItsSideRightsItself()
+    {
+        var (run, _, grapple) = StartLevel();
+        using var scope = run;
+        grapple.Transform.Rotation = MathUtil.FromEuler(0, 0, 90f);
+        run.Frames(90);
+        Assert.True(Vector3.Dot(grapple.Transform.Up, Vector3.UnitY) > 0.95f, $"the grapple still leans: up is {grapple.Transform.Up}");
     }
 
     [Fact]
@@ -146,5 +188,30 @@ public sealed class DroneTests
         run.Frames(3);
         Assert.Equal(grabs, player.lastPickableHighlighted != null);
         Assert.Equal(grabs, !player.canGrab);
+    }
+
+    [Fact]
+    public void TheMagnetDoesNotTakeBackAPieceUntilTheClawHasLeftIt()
+    {
+        var (run, player, grapple) = StartLevel("Test_A1");
+        using var scope = run;
+        var piece = GameplayManager.Instance!.pickables[0];
+        piece.rb!.useGravity = false;
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800)); // starts the level
+        Assert.True(run.Until(() => grapple.IsClosed, 60), "the magnet never took the piece");
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800)); // lets it go, right under the claw
+        Assert.True(run.Until(() => player.lastPickableHighlighted == null, 30));
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        run.Frames(120); // past the second's lock after a release
+        Assert.Null(player.lastPickableHighlighted);
+        // Away and back: now the magnet takes it again.
+        piece.Transform.Position += new Vector3(3f, 0, 0);
+        run.Frames(5);
+        piece.rb.velocity = Vector3.Zero;
+        piece.Transform.Position = grapple.Transform.Position - grapple.Transform.Up * 0.75f;
+        Assert.True(run.Until(() => player.lastPickableHighlighted == piece, 30), "the magnet did not take the piece once the claw had left it");
     }
 }

@@ -81,19 +81,6 @@ public sealed class KeyboardGamepadTests
     }
 
     [Theory]
-    [InlineData(1f, 0f, 3f)]     // full travel: the most speed, as the longest drag
-    [InlineData(0.5f, 0f, 1.5f)]
-    [InlineData(0.01f, 0f, 0.1f)] // a touch of the stick: the least push, as a one-pixel drag
-    [InlineData(0f, 0f, 0f)]
-    public void TheStickFollowsTheDragsSpeedCurve(float x, float y, float expected)
-    {
-        var host = new EngineHost();
-        var player = new SceneObject("Drone").AddComponent<Player>();
-        Assert.Equal(expected, player.StickVelocity(new Vector2(x, y)).Length(), 3);
-        host.RunFrames(1);
-    }
-
-    [Theory]
     [InlineData(0.1f, 0f, 0f)]   // inside the dead zone
     [InlineData(0.6f, 0f, 0.5f)] // rescaled from the zone's edge
     [InlineData(3f, 4f, 1f)]     // beyond full travel: one
