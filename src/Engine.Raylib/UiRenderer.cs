@@ -171,7 +171,7 @@ internal sealed class UiRenderer : IDisposable
         var size = text.ScreenFontSize;
         if (size < 1f) return;
         var tint = LitShader.ToColor(color);
-        var lineHeight = fonts.LineHeight(text.fontSize) * text.lineSpacing * text.ScreenScale;
+        var lineHeight = fonts.LineHeight(text.ShownFontSize) * text.lineSpacing * text.ScreenScale;
         var runs = text.Runs;
         for (var l = 0; l < lines.Count; l++)
         {
