@@ -42,20 +42,22 @@ public static class HudBuilder
             .Ref(nameof(PlacedPiecesCounter.container), "placed");
         var root = Obj("LevelHud", Rect(), ComponentDef.Of<Canvas>().Set(nameof(Canvas.sortingOrder), 10), ComponentDef.Of<CanvasScaler>(), uiManager, coins, label, placed,
                 ComponentDef.Of<OfflineEarningManager>(), ComponentDef.Of<Hoist.Game.Screens.Ranking.TournamentRankingOpener>()).Add(
-            Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
-            Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
-                Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
-                Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
-            Obj("Placed", Rect((1, 1), pos: (-168, -236), size: (220, 88)), Image(Palette.Pill, 44, raycast: false)).WithId("placed").Inactive().Add(
-                Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
-            RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
-            RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
-            Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
-                    ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
-                    Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
-                Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
-                Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
-            Chunky("ShopButton", (140, 560), (200, 200), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 0), radius: 56,
+            // The top row: settings and reset, the level pill, the counters; in a thin window it shrinks as one.
+            Obj("TopRow", Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, 0), size: (0, 400)), ComponentDef.Of<FitRowToWidth>()).Add(
+                Obj("LabelTarget", Rect((0.5, 1), pos: (0, -118), size: (10, 10))).WithId("labelTarget"),
+                Obj("LevelLabel", Rect((0.5, 1), pos: (0, -118), size: (360, 112)), Image(Palette.Pill, 44, raycast: false)).WithId("levelLabel").Add(
+                    Obj("Caption", Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 56, Palette.White, true, "MiddleRight")),
+                    Obj("Number", Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 64, "#FFE066FF", true, "MiddleLeft")).WithId("levelNumber")),
+                Obj("Placed", Rect((1, 1), pos: (-168, -236), size: (220, 88)), Image(Palette.Pill, 44, raycast: false)).WithId("placed").Inactive().Add(
+                    Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
+                RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
+                RoundButton("ResetButton", "reset", (0, 1), (110, -280), "↻", active: false),
+                Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
+                        ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
+                        Image(Palette.Pill, 52, raycast: false)).WithId("coins").Add(
+                    Coin("CoinIcon", 88, id: "coinIcon", rect: Rect((0, 0.5), pos: (54, 0), size: (88, 88))),
+                    Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText"))),
+                Chunky("ShopButton", (140, 560), (200, 200), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 0), radius: 56,
                 components: [Button("ui", nameof(UIManager.OnShopsButtonPressed))], children:
                 [
                     Obj("Cart", Rect(pos: (0, 28), size: (200, 100)), Text("✦", 84, Palette.White, true)),
