@@ -69,6 +69,43 @@ public sealed class LayoutFitTests
         Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData("Level_4_2", 360, 640)] // two cars on the Town Gate, side by side
+    [InlineData("Level_4_2", 1280, 720)]
+    [InlineData("Level_5_1", 360, 640)] // the ship's captain stands near the edge of the view
+    [InlineData("Level_5_1", 540, 960)]
+    public void SpeechBubblesHoldTheirWholeMessageInsideTheViewAndApart(string level, int width, int height)
+    {
+        using var run = new GameRun(level: ShippedLevels.NumberOf(level), prepare: host =>
+        {
+            host.TextMetrics = TrueTypeMetrics.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+            host.Input.SetScreenSize(width, height);
+        });
+        run.UntilLevelShown();
+        run.CloseOpenPopups();
+        var cars = Objects.FindAllOfType<Hoist.Game.Levels.Car>();
+        Assert.NotEmpty(cars);
+        foreach (var car in cars) car.ShowAngryEmoji();
+        run.Frames(30);
+        var bubbles = Objects.FindAllOfType<Hoist.Game.Levels.SpeechBubbleFit>().Where(b => b.ScreenRect.Width > 0).ToList();
+        Assert.Equal(cars.Count(c => c.angryMessages.Count > 0), bubbles.Count);
+        foreach (var bubble in bubbles)
+        {
+            var r = bubble.ScreenRect;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"a bubble at {r} leaves the {width}x{height} view");
+            var message = bubble.GetComponentInChildren<Hoist.Engine.Rendering.TextMesh>()!;
+            var panel = bubble.GetComponent<Hoist.Engine.Rendering.SpriteRenderer>()!;
+            Assert.True(Text.Metrics.MeasureWidth(message.text, message.characterSize, message.bold) < panel.size.X, $"\"{message.text}\" is wider than its bubble");
+        }
+        for (var i = 0; i < bubbles.Count; i++)
+        {
+            for (var j = i + 1; j < bubbles.Count; j++)
+            {
+                Assert.True(Overlap(bubbles[i].ScreenRect, bubbles[j].ScreenRect) <= 0f, $"bubbles at {bubbles[i].ScreenRect} and {bubbles[j].ScreenRect} overlap");
+            }
+        }
+    }
+
     /// <summary>Lets <paramref name="root"/> finish opening, then adds what does not fit or overlaps on it.</summary>
     private static void Check(ScreensRun run, List<string> problems, string screen, SceneObject root)
     {
