@@ -57,6 +57,11 @@ public sealed class Text : Graphic
     /// <summary>The smallest size <see cref="bestFit"/> shrinks to; 0 is half of <see cref="fontSize"/>.</summary>
     public float minFontSize;
 
+    /// <summary>Width of a dark rim drawn round every glyph, in local units (0: none): keeps a label readable on any background.</summary>
+    public float outlineWidth;
+
+    public Color outlineColor = new(0f, 0f, 0f, 0.7f);
+
     /// <summary>Reads colour and size tags (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;size=N&gt;</c>); off shows them as written.</summary>
     public bool richText = true;
 

@@ -104,7 +104,9 @@ public static class LevelShellBuilder
                     .Add(
                         new ObjectDef("Caption").With(Rect((0, 0), (0.6, 1), size: (0, 0)), Text("LEVEL", 58, "#FFFFFFFF", bold: true, align: "MiddleRight")),
                         new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
-                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (0, 80)), Text("", 50, "#FFFFFFFF")),
+                // Outlined: the title often sits over a pale wall or sky.
+                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -200), size: (-60, 80)),
+                    Text("", 50, "#FFFFFFFF", bold: true).Set(nameof(Hoist.Engine.UI.Text.outlineWidth), 3).Set(nameof(Hoist.Engine.UI.Text.outlineColor), "#1B2230CC")),
                 new ObjectDef("TapToStart").WithId("tap").With(Rect((0, 0), (1, 0), pivot: (0.5, 0), pos: (0, 300), size: (0, 110)), Text("TAP TO START", 76, "#FFFFFFFF", bold: true)),
                 // On a dim pill: the ground behind it is pale in many levels (sand, shop tiles).
                 new ObjectDef("Hint").With(
