@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoist.Engine.UI;
 using Hoist.Game.Screens;
 using Hoist.Game.Screens.Coins;
+using Hoist.Game.Screens.Endgame;
 using Hoist.Game.Screens.Keys;
 
 namespace Hoist.Game.Tests.Screens;
@@ -36,6 +37,18 @@ public sealed class LayoutFitTests
         var ui = UIManager.Instance!;
         Check(run, problems, "HUD", ui.SceneObject);
 
+        if (run.LocalAds.Banner is { } banner) Check(run, problems, "banner", banner.SceneObject);
+
+        Input.QueueBack();
+        run.Frames(1);
+        Assert.True(run.Screens.Pause is { IsShown: true }, "Esc did not pause the level");
+        Check(run, problems, "pause", run.Screens.Pause.SceneObject);
+        run.Screens.Pause.Resume();
+
+        var consent = Hoist.Game.Platform.LocalConsentDialog.Open(null, _ => { });
+        Check(run, problems, "privacy", consent.SceneObject);
+        consent.Answer(true);
+
         ui.OnSettingsButtonPressed();
         Check(run, problems, "settings", ui.settingsPanel!.SceneObject);
         ui.settingsPanel.SetActive(false);
@@ -51,10 +64,26 @@ public sealed class LayoutFitTests
         ad.Close();
         run.Frames(2);
 
+        run.Ads.ShowInterstitial();
+        if (run.LocalAds.Overlay is { } interstitial)
+        {
+            Check(run, problems, "interstitial", interstitial.SceneObject);
+            run.Seconds(run.LocalAds.InterstitialCloseDelay);
+            interstitial.Close();
+            run.Frames(2);
+        }
+
         foreach (var type in new[] { PopupType.OfflineEarningsPopup, PopupType.Ranking, PopupType.LostPopup, PopupType.EndgameMenu })
         {
             var popup = run.Screens.OpenPopup(type, closeOthers: true);
             Assert.NotNull(popup);
+            if (popup is EndgameMenu menu)
+            {
+                // The end-of-level menu is put together by its caller: a full one, every kind of widget.
+                menu.SetTop(new YouWonRibbon());
+                menu.SetWidgets([new StarsWidget(3), new RewardWidget(123456), new ChestWidget(250)]);
+                menu.SetBottom([new EndgameClaimButton(123456, _ => { }), new EndgameNextButton(() => { })]);
+            }
             Check(run, problems, type.ToString(), popup.SceneObject);
             run.Screens.CloseAllPopups();
             run.Seconds(1f);
@@ -110,6 +139,8 @@ public sealed class LayoutFitTests
     private static void Check(ScreensRun run, List<string> problems, string screen, SceneObject root)
     {
         run.Seconds(1.5f);
+        var shown = root.GetComponentsInChildren<Text>().Count(t => t.IsActiveAndEnabled && t.ShownText.Trim().Length > 0);
+        if (shown == 0) problems.Add($"{screen}: no text is shown, so nothing of it was checked");
         foreach (var text in root.GetComponentsInChildren<Text>())
         {
             if (!text.IsActiveAndEnabled || text.ShownText.Trim().Length == 0 || text.DrawColor.A <= 0.01f) continue;
