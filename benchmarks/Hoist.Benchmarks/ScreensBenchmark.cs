@@ -36,6 +36,12 @@ public sealed class ScreensBenchmark : IBenchmark
             var level = GameplayManager.Instance!;
             level.StartGame();
             level.Win();
+            // The camera shows the finished build before the popup opens.
+            if (!host.RunUntil(() => UIService.Instance!.CurrentActivePopup is WinPopup, 600))
+            {
+                Console.Error.WriteLine("screens: the win popup did not open");
+                return 2;
+            }
             var popup = (WinPopup)UIService.Instance!.CurrentActivePopup!;
             var bar = popup.Dooberometer!.GetComponent<DooberometerHandler>()!;
             host.RunUntil(() => bar.regularClaimButton!.SceneObject.ActiveInHierarchy, 600);
