@@ -205,11 +205,11 @@ public sealed class Text : Graphic
         scale = 1f;
         fitsBox = true;
         elided.Clear();
-        if (bestFit && fontSize > 0f) Fit(r);
+        if (bestFit && fontSize > 0f && shown.Length > 0) Fit(r);
         else
         {
             TextWrapper.Wrap(shown, wrap, r.Width, MeasureFunc(), wrapped);
-            fitsBox = Fits(r);
+            fitsBox = shown.Length == 0 || Fits(r);
         }
         lines.Clear();
         runs.Clear();
