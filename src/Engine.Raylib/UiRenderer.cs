@@ -164,20 +164,35 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    // Eight directions round a glyph, for the outline.
+    private static readonly Vector2[] OutlineOffsets =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
     private void DrawText(Text text, Engine.Core.Color color, int height)
+    {
+        if (text.outlineWidth > 0f)
+        {
+            var rim = text.outlineColor.WithAlpha(text.outlineColor.A * color.A);
+            var w = text.outlineWidth * text.ScreenScale;
+            foreach (var offset in OutlineOffsets) DrawLines(text, rim, height, offset * w, keepRunColours: false);
+        }
+        DrawLines(text, color, height, Vector2.Zero, keepRunColours: true);
+    }
+
+    private void DrawLines(Text text, Engine.Core.Color color, int height, Vector2 shift, bool keepRunColours)
     {
         var lines = text.Lines;
         if (lines.Count == 0) return;
         var size = text.ScreenFontSize;
         if (size < 1f) return;
         var tint = LitShader.ToColor(color);
-        var lineHeight = fonts.LineHeight(text.fontSize) * text.lineSpacing * text.ScreenScale;
+        var lineHeight = fonts.LineHeight(text.ShownFontSize) * text.lineSpacing * text.ScreenScale;
         var runs = text.Runs;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             fonts.Require(line.Text, text.bold);
-            var origin = text.LineScreenPosition(l);
+            var origin = text.LineScreenPosition(l) + shift;
             var top = height - origin.Y;
             if (line.RunCount == 0)
             {
@@ -190,7 +205,7 @@ internal sealed class UiRenderer : IDisposable
                 var runSize = run.FontSize * text.ScreenScale;
                 if (runSize < 1f) continue;
                 var runLine = fonts.LineHeight(run.FontSize) * text.lineSpacing * text.ScreenScale;
-                var runTint = run.HasColor ? LitShader.ToColor(run.Color.WithAlpha(run.Color.A * color.A)) : tint;
+                var runTint = run.HasColor && keepRunColours ? LitShader.ToColor(run.Color.WithAlpha(run.Color.A * color.A)) : tint;
                 var y = top + run.Drop * text.ScreenScale + (runLine - runSize) * 0.5f;
                 DrawChars(line.Text, run.Start, run.Start + run.Length, text.bold, origin.X + run.OffsetX * text.ScreenScale, y, runSize, runTint);
             }

@@ -219,6 +219,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (textComponent != null && !textComponent.IsDestroyed)
         {
             textComponent.wrap = false;
+            textComponent.bestFit = false; // what is typed shows as typed: the caret is placed at its real size
             textComponent.text = text;
         }
         if (placeholder != null && !placeholder.IsDestroyed) placeholder.Enabled = text.Length == 0 && !IsFocused;

@@ -5,6 +5,8 @@ namespace Hoist.Engine.UI;
 /// <summary>
 /// A text label in the game's font. Lines are wrapped to the rect width (when <see cref="wrap"/> is on) with the
 /// installed <see cref="Metrics"/> and placed by <see cref="alignment"/>; the backend draws <see cref="Lines"/>.
+/// With <see cref="bestFit"/> (the default) a text too big for its rect shrinks until it fits, never breaking a word,
+/// and what still does not fit at <see cref="minFontSize"/> ends in an ellipsis.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -31,6 +33,13 @@ public sealed class Text : Graphic
     private IFontMetrics? laidOutMetrics;
     private bool laidOutRich;
     private float laidOutSpacing = -1f;
+    private bool laidOutFit;
+    private float laidOutMin = -1f;
+    private readonly List<bool> elided = new();
+
+    /// <summary>Shown size over <see cref="fontSize"/> after fitting (1 when the text fits as set).</summary>
+    private float scale = 1f;
+    private bool fitsBox = true;
 
     public string text = "";
 
@@ -41,6 +50,17 @@ public sealed class Text : Graphic
     public bool wrap = true;
     public bool bold;
     public float lineSpacing = 1f;
+
+    /// <summary>Shrinks the text to fit its rect (then elides); off wraps inside words too long for a line and lets the text overflow.</summary>
+    public bool bestFit = true;
+
+    /// <summary>The smallest size <see cref="bestFit"/> shrinks to; 0 is half of <see cref="fontSize"/>.</summary>
+    public float minFontSize;
+
+    /// <summary>Width of a dark rim drawn round every glyph, in local units (0: none): keeps a label readable on any background.</summary>
+    public float outlineWidth;
+
+    public Color outlineColor = new(0f, 0f, 0f, 0.7f);
 
     /// <summary>Reads colour and size tags (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;size=N&gt;</c>); off shows them as written.</summary>
     public bool richText = true;
@@ -85,11 +105,31 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Line height in local units.</summary>
-    public float LineHeight => Metrics.LineHeight(fontSize) * lineSpacing;
+    /// <summary>Line height in local units, at the size shown.</summary>
+    public float LineHeight => Metrics.LineHeight(ShownFontSize) * lineSpacing;
+
+    /// <summary>The size the text is shown at: <see cref="fontSize"/>, or less where it had to shrink to fit.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            Refresh();
+            return fontSize * scale;
+        }
+    }
+
+    /// <summary>True when the whole text fits its rect (possibly shrunk); false when it is elided or overflows.</summary>
+    public bool FitsBox
+    {
+        get
+        {
+            Refresh();
+            return fitsBox;
+        }
+    }
 
     /// <summary>Font size in screen pixels, last layout pass.</summary>
-    public float ScreenFontSize => fontSize * ScreenScale;
+    public float ScreenFontSize => ShownFontSize * ScreenScale;
 
     /// <summary>Width of the widest line when nothing wraps.</summary>
     public float PreferredWidth
@@ -97,6 +137,8 @@ public sealed class Text : Graphic
         get
         {
             Parse();
+            var fitted = scale;
+            scale = 1f;
             var widest = 0f;
             var start = 0;
             for (var i = 0; i <= shown.Length; i++)
@@ -105,19 +147,28 @@ public sealed class Text : Graphic
                 widest = MathF.Max(widest, Measure(start, i));
                 start = i + 1;
             }
+            scale = fitted;
             return widest;
         }
     }
 
-    /// <summary>Height of all lines at the current width.</summary>
+    /// <summary>Height of all lines at the current width and the size as set (a layout sizing the rect to it never shrinks the text).</summary>
     public float PreferredHeight
     {
         get
         {
             Refresh();
-            return totalHeight;
+            if (scale == 1f && fitsBox) return totalHeight;
+            var fitted = scale;
+            scale = 1f;
+            TextWrapper.Wrap(shown, wrap, RectTransform.CurrentRect.Width, MeasureFunc(), scratch, breakWords: !bestFit);
+            var height = WrappedHeight(scratch);
+            scale = fitted;
+            return height;
         }
     }
+
+    private readonly List<(int Start, int End)> scratch = new();
 
     /// <summary>Screen pixels of a line's top-left corner (origin bottom-left, +y up).</summary>
     public Vector2 LineScreenPosition(int index)
@@ -133,7 +184,7 @@ public sealed class Text : Graphic
         var r = RectTransform.CurrentRect;
         if (string.Equals(laidOutText, text, StringComparison.Ordinal) && laidOutSize == fontSize && laidOutWidth == r.Width && laidOutHeight == r.Height
             && laidOutAlignment == alignment && laidOutWrap == wrap && laidOutBold == bold && ReferenceEquals(laidOutMetrics, Metrics)
-            && laidOutRich == richText && laidOutSpacing == lineSpacing)
+            && laidOutRich == richText && laidOutSpacing == lineSpacing && laidOutFit == bestFit && laidOutMin == minFontSize)
         {
             return;
         }
@@ -147,21 +198,33 @@ public sealed class Text : Graphic
         laidOutMetrics = Metrics;
         laidOutRich = richText;
         laidOutSpacing = lineSpacing;
+        laidOutFit = bestFit;
+        laidOutMin = minFontSize;
 
         Parse();
-        TextWrapper.Wrap(shown, wrap, r.Width, MeasureFunc(), wrapped);
+        scale = 1f;
+        fitsBox = true;
+        elided.Clear();
+        if (bestFit && fontSize > 0f && shown.Length > 0) Fit(r);
+        else
+        {
+            TextWrapper.Wrap(shown, wrap, r.Width, MeasureFunc(), wrapped);
+            fitsBox = shown.Length == 0 || Fits(r);
+        }
         lines.Clear();
         runs.Clear();
         var lineHeight = LineHeight;
-        totalHeight = 0f;
-        foreach (var (start, end) in wrapped) totalHeight += hasTags ? RichLineHeight(start, end) : lineHeight;
+        var shownSize = fontSize * scale;
+        totalHeight = WrappedHeight(wrapped);
         var top = r.Y + totalHeight + (r.Height - totalHeight) * alignment.Vertical();
         var across = alignment.Horizontal();
-        foreach (var (start, end) in wrapped)
+        for (var l = 0; l < wrapped.Count; l++)
         {
-            var width = Measure(start, end);
+            var (start, end) = wrapped[l];
+            var ellipsis = l < elided.Count && elided[l];
+            var width = Measure(start, end) + (ellipsis ? EllipsisWidth : 0f);
             var x = r.X + (r.Width - width) * across;
-            var line = shown[start..end];
+            var line = ellipsis ? string.Concat(shown.AsSpan(start, end - start), Ellipsis) : shown[start..end];
             if (!hasTags)
             {
                 lines.Add(new TextLine(line, new Vector2(x, top), width, 0, 0, lineHeight));
@@ -176,9 +239,11 @@ public sealed class Text : Graphic
                 var a = Math.Max(start, span.Start);
                 var b = Math.Min(end, span.End);
                 if (b <= a) continue;
-                var size = span.Size > 0f ? span.Size : fontSize;
+                var size = (span.Size > 0f ? span.Size : fontSize) * scale;
                 var runHeight = Metrics.LineHeight(size) * lineSpacing;
-                runs.Add(new TextRun(a - start, b - a, offset, height - runHeight, size, span.Color, span.HasColor));
+                // The ellipsis takes the style of the run it follows.
+                var length = b - a + (ellipsis && b == end ? Ellipsis.Length : 0);
+                runs.Add(new TextRun(a - start, length, offset, height - runHeight, size, span.Color, span.HasColor));
                 offset += Metrics.MeasureWidth(shown.AsSpan(a, b - a), size, bold);
             }
             lines.Add(new TextLine(line, new Vector2(x, top), width, firstRun, runs.Count - firstRun, height));
@@ -204,13 +269,13 @@ public sealed class Text : Graphic
     private float Measure(int start, int end)
     {
         if (end <= start) return 0f;
-        if (!hasTags) return Metrics.MeasureWidth(shown.AsSpan(start, end - start), fontSize, bold);
+        if (!hasTags) return Metrics.MeasureWidth(shown.AsSpan(start, end - start), fontSize * scale, bold);
         var width = 0f;
         foreach (var span in spans)
         {
             var a = Math.Max(start, span.Start);
             var b = Math.Min(end, span.End);
-            if (b > a) width += Metrics.MeasureWidth(shown.AsSpan(a, b - a), span.Size > 0f ? span.Size : fontSize, bold);
+            if (b > a) width += Metrics.MeasureWidth(shown.AsSpan(a, b - a), (span.Size > 0f ? span.Size : fontSize) * scale, bold);
         }
         return width;
     }
@@ -223,7 +288,83 @@ public sealed class Text : Graphic
         {
             if (span.End > start && span.Start < Math.Max(end, start + 1)) size = MathF.Max(size, span.Size > 0f ? span.Size : fontSize);
         }
-        return Metrics.LineHeight(size > 0f ? size : fontSize) * lineSpacing;
+        return Metrics.LineHeight((size > 0f ? size : fontSize) * scale) * lineSpacing;
+    }
+
+    private const string Ellipsis = "…";
+
+    private float EllipsisWidth => Metrics.MeasureWidth(Ellipsis, fontSize * scale, bold);
+
+    private float WrappedHeight(List<(int Start, int End)> ranges)
+    {
+        var height = 0f;
+        var plain = Metrics.LineHeight(fontSize * scale) * lineSpacing;
+        foreach (var (start, end) in ranges) height += hasTags ? RichLineHeight(start, end) : plain;
+        return height;
+    }
+
+    /// <summary>
+    /// Steps the size down from <see cref="fontSize"/> until the wrapped lines fit <paramref name="box"/> (a zero side
+    /// is not a limit); at the smallest size keeps the lines that fit and elides any too wide or followed by dropped ones.
+    /// </summary>
+    private void Fit(Rect box)
+    {
+        var smallest = minFontSize > 0f ? MathF.Min(1f, minFontSize / fontSize) : 0.5f;
+        while (true)
+        {
+            TextWrapper.Wrap(shown, wrap, box.Width, MeasureFunc(), wrapped, breakWords: false);
+            if (Fits(box)) return;
+            if (scale <= smallest) break;
+            scale = MathF.Max(smallest, scale * 0.92f);
+        }
+        fitsBox = false;
+        // The last line needs only the glyphs' height, not the gap under it.
+        var gap = Metrics.LineHeight(fontSize * scale) * lineSpacing - fontSize * scale;
+        var kept = wrapped.Count;
+        if (box.Height > 0f)
+        {
+            var used = 0f;
+            kept = 0;
+            foreach (var (start, end) in wrapped)
+            {
+                used += hasTags ? RichLineHeight(start, end) : Metrics.LineHeight(fontSize * scale) * lineSpacing;
+                if (kept > 0 && used - gap > box.Height + 0.5f) break;
+                kept++;
+            }
+        }
+        var dropped = kept < wrapped.Count;
+        wrapped.RemoveRange(kept, wrapped.Count - kept);
+        for (var l = 0; l < wrapped.Count; l++)
+        {
+            var (start, end) = wrapped[l];
+            var cut = dropped && l == wrapped.Count - 1;
+            if (box.Width > 0f && Measure(start, end) > box.Width + 0.01f) cut = true;
+            if (!cut)
+            {
+                elided.Add(false);
+                continue;
+            }
+            var room = box.Width > 0f ? box.Width - EllipsisWidth : float.MaxValue;
+            while (end > start && Measure(start, end) > room) end--;
+            while (end > start && shown[end - 1] == ' ') end--;
+            if (end > start && char.IsHighSurrogate(shown[end - 1])) end--;
+            wrapped[l] = (start, end);
+            elided.Add(true);
+        }
+    }
+
+    private bool Fits(Rect box)
+    {
+        if (box.Width > 0f)
+        {
+            foreach (var (start, end) in wrapped)
+            {
+                if (Measure(start, end) > box.Width + 0.01f) return false;
+            }
+        }
+        if (box.Height <= 0f) return true;
+        var gap = Metrics.LineHeight(fontSize * scale) * lineSpacing - fontSize * scale;
+        return WrappedHeight(wrapped) - gap <= box.Height + 0.5f;
     }
 
     internal override void AfterLayout() => Refresh();

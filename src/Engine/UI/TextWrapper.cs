@@ -1,6 +1,9 @@
 namespace Hoist.Engine.UI;
 
-/// <summary>Greedy line breaking: at spaces, around wide (CJK) characters, and inside words longer than a line.</summary>
+/// <summary>
+/// Greedy line breaking: at spaces, around wide (CJK) characters, and (only when asked to) inside words longer than
+/// a line; otherwise such a word gets a line of its own and overflows it, for the text to shrink or elide.
+/// </summary>
 internal static class TextWrapper
 {
     public static bool IsWide(char c) =>
@@ -20,7 +23,7 @@ internal static class TextWrapper
     /// Splits <paramref name="text"/> into line ranges [start, end) no wider than <paramref name="maxWidth"/> by
     /// <paramref name="measure"/> (the width of a range); trailing spaces of a broken line are left out.
     /// </summary>
-    public static void Wrap(string text, bool wrap, float maxWidth, Func<int, int, float> measure, List<(int Start, int End)> lines)
+    public static void Wrap(string text, bool wrap, float maxWidth, Func<int, int, float> measure, List<(int Start, int End)> lines, bool breakWords = true)
     {
         lines.Clear();
         var start = 0;
@@ -28,13 +31,13 @@ internal static class TextWrapper
         {
             if (i < text.Length && text[i] != '\n') continue;
             var end = i > start && text[i - 1] == '\r' ? i - 1 : i;
-            if (wrap && maxWidth > 0) WrapParagraph(text, start, end, maxWidth, measure, lines);
+            if (wrap && maxWidth > 0) WrapParagraph(text, start, end, maxWidth, measure, lines, breakWords);
             else lines.Add((start, end));
             start = i + 1;
         }
     }
 
-    private static void WrapParagraph(string text, int start, int end, float maxWidth, Func<int, int, float> measure, List<(int, int)> lines)
+    private static void WrapParagraph(string text, int start, int end, float maxWidth, Func<int, int, float> measure, List<(int, int)> lines, bool breakWords)
     {
         var lineStart = start;
         while (lineStart < end)
@@ -53,7 +56,8 @@ internal static class TextWrapper
             }
             // Break after the last space, before the last wide character, or, without either, inside the word.
             int cut;
-            if (lastBreak < lineStart) cut = i;
+            if (lastBreak < lineStart && !breakWords) cut = WordEnd(text, i, end);
+            else if (lastBreak < lineStart) cut = i;
             else if (text[lastBreak] == ' ') cut = lastBreak;
             else cut = lastBreak == i ? i : lastBreak + 1;
             if (cut <= lineStart) cut = Math.Max(i, lineStart + 1);
@@ -63,5 +67,12 @@ internal static class TextWrapper
             lineStart = cut;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }
+    }
+
+    /// <summary>The end of the word running through <paramref name="i"/>: the next space or wide character.</summary>
+    private static int WordEnd(string text, int i, int end)
+    {
+        while (i < end && text[i] != ' ' && !IsWide(text[i])) i++;
+        return i;
     }
 }

@@ -19,9 +19,45 @@ public sealed class TextAndImageTests
         var ui = new UiTestScene();
         var label = UiFactory.CreateText("Label", ui.Root, text, 10f, V(width, 100));
         label.wrap = wrap;
+        label.bestFit = false;
         ui.Frame();
         Assert.Equal(expected, label.Lines.Select(l => l.Text));
         Assert.All(label.Lines, l => Assert.True(!wrap || l.Width <= width + 0.01f, $"'{l.Text}' is {l.Width} wide"));
+    }
+
+    [Theory]
+    // Font size 10 (Latin glyphs 5 wide, spaces 3.3), shrinking to no less than 5 unless told.
+    [InlineData("REWARDED AD", 35f, 30f, true, 0f, new[] { "REWARDED", "AD" }, 8.5f)] // each word fits its line once the size drops
+    [InlineData("hello world", 200f, 12f, true, 0f, new[] { "hello world" }, 10f)] // fits as set: unchanged
+    [InlineData("abcdefghij", 30f, 100f, true, 0f, new[] { "abcdefghij" }, 5.6f)] // a long word shrinks instead of breaking
+    [InlineData("abcdefghij", 30f, 100f, true, 8f, new[] { "abcdef…" }, 8f)] // at its smallest it is elided
+    [InlineData("one two three four", 40f, 12f, true, 10f, new[] { "one two…" }, 10f)] // lines past the box are dropped behind an ellipsis
+    [InlineData("hello world", 20f, 100f, false, 0f, new[] { "hello w…" }, 5f)] // one line that does not wrap is elided too
+    public void BestFitShrinksThenElidesAndNeverBreaksAWord(string text, float width, float height, bool wrap, float min, string[] expected, float size)
+    {
+        var ui = new UiTestScene();
+        var label = UiFactory.CreateText("Label", ui.Root, text, 10f, V(width, height));
+        label.wrap = wrap;
+        label.minFontSize = min;
+        ui.Frame();
+        Assert.Equal(expected, label.Lines.Select(l => l.Text));
+        Assert.Equal(size, label.ShownFontSize, 1);
+        Assert.Equal(!expected.Any(l => l.EndsWith('…')), label.FitsBox);
+        Assert.All(label.Lines, l => Assert.True(l.Width <= width + 0.01f, $"'{l.Text}' is {l.Width} wide"));
+    }
+
+    [Fact]
+    public void ARectSizedToTheTextKeepsTheSizeAsSet()
+    {
+        var ui = new UiTestScene();
+        var label = UiFactory.CreateText("Ribbon", ui.Root, "one two", 10f, V(20, 5));
+        var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(24f, label.RectTransform.Rect.Height, 2);
+        Assert.Equal(10f, label.ShownFontSize);
+        Assert.True(label.FitsBox);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class SettingsTests
     {
         using var run = new ScreensRun();
         var ui = UIManager.Instance!;
-        run.Click(ui.Transform.Find("SettingsButton")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        run.Click(ui.Transform.FindDeep("SettingsButton")!.SceneObject.GetComponent<Engine.UI.Button>()!);
         var settings = ui.settingsPanel!;
         Assert.True(settings.IsOpen);
         Assert.True(settings.on!.ActiveSelf && !settings.off!.ActiveSelf);

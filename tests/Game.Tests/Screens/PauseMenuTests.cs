@@ -86,6 +86,26 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void SettingsOpenAtOneSizeFromTheHudAndFromThePause()
+    {
+        using var run = StartFlying();
+        var settings = UIManager.Instance!.settingsPanel!;
+        Vector2 CardSize() => settings.panel!.Transform.FindDeep("Card")!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners().Size;
+        UIManager.Instance.OnSettingsButtonPressed();
+        run.Frames(30);
+        var fromHud = CardSize();
+        settings.Close();
+        run.Frames(2);
+        Input.QueueBack();
+        run.Frames(1);
+        PointerInput.Click(UIService.Instance!.Pause!.SettingsButton!.SceneObject.GetComponent<RectTransform>()!);
+        run.Frames(30); // the level's clock stands still: the card's pop-in must not
+        Assert.True(settings.IsOpen);
+        Assert.Equal(fromHud.X, CardSize().X, 1f);
+        Assert.Equal(fromHud.Y, CardSize().Y, 1f);
+    }
+
+    [Fact]
     public void QuitEndsTheRunWithTheSaveAsItWas()
     {
         using var run = StartFlying();

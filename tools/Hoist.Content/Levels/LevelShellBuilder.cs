@@ -109,8 +109,9 @@ public static class LevelShellBuilder
                         new ObjectDef("Number").WithId("number").With(Rect((0.64, 0), (1, 1), size: (0, 0)), Text("1", 66, "#FFE066FF", bold: true, align: "MiddleLeft"))),
                 // Under the top row, closer to it on a wide screen, where the top bar is kept shallow; on a narrow one
                 // under the second row.
+                // Outlined: the title often sits over a pale wall or sky.
                 // Between the placed counter and the vacuum button, shrinking a long title to fit.
-                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -204), size: (-520, 80)), Text("", 50, "#FFFFFFFF"),
+                new ObjectDef("Title").With(Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, -204), size: (-520, 80)), Text("", 50, "#FFFFFFFF", bold: true).Set(nameof(Hoist.Engine.UI.Text.outlineWidth), 3).Set(nameof(Hoist.Engine.UI.Text.outlineColor), "#1B2230CC"),
                     ComponentDef.Of<ShrinkToFit>().Set(nameof(ShrinkToFit.leastShare), 0.45),
                     Screens.HudBuilder.Placement((0.5, 1), (0, -204), (0.5, 1), (0, -178), (0.5, 1), (0, -340))),
                 // In the bottom bar's row until play starts; the hint line takes the row from then on.

@@ -22,8 +22,11 @@ public static class AdOverlayBuilder
             Obj("Notice", Rect((0.5, 1), pos: (0, -200), size: (1000, 60)), Text("Sample ad · shown by the desktop build in place of a real one", 32, "#FFFFFF80")),
             Obj("Close", Rect((1, 1), pos: (-190, -100), size: (300, 96)), Image("#FFFFFF2E", 48), Button(id: "closeBtn")).Inactive().Add(
                 Obj("Text", Stretch(), Text("Close", 40, Palette.White, true)).WithId("closeLabel")),
-            Obj("Card", Rect(pos: (0, 80), size: (860, 1120)), Image("#4F7BFFFF", 64, raycast: false),
-                    ComponentDef.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(940, 1700))).Add(
+            // The card shrinks into the room between the notice at the top and the countdown at the bottom,
+            // so a short landscape window never puts it over either.
+            Obj("Stage", Rect((0, 0), (1, 1), pos: (0, 30), size: (0, -520))).Add(
+            Obj("Card", Rect(size: (860, 1120)), Image("#4F7BFFFF", 64, raycast: false),
+                    ComponentDef.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(940, 1150))).Add(
                 Obj("Top", Rect((0, 1), (1, 1), pivot: (0.5, 1), pos: (0, 0), size: (0, 520)), Image("#6B93FFFF", 64, raycast: false)),
                 Obj("Icon", Rect(pos: (0, 260), size: (360, 360)), Image(Palette.Gold, 80, raycast: false)).Add(
                     Obj("Glyph", Stretch(), Text("▲", 240, Palette.Orange))),
@@ -33,7 +36,7 @@ public static class AdOverlayBuilder
                 Chunky("Install", (0, -380), (560, 150), Palette.Green, Palette.GreenLip, children:
                 [
                     Shadowed("Text", "INSTALL", 64, Palette.White, Stretch(), shadow: "#00000040", dy: -4),
-                ])),
+                ]))),
             Obj("Countdown", Rect((0.5, 0), pos: (0, 250), size: (900, 70)), Text("", 46, Palette.White, true)).WithId("countdown"),
             Obj("Track", Rect((0.5, 0), pos: (0, 170), size: (860, 30)), Image("#FFFFFF26", 15, raycast: false)).Add(
                 Obj("Fill", Stretch(), Image(Palette.Gold, 15, raycast: false)

@@ -51,7 +51,7 @@ public static class HudBuilder
                     Placement((0, 1), (150, -240), (1, 1), (-460, -118), (0, 1), (300, -262))).WithId("placed").Inactive().Add(
                 Obj("Value", Stretch(), Text("0 / 0", 54, Palette.White, true)).WithId("placedText")),
             RoundButton("SettingsButton", "settings", (0, 1), (110, -118), "⚙", nameof(UIManager.OnSettingsButtonPressed)),
-            RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false).With(Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))),
+            RoundButton("ResetButton", "reset", (0, 1), (262, -118), "↻", active: false).With(Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -280))),
             Obj("Coins", Rect((1, 1), pos: (-168, -118), size: (280, 104)),
                     ComponentDef.Of<Canvas>().Set(nameof(Canvas.overrideSorting), true).Set(nameof(Canvas.sortingOrder), 150),
                     Image(Palette.Pill, 52, raycast: false),
@@ -61,7 +61,7 @@ public static class HudBuilder
                 Obj("Value", Rect((0, 0), (1, 1), pos: (40, 0), size: (-110, 0)), Text("0", 62, Palette.White, true, "MiddleCenter")).WithId("coinText")),
             // Beside the settings button, where the reset button comes once play starts: clear of the pieces below.
             Chunky("ShopButton", (262, -118), (136, 136), Palette.Orange, Palette.OrangeLip, id: "shop", anchor: (0, 1), radius: 40,
-                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed)), Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -262))], children:
+                components: [Button("ui", nameof(UIManager.OnShopsButtonPressed)), Placement((0, 1), (262, -118), (0, 1), (262, -118), (0, 1), (110, -280))], children:
                 [
                     Obj("Cart", Rect(pos: (0, 18), size: (136, 70)), Text("✦", 56, Palette.White, true)),
                     Label("Text", "SHOP", 30, Palette.White, rect: Rect(pos: (0, -36), size: (136, 40))),

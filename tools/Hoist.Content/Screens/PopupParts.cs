@@ -35,11 +35,14 @@ public static class PopupParts
             Shadowed("Title", title, 84, Palette.White, Stretch()));
 
     /// <summary>The popup's card: the outer object fits the screen, the inner one carries the pop-in and pop-out animation.</summary>
-    public static ObjectDef Card((int W, int H) size, int y, params IObjectDef[] children) =>
+    public static ObjectDef Card((int W, int H) size, int y, params IObjectDef[] children) => Card(size, y, false, children);
+
+    /// <summary>As above; with <paramref name="unscaledTime"/> the pop-in runs while the game is paused too.</summary>
+    public static ObjectDef Card((int W, int H) size, int y, bool unscaledTime, params IObjectDef[] children) =>
         Obj("Panel", Rect(pos: (0, y), size: (size.W, size.H)),
                 ComponentDef.Of<FitInParent>().Set(nameof(FitInParent.size), Vec.Of(size.W + 80, size.H + 2 * Math.Abs(y) + 260)))
             .WithId("panel")
-            .Add(Obj("Card", Stretch(), PopupAnimator()).Add(
+            .Add(Obj("Card", Stretch(), unscaledTime ? PopupAnimator().Set(nameof(Animator.updateMode), nameof(AnimatorUpdateMode.UnscaledTime)) : PopupAnimator()).Add(
                 Obj("Lip", Rect((0, 0), (1, 1), pos: (0, -20), size: (0, 0)), Image(Palette.PanelLip, 70, raycast: false)),
                 Obj("Face", Stretch(), Image(Palette.Panel, 70)),
                 Obj("Body", Rect((0, 0), (1, 1), pos: (0, -20), size: (-60, -190)), Image(Palette.Body, 50, raycast: false))).Add(children));

@@ -4,7 +4,7 @@ using static Hoist.Content.Screens.Ui;
 
 namespace Hoist.Content.Screens;
 
-/// <summary>The HUD's settings: vibration, sound and music switches (and a note when no sound device is there), the privacy and consent buttons, and the connection notice.</summary>
+/// <summary>The HUD's settings: vibration, sound and music switches, the language, the privacy and consent buttons, and the connection notice.</summary>
 public static class SettingsBuilder
 {
     public static ObjectDef Build()
@@ -20,25 +20,43 @@ public static class SettingsBuilder
             .Ref(nameof(SettingsPanel.noAudioNote), "noAudioNote")
             .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem")
             .Ref(nameof(SettingsPanel.languageLabel), "languageValue");
-        var card = Card((900, 1320), 0,
-            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 560),
-            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 510)),
-            Row("Vibration", "≋", 370, nameof(SettingsPanel.ToggleVibration), "vibration"),
-            Row("Sound", "♪", 230, nameof(SettingsPanel.ToggleSound), "sound"),
-            Row("Music", "♫", 90, nameof(SettingsPanel.ToggleMusic), "music"),
-            LanguageRow(-50),
-            Label("NoAudio", "No sound device found: nothing can be heard.", 34, Palette.Gold, bold: false, rect: Rect(pos: (0, -140), size: (780, 50)), id: "noAudioNote"),
-            Wide("ManageData", "MANAGE DATA", -250, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
-            Wide("Privacy", "PRIVACY OPTIONS", -395, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
-            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -500), size: (780, 50))));
+        // One list, top to bottom: a new row goes here and the card grows to hold it.
+        (IObjectDef Row, int Height)[] rows =
+        [
+            (Row("Vibration", "≋", nameof(SettingsPanel.ToggleVibration), "vibration"), SwitchRowHeight),
+            (Row("Sound", "♪", nameof(SettingsPanel.ToggleSound), "sound"), SwitchRowHeight),
+            (Row("Music", "♫", nameof(SettingsPanel.ToggleMusic), "music"), SwitchRowHeight),
+            (LanguageRow(), SwitchRowHeight),
+            (Wide("ManageData", "MANAGE DATA", Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)), ButtonRowHeight),
+            (Wide("Privacy", "PRIVACY OPTIONS", Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)), ButtonRowHeight),
+        ];
+        var rowsHeight = rows.Sum(r => r.Height) + RowSpacing * (rows.Length - 1);
+        var height = RowsTop + rowsHeight + NoteRoom;
+        var card = Card((900, height), 0, unscaledTime: true,
+            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, height / 2 - 100),
+            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, height / 2 - 150)),
+            Obj("Rows", Rect(pivot: (0.5, 1), pos: (0, height / 2 - RowsTop), size: (780, rowsHeight)),
+                ComponentDef.Of<VerticalLayoutGroup>()
+                    .Set(nameof(VerticalLayoutGroup.spacing), RowSpacing)
+                    .Set(nameof(VerticalLayoutGroup.childAlignment), nameof(TextAnchor.UpperCenter))).Add(rows.Select(r => r.Row).ToArray()),
+            // Shown only when this run has no sound device; it sits above the note, so the rows never move.
+            Label("NoAudio", "No sound device found: nothing can be heard.", 34, Palette.Gold, bold: false, rect: Rect(pos: (0, -height / 2 + 215), size: (780, 50)), id: "noAudioNote"),
+            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -height / 2 + 150), size: (780, 50))));
         card.Id = null;
         var panel = Obj("Panel", Stretch(), Image(Palette.Dim)).WithId("settingsCard").Inactive().Add(card);
         return Obj("SettingsPanel", Stretch(), settings).WithId("settingsPanel").Add(panel, ConnectProblem());
     }
 
+    // Card rows: the room above the first (ribbon and close button) and below the last (the note), in canvas units.
+    private const int RowsTop = 250;
+    private const int NoteRoom = 300;
+    private const int RowSpacing = 36; // a button's lip hangs 12 below it
+    private const int SwitchRowHeight = 140;
+    private const int ButtonRowHeight = 130;
+
     // A label on the left, an ON/OFF switch on the right; the switch shows one of its two faces.
-    private static ObjectDef Row(string caption, string glyph, int y, string method, string id) =>
-        Obj(caption, Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
+    private static ObjectDef Row(string caption, string glyph, string method, string id) =>
+        Obj(caption, Rect(size: (780, SwitchRowHeight)), Image("#00000030", 40, raycast: false)).Add(
             Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 64, Palette.White, true)),
             Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), 54, Palette.White, true, "MiddleLeft")),
             Obj("Switch", Rect(pos: (250, 0), size: (220, 110)), Image("#00000000", 55), Button("settings_panel", method)).Add(
@@ -50,15 +68,15 @@ public static class SettingsBuilder
                     Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
 
     // "LANGUAGE" on the left; on the right a button naming the language, each press the next one.
-    private static ObjectDef LanguageRow(int y) =>
-        Obj("Language", Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
+    private static ObjectDef LanguageRow() =>
+        Obj("Language", Rect(size: (780, SwitchRowHeight)), Image("#00000030", 40, raycast: false)).Add(
             Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text("文", 60, Palette.White, true)),
             Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text("LANGUAGE", 48, Palette.White, true, "MiddleLeft")),
             Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", nameof(SettingsPanel.CycleLanguage))).Add(
                 Label("Text", "AUTO", 34, Palette.White, rect: Rect(size: (300, 90)), id: "languageValue")));
 
-    private static ObjectDef Wide(string name, string caption, int y, string color, string lip, string method) =>
-        Chunky(name, (0, y), (640, 130), color, lip, id: $"settings_{name}",
+    private static ObjectDef Wide(string name, string caption, string color, string lip, string method) =>
+        Chunky(name, (0, 0), (640, ButtonRowHeight), color, lip, id: $"settings_{name}",
             components: [Button("settings_panel", method)], children: [Label("Text", caption, 52, Palette.White)]);
 
     private static ObjectDef ConnectProblem()

@@ -12,17 +12,17 @@ public static class WinPopupBuilder
 
     public static ContentFile Build()
     {
-        var win = PopupRoot("WinPopup").WithId("winPopup").Add(
-            Confetti(),
-            Card((960, 1420), -30,
-                Ribbon("LEVEL COMPLETE!", Palette.Orange, Palette.OrangeLip, 690),
-                Star("StarL", -230, 470, 190), Star("StarM", 0, 510, 250), Star("StarR", 230, 470, 190),
-                Shadowed("Praise", "Great build!", 72, Palette.White, Rect(pos: (0, 310), size: (860, 100)), id: "praise").WithId("praiseShadow"),
-                Obj("Hint", Rect(pos: (0, 240), size: (860, 70)), Text("Stop the needle for a bigger reward", 40, "#FFFFFFB8")),
-                MultiplierBar(),
-                KeySystemBuilder.WinSection("winPopup")),
-            Obj("Continue", Rect((0.5, 0), pos: (0, 150), size: (520, 100)), Image("#00000000"), Button()).WithId("continue").Add(
-                Label("Text", "No thanks", 46, "#FFFFFF99", bold: false)));
+        var panel = Card((960, 1420), -30,
+            Ribbon("LEVEL COMPLETE!", Palette.Orange, Palette.OrangeLip, 690),
+            Star("StarL", -230, 470, 190), Star("StarM", 0, 510, 250), Star("StarR", 230, 470, 190),
+            Shadowed("Praise", "Great build!", 72, Palette.White, Rect(pos: (0, 310), size: (860, 100)), id: "praise").WithId("praiseShadow"),
+            Obj("Hint", Rect(pos: (0, 240), size: (860, 70)), Text("Stop the needle for a bigger reward", 40, "#FFFFFFB8")),
+            MultiplierBar(),
+            KeySystemBuilder.WinSection("winPopup"));
+        // "No thanks" hangs under the card and shrinks with it, so a short window cannot pull the card down onto it.
+        panel.Add(Obj("Continue", Rect(pos: (0, -775), size: (520, 80)), Image("#00000000"), Button()).WithId("continue").Add(
+            Label("Text", "No thanks", 46, "#FFFFFF99", bold: false)));
+        var win = PopupRoot("WinPopup").WithId("winPopup").Add(Confetti(), panel);
         win.With(ComponentDef.Of<WinPopup>().Ref(nameof(WinPopup.Btn), "continue").Ref(nameof(WinPopup.Dooberometer), "bar")
             .Ref(nameof(WinPopup.praise), "praise").Ref(nameof(WinPopup.praiseShadow), "praiseShadow"));
         return ContentFile.Prefab("Popups/WinPopup", win);

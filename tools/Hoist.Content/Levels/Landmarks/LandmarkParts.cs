@@ -26,6 +26,7 @@ public static class LandmarkParts
     public static ObjectDef Bubble(string id, double height, double width = 2.3) =>
         new ObjectDef("Bubble").WithId(id).At(Vec.Of(0, height, 0)).Scaled(Vec.Of(0, 0, 0)).With(
                 ComponentDef.Of<Animator>().Set(nameof(Animator.controller), BubbleAnimator),
+                ComponentDef.Of<SpeechBubbleFit>(),
                 ComponentDef.Of<SpriteRenderer>()
                     .Set(nameof(SpriteRenderer.color), "#FFFFFFF2")
                     .Set(nameof(SpriteRenderer.size), Vec.Of(width, 0.62))
