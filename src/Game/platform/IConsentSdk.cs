@@ -13,4 +13,7 @@ public interface IConsentSdk
 
     /// <summary>Shows the consent-management form; <paramref name="onAnswered"/> says whether it could be shown.</summary>
     void ShowConsentForm(Action<bool> onAnswered);
+
+    /// <summary>The player has a consent answer the form could change, so the settings offer the form's button.</summary>
+    bool ConsentFormApplies { get; }
 }
