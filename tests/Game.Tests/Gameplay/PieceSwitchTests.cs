@@ -146,4 +146,31 @@ public sealed class PieceSwitchTests
         Assert.False(gate.Enabled);
         Assert.True(ramp.Enabled);
     }
+
+    [Fact]
+    public void TheLighthouseLocksAPieceInOnlyOnceThePiecesBelowItAreIn()
+    {
+        using var run = new GameRun(level: ShippedLevels.NumberOf("Level_1_2"));
+        run.UntilLevelShown();
+        var manager = GameplayManager.Instance!;
+        manager.StartGame();
+        run.Frames(2);
+        Assert.True(manager.avoidPlaceInvalidPiecesOrder);
+        var pieces = Objects.FindAllOfType<Pickable>().ToDictionary(p => p.Name);
+        var (foot, band) = (pieces["Foot"], pieces["LowerBand"]);
+
+        HoldAtSlot(band); // held up where it goes, with nothing under it
+        run.Frames(20);
+        Assert.DoesNotContain(band, manager.allPickablesSnapped);
+
+        HoldAtSlot(foot);
+        Assert.True(run.Until(() => manager.allPickablesSnapped.Contains(foot), 60), "the foot did not lock in");
+        Assert.True(run.Until(() => manager.allPickablesSnapped.Contains(band), 60), "the band stayed loose with the foot in");
+
+        void HoldAtSlot(Pickable p)
+        {
+            p.rb!.isKinematic = true;
+            p.Transform.Position = manager.objectsInShape[p.Name].Position;
+        }
+    }
 }

@@ -49,11 +49,11 @@ public sealed partial class ComponentPlacementTests
     /// </summary>
     private static readonly string[] NotYetPlaced =
     [
-        "A2Tutorial", "ActivateMeshes", "ActivateObjects", "AdaptableCamera", "AvoidPlaceInvalidObjects", "Billboard",
+        "A2Tutorial", "ActivateMeshes", "ActivateObjects", "AdaptableCamera", "Billboard",
         "CoinParticle", "ContactEventRelay", "DefaultRankingPlayer", "DestroyAfterSeconds", "EmojiMeterManager",
         "GridHeightLimiter", "HighlightAllPickables", "HighlightPickablesOrder", "HighlightToggle", "HoseHead",
         "IgnoreRaycastWithPlayer", "LevelWinParticlesSetter", "Level_Flood_E1_Test", "LogDisplay", "LoseTriggersManager",
-        "MoveTransform", "ObjectShake", "OnLevelCompletedEvent", "Person", "PickableCounter", "PickablesOrder",
+        "MoveTransform", "ObjectShake", "OnLevelCompletedEvent", "Person", "PickableCounter",
         "RotateObject", "SelectiveGoal", "SelfDisableBehaviour", "SetKinematic", "ShowArrows", "ShowTutorialText",
         "SlowmoToggler", "SmoothResources", "SwapPositions", "ToggleColliders", "UIParticleObject", "UIParticles",
         "URLButton", "Water",
