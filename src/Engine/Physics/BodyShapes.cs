@@ -85,6 +85,7 @@ internal sealed class BodyShapes
         partBuffer.Clear();
 
         com = pb.IsStatic || solidMass <= 0 ? Vector3.Zero : com / solidMass;
+        if (!pb.IsStatic && pb.Owner?.CustomCenterOfMass is { } custom) com = custom;
         var shift = JitterMath.ToJ(com);
         var inertia = new JSymmetricMatrix();
         foreach (var c in pb.Colliders)

@@ -66,6 +66,17 @@ public sealed class Rigidbody : Component, Serialization.ISettingsCheck
         }
     }
 
+    /// <summary>A centre of mass set by script (in the object's frame), used instead of the colliders' own.</summary>
+    public Vector3? CustomCenterOfMass { get; private set; }
+
+    /// <summary>Places the centre of mass at <paramref name="local"/> (object frame) from the next step on.</summary>
+    public void SetCenterOfMass(Vector3 local)
+    {
+        if (!JitterMath.IsFinite(local)) return;
+        CustomCenterOfMass = local;
+        if (Body != null) Body.ShapesDirty = true;
+    }
+
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -20,4 +20,7 @@ public interface IConsentSdk
     /// <paramref name="onAnswered"/> runs after a new answer.
     /// </summary>
     void ShowConsentForm(Action<bool> onShown, Action onAnswered);
+
+    /// <summary>The player has a consent answer the form could change, so the settings offer the form's button.</summary>
+    bool ConsentFormApplies { get; }
 }

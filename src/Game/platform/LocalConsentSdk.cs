@@ -41,6 +41,9 @@ public sealed class LocalConsentSdk : IConsentSdk
     /// <summary>The dialog again, with the earlier answer noted; a new answer replaces it.</summary>
     public void ShowPrivacyDialog(Action onAnswered) => Ask(onAnswered);
 
+    /// <summary>Only a player who has answered has anything to change; runs that never asked (headless, autoplayed) do not.</summary>
+    public bool ConsentFormApplies => StoredAnswer != null;
+
     /// <summary>The consent form is fetched online; offline it cannot be shown.</summary>
     public void ShowConsentForm(Action<bool> onShown, Action onAnswered)
     {

@@ -273,7 +273,7 @@ public sealed class UIManager : Component
     public void OnSettingsButtonPressed()
     {
         HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
-        cmpButton?.SetActive(false);
+        cmpButton?.SetActive(GdprConsentManager.NeedShowCMPButton());
         settingsPanel?.SetActive(true);
     }
 

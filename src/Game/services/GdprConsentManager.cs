@@ -75,6 +75,21 @@ public sealed class GdprConsentManager : Component
         }
     }
 
+    /// <summary>Whether the settings offer the consent-form button: once consent is confirmed and the service has a form for this player.</summary>
+    public static bool NeedShowCMPButton()
+    {
+        if (!IsGDPRVerified) return false;
+        try
+        {
+            return Sdk.ConsentFormApplies;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return false;
+        }
+    }
+
     private static void OnConfirmed()
     {
         Shared.Verified = true;

@@ -23,6 +23,22 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ASetCentreOfMassMakesABalancedPlankTipTowardIt()
+    {
+        var host = new EngineHost();
+        StaticBox("Post", new Vector3(0, 0.5f, 0), new Vector3(0.2f, 1f, 1f));
+        var level = Box("Level", new Vector3(0, 1.1f, 0), new Vector3(3f, 0.2f, 0.5f));
+        var tipped = Box("Tipped", new Vector3(0, 1.1f, 3f), new Vector3(3f, 0.2f, 0.5f));
+        StaticBox("Post2", new Vector3(0, 0.5f, 3f), new Vector3(0.2f, 1f, 1f));
+        foreach (var b in new[] { level, tipped }) b.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        tipped.SetCenterOfMass(new Vector3(1f, 0f, 0f));
+        host.RunSeconds(1.5f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), tipped.CenterOfMass);
+        Assert.True(MathF.Abs(level.Transform.Right.Y) < 0.05f, $"the plank balanced on its middle stays level: {level.Transform.Right}");
+        Assert.True(tipped.Transform.Right.Y < -0.3f, $"the plank tips toward its heavy end: {tipped.Transform.Right}");
+    }
+
+    [Fact]
     public void PlanarBodyStaysInItsPlaneUnderCollisions()
     {
         var host = new EngineHost();

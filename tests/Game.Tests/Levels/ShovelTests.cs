@@ -33,6 +33,22 @@ public sealed class ShovelTests
     }
 
     [Fact]
+    public void TheShovelsBodyTurnsAboutItsOwnCentreOfMass()
+    {
+        Shovel shovel = null!;
+        using var run = new GameplayRun(f =>
+        {
+            shovel = DigFixture.Shovel(new Vector3(0, 3f, 0), null, kinematic: true);
+            var com = new SceneObject("CentreOfMass", shovel.Transform);
+            com.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
+            shovel.customCOM = com.Transform;
+            shovel.rb = shovel.GetComponent<Hoist.Engine.Physics.Rigidbody>();
+        });
+        run.Frames(2);
+        Assert.Equal(new Vector3(0, 0.45f, 0), shovel.rb!.CenterOfMass);
+    }
+
+    [Fact]
     public void AHeldShovelKnocksOffTheParticleItHitsAndDumpsItsLoadOnTheGround()
     {
         Shovel held = null!, loose = null!;

@@ -77,4 +77,49 @@ public sealed class CoinTests
         Assert.Equal("50", CoinManager.Instance!.txtCoinsValue!.text);
         Assert.Equal(2, second.Levels.CurrentLevel);
     }
+
+    [Fact]
+    public void TheCoinAccountMovesTheOneStoredBalanceAndTellsOfGainsAndSpends()
+    {
+        using var run = new ScreensRun(store: s => s.SetInt(CoinManager.BalanceKey, 120)); // an existing save
+        var account = new CoinsManager();
+        account.Initialize();
+        Assert.Same(account, CoinsManager.Instance);
+        var told = new List<string>();
+        account.OnCoinsAdded += () => told.Add("added");
+        account.OnCoinsRemoved += c => told.Add($"removed {c}");
+
+        Assert.Equal(120, account.coins);
+        account.AddCoins(30);
+        account.AddCoins(0);
+        account.RemoveCoins(200); // more than there is: the balance stops at zero
+        Assert.Equal(new[] { "added", "removed 200" }, told);
+        Assert.Equal(0, run.Host.Store.GetInt(CoinManager.BalanceKey, -1));
+        Assert.Equal(0, CoinManager.GetCurrentCoinValue());
+    }
+
+    [Fact]
+    public void ACoinParticleBurstsOutThenGathersIntoItsParentAndIsGone()
+    {
+        using var run = new ScreensRun();
+        var canvas = UiFactory.CreateCanvas("Shower");
+        var image = UiFactory.CreateImage("Coin", canvas.Transform, Color.White, new System.Numerics.Vector2(40, 40));
+        var rect = image.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new System.Numerics.Vector2(200, 100);
+        var particle = image.SceneObject.AddComponent<Hoist.Game.Screens.Particles.CoinParticle>();
+        particle.coinImage = image;
+        run.Run.Frames(1);
+        particle.Animate();
+        var furthest = 0f;
+        for (var i = 0; i < 24; i++) // the burst: 0.4 s
+        {
+            run.Run.Frames(1);
+            furthest = MathF.Max(furthest, System.Numerics.Vector2.Distance(rect.AnchoredPosition, new System.Numerics.Vector2(200, 100)));
+        }
+        Assert.InRange(furthest, 0.01f, 71f); // out to a point at most 50 along each axis
+        run.Run.Frames(40); // the gather: 0.6 s
+        Assert.True(particle.IsDestroyed || rect.AnchoredPosition.Length() < 5f);
+        run.Run.Frames(2);
+        Assert.True(particle.IsDestroyed);
+    }
 }

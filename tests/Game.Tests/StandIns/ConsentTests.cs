@@ -118,6 +118,24 @@ public sealed class ConsentTests
         }
     }
 
+    [Theory]
+    [InlineData(null, false)] // never asked (headless): nothing for the form to change
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void TheSettingsOfferTheConsentFormOnlyToAPlayerWithAnAnswer(int? storedAnswer, bool offered)
+    {
+        using var run = new Hoist.Game.Tests.Screens.ScreensRun(store: s =>
+        {
+            if (storedAnswer is { } a) s.SetInt(LocalConsentSdk.AnswerKey, a);
+        });
+        Assert.True(GdprConsentManager.IsGDPRVerified);
+        Assert.Equal(offered, GdprConsentManager.NeedShowCMPButton());
+        var ui = Hoist.Game.Screens.UIManager.Instance!;
+        ui.OnSettingsButtonPressed();
+        run.Run.Frames(2);
+        Assert.Equal(offered, ui.cmpButton!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void AHeadlessRunNeverWaitsOnTheDialogAndStoresNoAnswer()
     {
@@ -153,6 +171,7 @@ public sealed class ConsentTests
 
         public bool HasUserConsent => true;
         public bool ConsentApplies => true;
+        public bool ConsentFormApplies => true;
 
         public void HandleGdpr(Action onConfirmed)
         {

@@ -15,10 +15,16 @@ public sealed record BuildingLevel(int Number, string Title, string PlinthColor,
     /// <summary>What the level asks of the shared rules beyond its pieces; none by default.</summary>
     public LevelRuleSet Rules { get; init; } = LevelRuleSet.None;
 
+    /// <summary>Each piece goes in only once the pieces listed before it are in (a stack built from the foot up).</summary>
+    public bool PlacedBottomUp { get; init; }
+
     /// <summary>The name in the level list; the scene adds the level suffix.</summary>
     public string ListName => $"Level_1_{Number}";
 
     public string SceneName => ListName + LevelManager.NewLevelSuffix;
 
-    public IEnumerable<ContentFile> Build(PrefabRef shell) => [LevelSceneBuilder.Build(this, shell)];
+    public IEnumerable<ContentFile> Build(PrefabRef shell) =>
+        PlacedBottomUp
+            ? [LevelSceneBuilder.Build(this, shell, extras: [BottomUpOrder.Keeper(Pieces)], dressShell: BottomUpOrder.Register)]
+            : [LevelSceneBuilder.Build(this, shell)];
 }

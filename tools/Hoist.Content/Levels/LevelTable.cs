@@ -16,7 +16,7 @@ public static class LevelTable
     [
         new TutorialLevel(1, "Flight School"),
         new BuildingLevel(1, "The Great Pyramid", "#C9A66BFF", Landmarks.Pyramid, "Pyramid") { Ground = "#D8C07CFF", Fog = "#F1E4C6FF", SkyTop = "#6AAAE0FF" },
-        new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse") { Ground = "#A6C878FF", Fog = "#CFE8F2FF", SkyTop = "#4A98DCFF" },
+        new BuildingLevel(2, "The Lighthouse", "#6B7A8FFF", Landmarks.Lighthouse, "Lighthouse") { Ground = "#A6C878FF", Fog = "#CFE8F2FF", SkyTop = "#4A98DCFF", PlacedBottomUp = true },
         new DiggingLevel(1, new BuildingLevel(21, "The Buried Well", "#9C8B72FF", DigLandmarks.Well, "Well") { Ground = "#A8B86AFF" }, new ShovelSite(1.9, 6.7, 6, ShovelX: -2.3, CoverName: "Well")),
         new BuildingLevel(3, "The Stone Gate", "#7E8C6AFF", Landmarks.Trilithon, "Gate") { Ground = "#9CB46EFF", Fog = "#D9DFD3FF", SkyTop = "#7CA2C6FF" },
         FloodLevels.OneBoat,

@@ -23,6 +23,7 @@ public static class HudBuilder
             .Ref(nameof(UIManager.handTutorialGrab), "handGrab")
             .Ref(nameof(UIManager.handTutorialRelease), "handRelease")
             .Ref(nameof(UIManager.settingsPanel), "settingsPanel")
+            .Ref(nameof(UIManager.cmpButton), "settings_Privacy")
             .Ref(nameof(UIManager.shopBtn), "shop")
             .Ref(nameof(UIManager.vacuumBtn), "vacuum")
             .Ref(nameof(UIManager.shopIndicator), "shopBadge")

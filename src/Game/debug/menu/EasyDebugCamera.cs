@@ -198,7 +198,7 @@ public sealed class EasyDebugCamera : Component
     private static void Hold(Transform parent, string label, float left, float right, float bottom, float top, Action action)
     {
         var button = DebugUi.Button(parent, label, left, right, () => { }, 28f);
-        button.SceneObject.AddComponent<HoldButton>().WhileHeld = action;
+        button.SceneObject.AddComponent<Controls.HoldedButton>().onClick.AddListener(action);
         Band(button.SceneObject.GetComponent<RectTransform>()!, bottom, top, left, right);
     }
 

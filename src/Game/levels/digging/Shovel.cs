@@ -22,7 +22,7 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
     public ParticleEffect? shovelParticleEffect;
     public Rigidbody? rb;
 
-    /// <summary>Where the body's centre of mass should sit (kept for the scenes; the engine places it from the colliders).</summary>
+    /// <summary>Where the body's centre of mass sits (its local position): low on the handle, so the blade hangs level.</summary>
     public Transform? customCOM;
 
     public MeshRenderer? dirtVFX;
@@ -44,6 +44,11 @@ public sealed class Shovel : Component, ITriggerEnterHandler, ITriggerExitHandle
     public bool FullShovel { get; private set; }
 
     private bool IsGrabbed => pickable != null && pickable.isGrabbed;
+
+    protected override void Awake()
+    {
+        if (rb != null && customCOM != null) rb.SetCenterOfMass(customCOM.LocalPosition);
+    }
 
     protected override void Start()
     {

@@ -16,7 +16,7 @@ public sealed class OrderedTowerLevel(int number, string title, string plinthCol
     private int OrderOf(Piece p) => Orders != null && Orders.TryGetValue(p.Name, out var o) ? o : Pieces.ToList().IndexOf(p);
 
     protected override ObjectDef PieceObject(Piece p) =>
-        base.PieceObject(p)
+        TowerGuides.Dress(base.PieceObject(p), p, BuildOrder)
             .With(ComponentDef.Of<OrderedPickable>().Ref(nameof(OrderedPickable.Pickable), p.Name).Set(nameof(OrderedPickable.Order), OrderOf(p)))
             .Add(new ObjectDef("Number").At(Vec.Of(0, 0, -0.5)).With(ComponentDef.Of<TextMesh>()
                 .Set(nameof(TextMesh.text), (OrderOf(p) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
@@ -24,8 +24,11 @@ public sealed class OrderedTowerLevel(int number, string title, string plinthCol
                 .Set(nameof(TextMesh.characterSize), 0.34)
                 .Set(nameof(TextMesh.bold), true)));
 
+    private IReadOnlyList<Piece> BuildOrder => Pieces.OrderBy(OrderOf).ToList();
+
     protected override IEnumerable<IObjectDef> Extras() =>
     [
+        .. TowerGuides.Objects(BuildOrder),
         new ObjectDef("BuildOrder").With(ComponentDef.Of<EiffelOrderManager>()
             .Ref(nameof(EiffelOrderManager.gameplayManager), ManagerId)
             .Refs(nameof(EiffelOrderManager.allPickablesOrder), Pieces.Select(p => p.Name).ToArray())),

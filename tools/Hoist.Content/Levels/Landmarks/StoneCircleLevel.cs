@@ -28,6 +28,7 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
                 .Refs(nameof(StonehengeManager.allPickables), Pieces.Select(p => p.Name).ToArray())
                 .Refs(nameof(StonehengeManager.loseTriggers), FlowerBeds.Select((_, i) => $"FlowerBed{i}").ToArray())),
             .. beds,
+            .. SlotHints.Rings(Pieces),
             // The outer ring, long fallen: low grey stones in the grass behind the circle.
             LandmarkParts.Block("FallenA", (-3.9, 0.15, 2.8), (1.1, 0.3, 0.5), "#9C9A90FF"),
             LandmarkParts.Block("FallenB", (4.4, 0.15, 3.1), (0.9, 0.3, 0.6), "#A3A196FF"),
@@ -35,6 +36,8 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
             LandmarkParts.Block("StandingB", (2.2, 0.5, 4.4), (0.45, 1.0, 0.5), "#9C9A90FF"),
         ];
     }
+
+    protected override ObjectDef PieceObject(Piece p) => SlotHints.Tinted(base.PieceObject(p), p);
 
     private static ObjectDef FlowerBed(string id, double x)
     {
