@@ -277,12 +277,6 @@ public sealed class Player : Component
     public Vector3 JoystickVelocity(Vector2 pointer, Vector2 start, float shortSide) =>
         new(steering.WishedVelocity(pointer - start, shortSide), 0);
 
-    /// <summary>
-    /// True while a held mouse flies the claw to the point under it: the point was taken on the screen as it stood,
-    /// so the camera holds still until the button is let go.
-    /// </summary>
-    public bool FliesToPointer => steerToPointer && startTapPos != Vector2.Zero;
-
     /// <summary>True from the start of play until the level ends: taps, keys and the pad fly the drone.</summary>
     public bool IsFlying => bound;
 

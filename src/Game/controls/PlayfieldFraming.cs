@@ -61,16 +61,6 @@ public sealed class PlayfieldFraming : Component
     /// </summary>
     public Vector3 CameraPosition(Vector3 drone)
     {
-        // A held mouse aims at what it sees: a view that slid or widened under a still pointer would move its point.
-        if (held is { } still && GameplayManager.Instance?.player is { FliesToPointer: true }) return still;
-        held = Framed(drone);
-        return held.Value;
-    }
-
-    private Vector3? held;
-
-    private Vector3 Framed(Vector3 drone)
-    {
         Measure();
         camera ??= GetComponent<Camera>();
         var tan = MathF.Tan(Math.Clamp(camera?.fieldOfView ?? 60f, 10f, 120f) * MathUtil.Deg2Rad * 0.5f);

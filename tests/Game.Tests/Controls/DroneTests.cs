@@ -77,15 +77,17 @@ public sealed class DroneTests
         var onScreen = camera.WorldToScreenPoint(goal);
         var at = new Vector2(onScreen.X, onScreen.Y);
         Input.QueuePointerDown(Input.MousePointerId, at);
+        run.Frames(1);
+        // The point is what lay under the pointer when it last moved: the claw hangs still there, even where the
+        // view has slid on since.
+        var aimed = Hoist.Game.Controls.PointerSteering.PointOnPlay(at, player.Transform.Position.Z);
+        Assert.NotNull(aimed);
         var farthest = float.MinValue;
         for (var i = 0; i < 240; i++)
         {
             run.Frames(1);
             farthest = MathF.Max(farthest, grapple.Transform.Position.X);
         }
-        // The point is where the pointer was when it last moved: the claw hangs still there.
-        var aimed = Hoist.Game.Controls.PointerSteering.PointOnPlay(at, player.Transform.Position.Z);
-        Assert.NotNull(aimed);
         var claw = grapple.Transform.Position;
         Assert.True(MathF.Abs(claw.X - aimed!.Value.X) < 0.15f, $"the claw stopped at x {claw.X}, the pointer's point is at {aimed.Value.X}");
         Assert.True(MathF.Abs(claw.Y - aimed.Value.Y) < 0.25f, $"the claw stopped at y {claw.Y}, the pointer's point is at {aimed.Value.Y}");
