@@ -16,6 +16,8 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
     public MeshRenderer? meshRenderer;
     public Color greenColor = Color.White;
     public Player? player;
+    /// <summary>Shown with the hint colour, so the hint does not rest on colour alone.</summary>
+    public SceneObject? hintMark;
 
     [NotSerialized] public Color normalColor;
 
@@ -44,7 +46,15 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
     {
         if (meshRenderer == null) return;
         var target = player?.lastPickableHighlighted;
-        if (target == null) meshRenderer.Material.Color = normalColor;
-        else if (rottenFruitLevelWinSolver != null && rottenFruitLevelWinSolver.IsRotten(target)) meshRenderer.Material.Color = greenColor;
+        if (target == null)
+        {
+            meshRenderer.Material.Color = normalColor;
+            hintMark?.SetActive(false);
+        }
+        else if (rottenFruitLevelWinSolver != null && rottenFruitLevelWinSolver.IsRotten(target))
+        {
+            meshRenderer.Material.Color = greenColor;
+            hintMark?.SetActive(true);
+        }
     }
 }

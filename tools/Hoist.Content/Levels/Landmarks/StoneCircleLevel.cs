@@ -17,6 +17,18 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
 
     private static readonly string[] Blossoms = ["#F25C8AFF", "#FFD23FFF", "#F7F7F2FF", "#B07CF2FF"];
 
+    // The first stone carries a "1" as well as its rim, so it is told apart without the rim's colour.
+    protected override ObjectDef PieceObject(Piece p)
+    {
+        var piece = base.PieceObject(p);
+        if (p.Name != FirstStone) return piece;
+        return piece.Add(new ObjectDef("Number").At(Vec.Of(0, 0, -0.5)).With(ComponentDef.Of<TextMesh>()
+            .Set(nameof(TextMesh.text), "1")
+            .Set(nameof(TextMesh.color), "#FFF3C4FF")
+            .Set(nameof(TextMesh.characterSize), 0.32)
+            .Set(nameof(TextMesh.bold), true)));
+    }
+
     protected override IEnumerable<IObjectDef> Extras()
     {
         var beds = FlowerBeds.Select((x, i) => FlowerBed($"FlowerBed{i}", x)).ToList();
