@@ -4,7 +4,8 @@ using static Hoist.Content.Screens.Ui;
 
 namespace Hoist.Content.Screens;
 
-/// <summary>The HUD's settings: vibration and sound switches, the privacy and consent buttons, and the connection notice.</summary>
+/// <summary>The HUD's settings: vibration and sound switches, language, colour-vision palette, calm motion, hold or toggle
+/// for the grab, the privacy and consent buttons, and the connection notice.</summary>
 public static class SettingsBuilder
 {
     public static ObjectDef Build()
@@ -16,26 +17,34 @@ public static class SettingsBuilder
             .Ref(nameof(SettingsPanel.soundOn), "soundOn")
             .Ref(nameof(SettingsPanel.soundOff), "soundOff")
             .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem")
-            .Ref(nameof(SettingsPanel.languageLabel), "languageValue");
-        var card = Card((900, 1320), 0,
-            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 560),
-            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 510)),
-            Row("Vibration", "≋", 330, nameof(SettingsPanel.ToggleVibration), "vibration"),
-            Row("Sound", "♪", 170, nameof(SettingsPanel.ToggleSound), "sound"),
-            LanguageRow(10),
-            Wide("ManageData", "MANAGE DATA", -170, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
-            Wide("Privacy", "PRIVACY OPTIONS", -340, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
-            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -500), size: (780, 50))));
+            .Ref(nameof(SettingsPanel.languageLabel), "languageValue")
+            .Ref(nameof(SettingsPanel.colorVisionLabel), "colorVisionValue")
+            .Ref(nameof(SettingsPanel.calmOn), "calmOn")
+            .Ref(nameof(SettingsPanel.calmOff), "calmOff")
+            .Ref(nameof(SettingsPanel.toggleGrabOn), "toggleGrabOn")
+            .Ref(nameof(SettingsPanel.toggleGrabOff), "toggleGrabOff");
+        var card = Card((900, 1800), 0,
+            Ribbon("SETTINGS", Palette.Orange, Palette.OrangeLip, 800),
+            ShopBuilder.CloseButton("settings_panel", nameof(SettingsPanel.Close), (380, 750)),
+            Row("Vibration", "≋", 570, nameof(SettingsPanel.ToggleVibration), "vibration"),
+            Row("Sound", "♪", 410, nameof(SettingsPanel.ToggleSound), "sound"),
+            ChoiceRow("Language", "LANGUAGE", "文", 250, nameof(SettingsPanel.CycleLanguage), "AUTO", "languageValue"),
+            ChoiceRow("ColorVision", "COLOURS", "◐", 90, nameof(SettingsPanel.CycleColorVision), "OFF", "colorVisionValue"),
+            Row("Calm motion", "☾", -70, nameof(SettingsPanel.ToggleCalmMotion), "calm", 44),
+            Row("Toggle grab", "⇄", -230, nameof(SettingsPanel.ToggleGrabMode), "toggleGrab", 44),
+            Wide("ManageData", "MANAGE DATA", -410, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)),
+            Wide("Privacy", "PRIVACY OPTIONS", -580, Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)),
+            Label("Note", "Your progress is saved on this computer.", 36, "#FFFFFFB0", bold: false, rect: Rect(pos: (0, -740), size: (780, 50))));
         card.Id = null;
         var panel = Obj("Panel", Stretch(), Image(Palette.Dim)).WithId("settingsCard").Inactive().Add(card);
         return Obj("SettingsPanel", Stretch(), settings).WithId("settingsPanel").Add(panel, ConnectProblem());
     }
 
     // A label on the left, an ON/OFF switch on the right; the switch shows one of its two faces.
-    private static ObjectDef Row(string caption, string glyph, int y, string method, string id) =>
+    private static ObjectDef Row(string caption, string glyph, int y, string method, string id, int captionSize = 54) =>
         Obj(caption, Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
             Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 64, Palette.White, true)),
-            Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), 54, Palette.White, true, "MiddleLeft")),
+            Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), captionSize, Palette.White, true, "MiddleLeft")),
             Obj("Switch", Rect(pos: (250, 0), size: (220, 110)), Image("#00000000", 55), Button("settings_panel", method)).Add(
                 Obj("On", Stretch(), Image(Palette.Green, 55, raycast: false)).WithId($"{id}On").Add(
                     Obj("Knob", Rect((1, 0.5), pos: (-55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
@@ -44,13 +53,13 @@ public static class SettingsBuilder
                     Obj("Knob", Rect((0, 0.5), pos: (55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
                     Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
 
-    // "LANGUAGE" on the left; on the right a button naming the language, each press the next one.
-    private static ObjectDef LanguageRow(int y) =>
-        Obj("Language", Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
-            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text("文", 60, Palette.White, true)),
-            Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text("LANGUAGE", 48, Palette.White, true, "MiddleLeft")),
-            Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", nameof(SettingsPanel.CycleLanguage))).Add(
-                Label("Text", "AUTO", 34, Palette.White, rect: Rect(size: (300, 90)), id: "languageValue")));
+    // A caption on the left; on the right a button naming the choice, each press the next one.
+    private static ObjectDef ChoiceRow(string name, string caption, string glyph, int y, string method, string shown, string valueId) =>
+        Obj(name, Rect(pos: (0, y), size: (780, 140)), Image("#00000030", 40, raycast: false)).Add(
+            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 60, Palette.White, true)),
+            Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text(caption, 48, Palette.White, true, "MiddleLeft")),
+            Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", method)).Add(
+                Label("Text", shown, 34, Palette.White, rect: Rect(size: (300, 90)), id: valueId)));
 
     private static ObjectDef Wide(string name, string caption, int y, string color, string lip, string method) =>
         Chunky(name, (0, y), (640, 130), color, lip, id: $"settings_{name}",

@@ -1,6 +1,7 @@
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Levels.Grocery;
 
@@ -42,6 +43,9 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
         repeating = false;
     }
 
+    /// <summary>The serialized green in the game's own palette, the palette's hint shade in a colour-vision one.</summary>
+    public Color HintColor => AccessOptions.ColorVision == ColorVision.Off ? greenColor : CuePalette.Current(CueColor.BinHint);
+
     public void Check()
     {
         if (meshRenderer == null) return;
@@ -53,7 +57,7 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
         }
         else if (rottenFruitLevelWinSolver != null && rottenFruitLevelWinSolver.IsRotten(target))
         {
-            meshRenderer.Material.Color = greenColor;
+            meshRenderer.Material.Color = HintColor;
             hintMark?.SetActive(true);
         }
     }

@@ -6,7 +6,6 @@ namespace Hoist.Game.Levels.Landmarks;
 /// <summary>A coloured rim around a piece: what the level's rule wants placed next.</summary>
 public static class PieceHighlight
 {
-    public static readonly Color Next = new(1f, 0.86f, 0.2f);
     public const float Width = 0.09f;
 
     public static void Show(Pickable? piece, Color color)
