@@ -38,6 +38,9 @@ public static class AccessOptions
         set => Store.SetInt(ToggleGrabKey, value ? 1 : 0);
     }
 
+    /// <summary>How far an intro may fly the camera this step: the whole way (a cut) under calm motion.</summary>
+    public static float CameraStep(float step) => CalmMotion ? float.PositiveInfinity : step;
+
     /// <summary>The palette after <paramref name="current"/>, wrapping from the last back to off.</summary>
     public static ColorVision Next(ColorVision current) => (ColorVision)(((int)current + 1) % 4);
 }
