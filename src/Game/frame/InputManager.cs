@@ -19,6 +19,11 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
     [NotSerialized]
     public bool isHolding;
 
+    /// <summary>With the grab set to toggle: the hold goes on after the finger has lifted, until the next press ends it.</summary>
+    [NotSerialized]
+    public bool latched;
+
+    private bool swallowNextUp;
 
     public static InputManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<InputManager>();
 
@@ -66,6 +71,15 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (latched)
+        {
+            // The second press of a toggle is the lift of a held finger; its own lift is then nothing.
+            latched = false;
+            isHolding = false;
+            swallowNextUp = true;
+            OnReleaseEv?.Invoke();
+            return;
+        }
         if (isHolding) return;
         isHolding = true;
         holdingPointer = eventData.PointerId;
@@ -74,6 +88,16 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        if (swallowNextUp)
+        {
+            swallowNextUp = false;
+            return;
+        }
+        if (isHolding && AccessOptions.ToggleGrab)
+        {
+            latched = true;
+            return;
+        }
         isHolding = false;
         OnReleaseEv?.Invoke();
     }
