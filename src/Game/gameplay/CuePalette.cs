@@ -46,5 +46,9 @@ public static class CuePalette
     /// <summary>The cue's shade in the palette the player chose.</summary>
     public static Color Current(CueColor cue) => Of(cue, AccessOptions.ColorVision);
 
+    /// <summary>A symbol's colour on a shade: near-black on a light one, white on a dark one.</summary>
+    public static Color SymbolOn(Color shade) =>
+        0.2126f * shade.R + 0.7152f * shade.G + 0.0722f * shade.B > 0.45f ? new Color(0.1f, 0.1f, 0.12f) : Color.White;
+
     public static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new FormatException($"'{hex}' is not a colour");
 }

@@ -1,4 +1,5 @@
 using Hoist.Engine.Rendering;
+using Hoist.Game.Frame;
 
 namespace Hoist.Game.Gameplay;
 
@@ -12,13 +13,23 @@ public sealed class CueTint : Component
     /// <summary>The mesh to paint; its own when unset.</summary>
     public MeshRenderer? target;
 
+    /// <summary>The symbol drawn on the mesh: dark on a light shade and light on a dark one, so it stays readable.</summary>
+    public TextMesh? symbol;
+
+    private Color? authoredSymbol;
+
     public MeshRenderer? Renderer => target ?? GetComponent<MeshRenderer>();
 
     protected override void OnEnable() => Repaint();
 
     public void Repaint()
     {
-        if (Renderer is { } renderer) renderer.Material.Color = CuePalette.Current(cue);
+        var palette = AccessOptions.ColorVision;
+        var shade = CuePalette.Of(cue, palette);
+        if (Renderer is { } renderer) renderer.Material.Color = shade;
+        if (symbol == null) return;
+        authoredSymbol ??= symbol.color;
+        symbol.color = palette == ColorVision.Off ? authoredSymbol.Value : CuePalette.SymbolOn(shade);
     }
 
     public static void RepaintAll()

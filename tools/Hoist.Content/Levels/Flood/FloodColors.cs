@@ -24,11 +24,13 @@ public static class FloodColors
     };
 
     /// <summary>A tint that keeps a mesh in the person colour's palette shade (none for the colourless boat).</summary>
-    public static IEnumerable<ComponentDef> Tint(CharacterColor c, string? target = null)
+    public static IEnumerable<ComponentDef> Tint(CharacterColor c, string? target = null, string? symbol = null)
     {
         if (Cue(c) is not { } cue) yield break;
         var tint = ComponentDef.Of<CueTint>().Set(nameof(CueTint.cue), cue.ToString());
-        yield return target == null ? tint : tint.Ref(nameof(CueTint.target), target);
+        if (target != null) tint.Ref(nameof(CueTint.target), target);
+        if (symbol != null) tint.Ref(nameof(CueTint.symbol), symbol);
+        yield return tint;
     }
 
     /// <summary>Darker shade of the paint, for trims and the flag's symbol.</summary>
