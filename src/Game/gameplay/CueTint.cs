@@ -5,7 +5,7 @@ namespace Hoist.Game.Gameplay;
 
 /// <summary>
 /// Paints its object's mesh in a cue's shade of the chosen colour-vision palette, when it is enabled and when the
-/// player picks another palette (<see cref="RepaintAll"/>).
+/// player picks another palette (<see cref="RepaintAll"/>, which also recolours every <see cref="CueRim"/>).
 /// </summary>
 public sealed class CueTint : Component
 {
@@ -35,5 +35,6 @@ public sealed class CueTint : Component
     public static void RepaintAll()
     {
         foreach (var tint in Objects.FindAllOfType<CueTint>(includeInactive: true)) tint.Repaint();
+        foreach (var rim in Objects.FindAllOfType<CueRim>(includeInactive: true)) rim.Repaint();
     }
 }

@@ -98,6 +98,6 @@ public sealed class EiffelOrderManager : Component
     private void HighlightNext()
     {
         if (VacuumState.Active) return;
-        PieceHighlight.Show(NextPiece, CuePalette.Current(CueColor.NextPiece));
+        PieceHighlight.Show(NextPiece, CueColor.NextPiece);
     }
 }

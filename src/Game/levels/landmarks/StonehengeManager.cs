@@ -46,7 +46,7 @@ public sealed class StonehengeManager : Component
         }
     }
 
-    protected override void Start() => PieceHighlight.Show(firstToPositionPickable, CuePalette.Current(CueColor.FirstStone));
+    protected override void Start() => PieceHighlight.Show(firstToPositionPickable, CueColor.FirstStone);
 
     protected override void OnDestroy()
     {
