@@ -190,6 +190,7 @@ public sealed class Player : Component
         {
             input.OnTapEv += OnTap;
             input.OnReleaseEv += OnTapReleased;
+            input.steering = true;
         }
         if (gameplay != null)
         {
@@ -206,6 +207,7 @@ public sealed class Player : Component
         {
             input.OnTapEv -= OnTap;
             input.OnReleaseEv -= OnTapReleased;
+            input.steering = false;
         }
         if (Alive(gameplay))
         {

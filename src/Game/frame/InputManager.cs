@@ -23,7 +23,12 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
     [NotSerialized]
     public bool latched;
 
+    /// <summary>Set while a drone steers by the hold; only a press made then latches (a tap that starts a level does not).</summary>
+    [NotSerialized]
+    public bool steering;
+
     private bool swallowNextUp;
+    private bool pressWhileSteering;
 
     public static InputManager? Instance => EngineHost.CurrentOrNull?.Instances.Get<InputManager>();
 
@@ -82,6 +87,7 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
         }
         if (isHolding) return;
         isHolding = true;
+        pressWhileSteering = steering;
         holdingPointer = eventData.PointerId;
         OnTapEv?.Invoke();
     }
@@ -93,7 +99,7 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
             swallowNextUp = false;
             return;
         }
-        if (isHolding && AccessOptions.ToggleGrab)
+        if (isHolding && pressWhileSteering && steering && AccessOptions.ToggleGrab)
         {
             latched = true;
             return;

@@ -130,6 +130,7 @@ public sealed class InputManagerTests
     public void WithTheGrabSetToToggleALiftHoldsOnUntilTheNextPress(bool toggle, string heard)
     {
         AccessOptions.ToggleGrab = toggle;
+        input.steering = true;
         var rounds = new List<string>();
         for (var round = 0; round < 2; round++)
         {
@@ -143,6 +144,15 @@ public sealed class InputManagerTests
         }
         Assert.Equal(heard, string.Join("|", rounds));
         Assert.False(input.isHolding);
+
+        // With no drone steering (the tap that starts a level) a lift is a lift.
+        input.steering = false;
+        events.Clear();
+        PointerInput.Press(0, PlayArea);
+        host.RunFrames(1);
+        PointerInput.Release(0, PlayArea);
+        host.RunFrames(1);
+        Assert.Equal(["tap", "release"], events);
     }
 }
 
