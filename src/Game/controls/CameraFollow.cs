@@ -134,7 +134,8 @@ public sealed class CameraFollow : Component
             placed = true;
             if (!IsFollowing) Transform.Position = Goal() + (DebugMenu.Instance?.MainCameraOffsetPosition ?? Vector3.Zero) + appliedShake;
         }
-        var shake = Platform.DesktopVibration.CurrentShake;
+        // Calm motion keeps the camera still: on a desktop the shake is what vibration would be.
+        var shake = AccessOptions.CalmMotion ? Vector3.Zero : Platform.DesktopVibration.CurrentShake;
         if (shake == appliedShake) return;
         Transform.Position += shake - appliedShake;
         appliedShake = shake;

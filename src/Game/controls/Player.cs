@@ -211,6 +211,7 @@ public sealed class Player : Component
         {
             input.OnTapEv += OnTap;
             input.OnReleaseEv += OnTapReleased;
+            input.steering = true;
         }
         if (gameplay != null)
         {
@@ -227,6 +228,7 @@ public sealed class Player : Component
         {
             input.OnTapEv -= OnTap;
             input.OnReleaseEv -= OnTapReleased;
+            input.steering = false;
         }
         if (Alive(gameplay))
         {

@@ -1,10 +1,12 @@
 using Hoist.Engine.UI;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 using Hoist.Game.Services;
 
 namespace Hoist.Game.Controls;
 
-/// <summary>The settings panel: the vibration, sound and music switches, the language, and the privacy and consent dialogs.</summary>
+/// <summary>The settings panel: the vibration, sound and music switches, the language, the colour-vision palette, calm
+/// motion, hold or toggle for the grab, and the privacy and consent dialogs.</summary>
 public sealed class SettingsPanel : Component
 {
     public SceneObject? panel;
@@ -19,6 +21,11 @@ public sealed class SettingsPanel : Component
     public SceneObject? noAudioNote;
     public ConnectProblemPanel? connectProblemPanel;
     public Text? languageLabel;
+    public Text? colorVisionLabel;
+    public SceneObject? calmOn;
+    public SceneObject? calmOff;
+    public SceneObject? toggleGrabOn;
+    public SceneObject? toggleGrabOff;
 
     public bool IsOpen => panel != null && panel.ActiveInHierarchy;
 
@@ -69,6 +76,39 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>The next colour-vision palette (off, then each kind, then off again); the cues on screen repaint at once.</summary>
+    public void CycleColorVision()
+    {
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        AccessOptions.ColorVision = AccessOptions.Next(AccessOptions.ColorVision);
+        CueTint.RepaintAll();
+        Refresh();
+    }
+
+    public static string ColorVisionCaption() => AccessOptions.ColorVision switch
+    {
+        ColorVision.Protanopia => "PROTANOPIA",
+        ColorVision.Deuteranopia => "DEUTERANOPIA",
+        ColorVision.Tritanopia => "TRITANOPIA",
+        _ => "OFF",
+    };
+
+    /// <summary>Flips calm motion: no camera shake, flashes or fast camera flights.</summary>
+    public void ToggleCalmMotion()
+    {
+        AccessOptions.CalmMotion = !AccessOptions.CalmMotion;
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+
+    /// <summary>Flips between holding the grab button and pressing it once to grab and once to let go.</summary>
+    public void ToggleGrabMode()
+    {
+        AccessOptions.ToggleGrab = !AccessOptions.ToggleGrab;
+        HapticFeedbackManager.SetHapticImpact(ImpactType.Light);
+        Refresh();
+    }
+
     /// <summary>What the language button says: AUTO and the system's language, or the chosen one.</summary>
     public static string LanguageCaption()
     {
@@ -113,5 +153,12 @@ public sealed class SettingsPanel : Component
         musicOn?.SetActive(music);
         musicOff?.SetActive(!music);
         noAudioNote?.SetActive(!Sound.IsAudible);
+        if (colorVisionLabel != null) colorVisionLabel.text = ColorVisionCaption();
+        var calm = AccessOptions.CalmMotion;
+        calmOn?.SetActive(calm);
+        calmOff?.SetActive(!calm);
+        var toggle = AccessOptions.ToggleGrab;
+        toggleGrabOn?.SetActive(toggle);
+        toggleGrabOff?.SetActive(!toggle);
     }
 }

@@ -19,6 +19,16 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
     [NotSerialized]
     public bool isHolding;
 
+    /// <summary>With the grab set to toggle: the hold goes on after the finger has lifted, until the next press ends it.</summary>
+    [NotSerialized]
+    public bool latched;
+
+    /// <summary>Set while a drone steers by the hold; only a press made then latches (a tap that starts a level does not).</summary>
+    [NotSerialized]
+    public bool steering;
+
+    private bool swallowNextUp;
+    private bool pressWhileSteering;
 
     /// <summary>The pointer (a finger's id, or the mouse's) that started the current hold.</summary>
     public int HoldingPointer => holdingPointer;
@@ -69,14 +79,34 @@ public sealed class InputManager : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (latched)
+        {
+            // The second press of a toggle is the lift of a held finger; its own lift is then nothing.
+            latched = false;
+            isHolding = false;
+            swallowNextUp = true;
+            OnReleaseEv?.Invoke();
+            return;
+        }
         if (isHolding) return;
         isHolding = true;
+        pressWhileSteering = steering;
         holdingPointer = eventData.PointerId;
         OnTapEv?.Invoke();
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        if (swallowNextUp)
+        {
+            swallowNextUp = false;
+            return;
+        }
+        if (isHolding && pressWhileSteering && steering && AccessOptions.ToggleGrab)
+        {
+            latched = true;
+            return;
+        }
         isHolding = false;
         OnReleaseEv?.Invoke();
     }

@@ -100,7 +100,7 @@ public sealed partial class GameplayManager
         step = () =>
         {
             var goal = target();
-            cam.Position = MathUtil.MoveTowards(cam.Position, goal, speed * Time.FixedDeltaTime);
+            cam.Position = MathUtil.MoveTowards(cam.Position, goal, AccessOptions.CameraStep(speed * Time.FixedDeltaTime));
             var arrived = arrivedOnX ? cam.Position.X == goal.X : MathUtil.Approximately(cam.Position, goal);
             if (!arrived) return;
             updates.RemoveOnFixedUpdateHandler(step!, false);

@@ -123,6 +123,37 @@ public sealed class InputManagerTests
         Assert.True(second.IsDestroyed);
         Assert.Same(input, InputManager.Instance);
     }
+
+    [Theory]
+    [InlineData(false, "tap,release|tap,release")]
+    [InlineData(true, "tap|release")] // press and lift hold; the next press lets go, and its lift is nothing
+    public void WithTheGrabSetToToggleALiftHoldsOnUntilTheNextPress(bool toggle, string heard)
+    {
+        AccessOptions.ToggleGrab = toggle;
+        input.steering = true;
+        var rounds = new List<string>();
+        for (var round = 0; round < 2; round++)
+        {
+            events.Clear();
+            PointerInput.Press(0, PlayArea);
+            host.RunFrames(1);
+            PointerInput.Release(0, PlayArea);
+            host.RunFrames(1);
+            rounds.Add(string.Join(",", events));
+            if (round == 0) Assert.Equal(toggle, input.isHolding);
+        }
+        Assert.Equal(heard, string.Join("|", rounds));
+        Assert.False(input.isHolding);
+
+        // With no drone steering (the tap that starts a level) a lift is a lift.
+        input.steering = false;
+        events.Clear();
+        PointerInput.Press(0, PlayArea);
+        host.RunFrames(1);
+        PointerInput.Release(0, PlayArea);
+        host.RunFrames(1);
+        Assert.Equal(["tap", "release"], events);
+    }
 }
 
 public sealed class InputInTheGameTests
@@ -144,4 +175,3 @@ public sealed class InputInTheGameTests
         Assert.Equal(Scene.KeptSceneName, input.SceneObject.Scene!.Name);
     }
 }
-

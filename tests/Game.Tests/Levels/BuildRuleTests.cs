@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.Rendering;
+using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Landmarks;
 using Hoist.Game.Screens;
@@ -214,5 +215,19 @@ public sealed class BuildRuleTests
         pieces[4].PlayPuffVfx(); // the count is now 1: the fifth piece is out of turn
         run.Frames(2);
         Assert.True(manager.LossCalled);
+    }
+
+    [Theory]
+    [InlineData("Level_4_1", CueColor.NextPiece)]
+    [InlineData("Level_4_5", CueColor.FirstStone)]
+    public void TheRuleRimTakesThePalettesShadeAndFollowsAChangeOfPalette(string level, CueColor cue)
+    {
+        using var run = new GameRun(level: ShippedLevels.NumberOf(level),
+            options: o => o with { PrepareStore = store => store.SetInt(AccessOptions.ColorVisionKey, (int)ColorVision.Tritanopia) });
+        run.UntilLevelShown();
+        var rim = Objects.FindAllOfType<Outline>().Single(o => o.Enabled);
+        Assert.Equal(CuePalette.Of(cue, ColorVision.Tritanopia), rim.OutlineColor);
+        Objects.FindFirstOfType<Hoist.Game.Controls.SettingsPanel>(true)!.CycleColorVision(); // tritanopia -> off
+        Assert.Equal(CuePalette.Of(cue, ColorVision.Off), rim.OutlineColor);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoist.Engine.Physics;
 using Hoist.Engine.UI;
+using Hoist.Game.Frame;
 using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Flood;
 
@@ -9,9 +10,9 @@ namespace Hoist.Game.Tests.Levels;
 /// <summary>A shipped flood level started headless: tapped, its intro played, play begun.</summary>
 public sealed class FloodRun : IDisposable
 {
-    public FloodRun(string listName, bool autoplay = false)
+    public FloodRun(string listName, bool autoplay = false, Func<GameOptions, GameOptions>? options = null)
     {
-        Run = new GameRun(level: ShippedLevels.NumberOf(listName), autoplay: autoplay);
+        Run = new GameRun(level: ShippedLevels.NumberOf(listName), autoplay: autoplay, options: options);
         Run.Host.Log.AddSink((type, message) => Log.Add($"{type}: {message}"));
         Run.UntilLevelShown();
         Rules = Objects.FindFirstOfType<FloodLevelEndgameSolver>()!;

@@ -24,6 +24,7 @@ public sealed partial class ComponentPlacementTests
         ["LocalAdBanner"] = "the desktop ad stand-in draws its own banner",
         ["LocalConsentDialog"] = "the desktop consent stand-in draws its own dialog",
         ["PauseMenu"] = "the popup service builds the pause menu",
+        ["CueRim"] = "a rule's rim highlight adds it to the piece it outlines",
         ["SaveProblemNotice"] = "GameApp shows it when progress is not being saved",
         ["HoldedButton"] = "the debug camera pad's arrows; a control for screens built in code",
     };

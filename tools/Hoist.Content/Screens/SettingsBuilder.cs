@@ -4,7 +4,8 @@ using static Hoist.Content.Screens.Ui;
 
 namespace Hoist.Content.Screens;
 
-/// <summary>The HUD's settings: vibration, sound and music switches, the language, the privacy and consent buttons, and the connection notice.</summary>
+/// <summary>The HUD's settings: vibration, sound and music switches, language, colour-vision palette, calm motion,
+/// hold or toggle for the grab, the privacy and consent buttons, and the connection notice.</summary>
 public static class SettingsBuilder
 {
     public static ObjectDef Build()
@@ -19,14 +20,22 @@ public static class SettingsBuilder
             .Ref(nameof(SettingsPanel.musicOff), "musicOff")
             .Ref(nameof(SettingsPanel.noAudioNote), "noAudioNote")
             .Ref(nameof(SettingsPanel.connectProblemPanel), "connectProblem")
-            .Ref(nameof(SettingsPanel.languageLabel), "languageValue");
+            .Ref(nameof(SettingsPanel.languageLabel), "languageValue")
+            .Ref(nameof(SettingsPanel.colorVisionLabel), "colorVisionValue")
+            .Ref(nameof(SettingsPanel.calmOn), "calmOn")
+            .Ref(nameof(SettingsPanel.calmOff), "calmOff")
+            .Ref(nameof(SettingsPanel.toggleGrabOn), "toggleGrabOn")
+            .Ref(nameof(SettingsPanel.toggleGrabOff), "toggleGrabOff");
         // One list, top to bottom: a new row goes here and the card grows to hold it.
         (IObjectDef Row, int Height)[] rows =
         [
             (Row("Vibration", "≋", nameof(SettingsPanel.ToggleVibration), "vibration"), SwitchRowHeight),
             (Row("Sound", "♪", nameof(SettingsPanel.ToggleSound), "sound"), SwitchRowHeight),
             (Row("Music", "♫", nameof(SettingsPanel.ToggleMusic), "music"), SwitchRowHeight),
-            (LanguageRow(), SwitchRowHeight),
+            (ChoiceRow("Language", "LANGUAGE", "文", nameof(SettingsPanel.CycleLanguage), "AUTO", "languageValue"), SwitchRowHeight),
+            (ChoiceRow("ColorVision", "COLOURS", "◐", nameof(SettingsPanel.CycleColorVision), "OFF", "colorVisionValue"), SwitchRowHeight),
+            (Row("Calm motion", "☾", nameof(SettingsPanel.ToggleCalmMotion), "calm", 44), SwitchRowHeight),
+            (Row("Toggle grab", "⇄", nameof(SettingsPanel.ToggleGrabMode), "toggleGrab", 44), SwitchRowHeight),
             (Wide("ManageData", "MANAGE DATA", Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnManageDataButtonPressed)), ButtonRowHeight),
             (Wide("Privacy", "PRIVACY OPTIONS", Palette.Blue, Palette.BlueLip, nameof(SettingsPanel.OnCMPButtonPressed)), ButtonRowHeight),
         ];
@@ -50,15 +59,15 @@ public static class SettingsBuilder
     // Card rows: the room above the first (ribbon and close button) and below the last (the note), in canvas units.
     private const int RowsTop = 250;
     private const int NoteRoom = 300;
-    private const int RowSpacing = 36; // a button's lip hangs 12 below it
-    private const int SwitchRowHeight = 140;
+    private const int RowSpacing = 24; // a button's lip hangs 12 below it
+    private const int SwitchRowHeight = 120;
     private const int ButtonRowHeight = 130;
 
     // A label on the left, an ON/OFF switch on the right; the switch shows one of its two faces.
-    private static ObjectDef Row(string caption, string glyph, string method, string id) =>
+    private static ObjectDef Row(string caption, string glyph, string method, string id, int captionSize = 54) =>
         Obj(caption, Rect(size: (780, SwitchRowHeight)), Image("#00000030", 40, raycast: false)).Add(
             Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 64, Palette.White, true)),
-            Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), 54, Palette.White, true, "MiddleLeft")),
+            Obj("Caption", Rect(pos: (-110, 0), size: (320, 100)), Text(caption.ToUpperInvariant(), captionSize, Palette.White, true, "MiddleLeft")),
             Obj("Switch", Rect(pos: (250, 0), size: (220, 110)), Image("#00000000", 55), Button("settings_panel", method)).Add(
                 Obj("On", Stretch(), Image(Palette.Green, 55, raycast: false)).WithId($"{id}On").Add(
                     Obj("Knob", Rect((1, 0.5), pos: (-55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
@@ -67,13 +76,13 @@ public static class SettingsBuilder
                     Obj("Knob", Rect((0, 0.5), pos: (55, 0), size: (90, 90)), Image(Palette.White, 45, raycast: false)),
                     Label("Text", "OFF", 44, Palette.White, rect: Rect(pos: (40, 0), size: (120, 90))))));
 
-    // "LANGUAGE" on the left; on the right a button naming the language, each press the next one.
-    private static ObjectDef LanguageRow() =>
-        Obj("Language", Rect(size: (780, SwitchRowHeight)), Image("#00000030", 40, raycast: false)).Add(
-            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text("文", 60, Palette.White, true)),
-            Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text("LANGUAGE", 48, Palette.White, true, "MiddleLeft")),
-            Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", nameof(SettingsPanel.CycleLanguage))).Add(
-                Label("Text", "AUTO", 34, Palette.White, rect: Rect(size: (300, 90)), id: "languageValue")));
+    // A caption on the left; on the right a button naming the choice, each press the next one.
+    private static ObjectDef ChoiceRow(string name, string caption, string glyph, string method, string shown, string valueId) =>
+        Obj(name, Rect(size: (780, SwitchRowHeight)), Image("#00000030", 40, raycast: false)).Add(
+            Obj("Glyph", Rect(pos: (-320, 0), size: (100, 100)), Text(glyph, 60, Palette.White, true)),
+            Obj("Caption", Rect(pos: (-130, 0), size: (280, 100)), Text(caption, 48, Palette.White, true, "MiddleLeft")),
+            Obj("Choice", Rect(pos: (215, 0), size: (320, 110)), Image(Palette.Blue, 55), Button("settings_panel", method)).Add(
+                Label("Text", shown, 34, Palette.White, rect: Rect(size: (300, 90)), id: valueId)));
 
     private static ObjectDef Wide(string name, string caption, string color, string lip, string method) =>
         Chunky(name, (0, 0), (640, ButtonRowHeight), color, lip, id: $"settings_{name}",

@@ -66,7 +66,7 @@ public sealed class FloodLevelInitSolver : Component
             return;
         }
         var cam = camera.Transform;
-        cam.Position = MathUtil.MoveTowards(cam.Position, target, SpeedUp * CameraSpeed * Time.FixedDeltaTime);
+        cam.Position = MathUtil.MoveTowards(cam.Position, target, AccessOptions.CameraStep(SpeedUp * CameraSpeed * Time.FixedDeltaTime));
         if (Vector3.Distance(cam.Position, target) > Arrived) return;
         updates?.RemoveOnFixedUpdateHandler(self, false);
         updates?.AddActionToExecuteInSeconds(next, 1f / SpeedUp);

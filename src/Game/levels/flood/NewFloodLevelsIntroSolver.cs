@@ -154,7 +154,7 @@ public sealed class NewFloodLevelsIntroSolver : Component
     {
         if (camera == null) return true;
         var cam = camera.Transform;
-        cam.Position = MathUtil.MoveTowards(cam.Position, target, introSpeed * Time.FixedDeltaTime);
+        cam.Position = MathUtil.MoveTowards(cam.Position, target, AccessOptions.CameraStep(introSpeed * Time.FixedDeltaTime));
         return Vector3.Distance(cam.Position, target) <= Arrived;
     }
 

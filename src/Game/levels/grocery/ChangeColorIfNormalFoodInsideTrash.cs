@@ -1,6 +1,7 @@
 using Hoist.Engine.Rendering;
 using Hoist.Game.Controls;
 using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 
 namespace Hoist.Game.Levels.Grocery;
 
@@ -16,6 +17,8 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
     public MeshRenderer? meshRenderer;
     public Color greenColor = Color.White;
     public Player? player;
+    /// <summary>Shown with the hint colour, so the hint does not rest on colour alone.</summary>
+    public SceneObject? hintMark;
 
     [NotSerialized] public Color normalColor;
 
@@ -40,11 +43,22 @@ public sealed class ChangeColorIfNormalFoodInsideTrash : Component
         repeating = false;
     }
 
+    /// <summary>The serialized green in the game's own palette, the palette's hint shade in a colour-vision one.</summary>
+    public Color HintColor => AccessOptions.ColorVision == ColorVision.Off ? greenColor : CuePalette.Current(CueColor.BinHint);
+
     public void Check()
     {
         if (meshRenderer == null) return;
         var target = player?.lastPickableHighlighted;
-        if (target == null) meshRenderer.Material.Color = normalColor;
-        else if (rottenFruitLevelWinSolver != null && rottenFruitLevelWinSolver.IsRotten(target)) meshRenderer.Material.Color = greenColor;
+        if (target == null)
+        {
+            meshRenderer.Material.Color = normalColor;
+            hintMark?.SetActive(false);
+        }
+        else if (rottenFruitLevelWinSolver != null && rottenFruitLevelWinSolver.IsRotten(target))
+        {
+            meshRenderer.Material.Color = HintColor;
+            hintMark?.SetActive(true);
+        }
     }
 }

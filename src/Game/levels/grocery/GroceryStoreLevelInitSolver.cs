@@ -101,7 +101,7 @@ public sealed class GroceryStoreLevelInitSolver : Component
         }
         var cam = camera!.Transform;
         var target = spilledItemsLocation!.Position;
-        cam.Position = MathUtil.MoveTowards(cam.Position, target, CameraApproachSpeed * Time.FixedDeltaTime);
+        cam.Position = MathUtil.MoveTowards(cam.Position, target, AccessOptions.CameraStep(CameraApproachSpeed * Time.FixedDeltaTime));
         if (Vector3.Distance(cam.Position, target) >= CameraArrivedDistance) return;
         UpdateService.Instance?.RemoveOnFixedUpdateHandler(approachSpill, false);
         UpdateService.Instance?.AddActionToExecuteInSeconds(endTutorial, EndAfterApproachSeconds);

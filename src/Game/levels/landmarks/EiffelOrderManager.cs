@@ -99,6 +99,6 @@ public sealed class EiffelOrderManager : Component
     private void HighlightNext()
     {
         if (VacuumState.Active) return;
-        PieceHighlight.Show(NextPiece, PieceHighlight.Next);
+        PieceHighlight.Show(NextPiece, CueColor.NextPiece);
     }
 }

@@ -6,16 +6,19 @@ namespace Hoist.Game.Levels.Landmarks;
 /// <summary>A coloured rim around a piece: what the level's rule wants placed next.</summary>
 public static class PieceHighlight
 {
-    public static readonly Color Next = new(1f, 0.86f, 0.2f);
     public const float Width = 0.09f;
 
-    public static void Show(Pickable? piece, Color color)
+    /// <summary>Rims the piece in the cue's shade of the chosen palette; the rim follows a later change of palette.</summary>
+    public static void Show(Pickable? piece, CueColor cue)
     {
         if (piece == null || !Component.Alive(piece)) return;
         var outline = piece.GetComponent<Outline>() ?? piece.SceneObject.AddComponent<Outline>();
-        outline.OutlineColor = color;
         outline.OutlineWidth = Width;
         outline.Enabled = true;
+        var rim = piece.GetComponent<CueRim>() ?? piece.SceneObject.AddComponent<CueRim>();
+        rim.cue = cue;
+        rim.outline = outline;
+        rim.Repaint();
     }
 
     public static void Hide(Pickable? piece)

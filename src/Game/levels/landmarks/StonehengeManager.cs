@@ -10,7 +10,6 @@ namespace Hoist.Game.Levels.Landmarks;
 /// </summary>
 public sealed class StonehengeManager : Component
 {
-    public static readonly Color FirstStoneColor = new(0.35f, 0.9f, 1f);
 
     public GameplayManager? gameplayManager;
     public Pickable? firstToPositionPickable;
@@ -47,7 +46,7 @@ public sealed class StonehengeManager : Component
         }
     }
 
-    protected override void Start() => PieceHighlight.Show(firstToPositionPickable, FirstStoneColor);
+    protected override void Start() => PieceHighlight.Show(firstToPositionPickable, CueColor.FirstStone);
 
     protected override void OnDestroy()
     {

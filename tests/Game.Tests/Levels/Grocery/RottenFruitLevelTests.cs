@@ -59,18 +59,22 @@ public sealed class RottenFruitLevelTests
         var can = hint.meshRenderer!;
         var normal = can.Material.Color;
         Assert.NotEqual(normal, hint.greenColor);
-        (Pickable? Target, Color Expected)[] steps =
+        var tick = hint.hintMark!;
+        Assert.False(tick.ActiveSelf);
+        // The tick over the bin goes with the green, so the hint is there without telling the colours apart.
+        (Pickable? Target, Color Expected, bool Tick)[] steps =
         [
-            (bin.rottenPickables[0], hint.greenColor),
-            (bin.commonPickables[0], hint.greenColor),
-            (null, normal),
-            (bin.commonPickables[1], normal),
+            (bin.rottenPickables[0], hint.greenColor, true),
+            (bin.commonPickables[0], hint.greenColor, true),
+            (null, normal, false),
+            (bin.commonPickables[1], normal, false),
         ];
-        foreach (var (target, expected) in steps)
+        foreach (var (target, expected, shown) in steps)
         {
             player.lastPickableHighlighted = target;
             run.Frames(35);
             Assert.Equal(expected, can.Material.Color);
+            Assert.Equal(shown, tick.ActiveSelf);
         }
     }
 }

@@ -1,4 +1,6 @@
 
+using Hoist.Game.Frame;
+using Hoist.Game.Gameplay;
 using Hoist.Game.Levels.Flood;
 
 namespace Hoist.Content.Levels.Flood;
@@ -9,13 +11,27 @@ namespace Hoist.Content.Levels.Flood;
 /// </summary>
 public static class FloodColors
 {
-    public static string Paint(CharacterColor c) => c switch
+    /// <summary>The paint as the scene is written; a <see cref="CueTint"/> repaints it in the player's colour-vision palette.</summary>
+    public static string Paint(CharacterColor c) => Cue(c) is { } cue ? CuePalette.HexOf(cue, ColorVision.Off) : "#E8E4DAFF";
+
+    /// <summary>The palette entry of a person colour; none for the boats that take everyone.</summary>
+    public static CueColor? Cue(CharacterColor c) => c switch
     {
-        CharacterColor.Yellow => "#F7C51EFF",
-        CharacterColor.Green => "#2FB457FF",
-        CharacterColor.Pink => "#F2579EFF",
-        _ => "#E8E4DAFF",
+        CharacterColor.Yellow => CueColor.PersonYellow,
+        CharacterColor.Green => CueColor.PersonGreen,
+        CharacterColor.Pink => CueColor.PersonPink,
+        _ => null,
     };
+
+    /// <summary>A tint that keeps a mesh in the person colour's palette shade (none for the colourless boat).</summary>
+    public static IEnumerable<ComponentDef> Tint(CharacterColor c, string? target = null, string? symbol = null)
+    {
+        if (Cue(c) is not { } cue) yield break;
+        var tint = ComponentDef.Of<CueTint>().Set(nameof(CueTint.cue), cue.ToString());
+        if (target != null) tint.Ref(nameof(CueTint.target), target);
+        if (symbol != null) tint.Ref(nameof(CueTint.symbol), symbol);
+        yield return tint;
+    }
 
     /// <summary>Darker shade of the paint, for trims and the flag's symbol.</summary>
     public static string Trim(CharacterColor c) => c switch

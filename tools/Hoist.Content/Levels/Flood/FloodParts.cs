@@ -77,6 +77,7 @@ public static class FloodParts
                     .Set(nameof(TextMesh.sortingOrder), 0))]));
         return new ObjectDef($"Person{FloodColorsName(p.Color)}").WithId(id).Tagged("Pickable").OnLayer("Pickable")
             .At(Vec.Of(p.X, roofTop + (double)FloodCharacter.DeckClearance, 0))
+            .With([.. FloodColors.Tint(p.Color, model + "/Rig/Torso/Mesh", model + "/Rig/Torso/Symbol")])
             .With(
                 ComponentDef.Of<Rigidbody>()
                     .Set(nameof(Rigidbody.mass), 1.0)
@@ -137,18 +138,18 @@ public static class FloodParts
             .Add(new ObjectDef("Rest"))
             .Add(spots);
         var paint = FloodColors.Paint(b.Color);
-        var model = new PrefabInstanceDef(new PrefabRef(LowPolyModels.PrefabPath("Boat"), [])).Named("Model")
+        var model = new PrefabInstanceDef(new PrefabRef(LowPolyModels.PrefabPath("Boat"), [])).WithId(id + "hull").Named("Model")
             .Override(OverrideDef.At("Hull").Set<MeshRenderer>(nameof(MeshRenderer.sharedMaterials), Materials(paint)))
             .Override(OverrideDef.At("Ring").Active(false));
         // The deck's ends, so the camera keeps where the people go in view.
         var ends = new[] { new ObjectDef("BowEnd").WithId(id + "bow").At(Vec.Of(1.25 * s, 0, 0)), new ObjectDef("SternEnd").WithId(id + "stern").At(Vec.Of(-0.75 * s, 0, 0)) };
         var flag = new ObjectDef("Flag").At(Vec.Of(1.15 * s, deckTop - rootY, 0.25)).Add(
             new ObjectDef("Pole").At(Vec.Of(0, 0.55, 0)).Scaled(Vec.Of(0.05, 1.1, 0.05)).With(Mesh(PrimitiveMesh.Cylinder, "#5B4A3AFF")),
-            new ObjectDef("Cloth").At(Vec.Of(-0.3, 0.9, 0)).Scaled(Vec.Of(0.56, 0.4, 0.03)).With(Mesh(PrimitiveMesh.Cube, paint)),
-            new ObjectDef("Symbol").At(Vec.Of(-0.3, 0.9, -0.05)).With(ComponentDef.Of<TextMesh>()
+            new ObjectDef("Cloth").At(Vec.Of(-0.3, 0.9, 0)).Scaled(Vec.Of(0.56, 0.4, 0.03)).With(Mesh(PrimitiveMesh.Cube, paint)).With([.. FloodColors.Tint(b.Color, symbol: id + "flag")]),
+            new ObjectDef("Symbol").WithId(id + "flag").At(Vec.Of(-0.3, 0.9, -0.05)).With(ComponentDef.Of<TextMesh>()
                 .Set(nameof(TextMesh.text), FloodColors.Symbol(b.Color)).Set(nameof(TextMesh.color), FloodColors.Trim(b.Color))
                 .Set(nameof(TextMesh.characterSize), 0.32).Set(nameof(TextMesh.bold), true)));
-        return new ObjectDef($"Boat{FloodColorsName(b.Color)}").WithId(id).At(Vec.Of(b.X, rootY, 0)).With(
+        return new ObjectDef($"Boat{FloodColorsName(b.Color)}").WithId(id).At(Vec.Of(b.X, rootY, 0)).With([.. FloodColors.Tint(b.Color, id + "hull/Hull")]).With(
                 ComponentDef.Of<Game.Levels.Flood.Boat>()
                     .Set(nameof(Game.Levels.Flood.Boat.outOfScreenTargetLocation), Vec.Of(b.X + b.ExitSide * 18, rootY, 0))
                     .Set(nameof(Game.Levels.Flood.Boat.speed), 4.0))

@@ -7,7 +7,7 @@ namespace Hoist.Content.Levels.Grocery;
 
 /// <summary>
 /// The rotten-fruit level: good and rotten fruit lie mixed on the floor; the player drops the rotten ones into the
-/// open trash can in the middle, which turns green while the claw holds a rotten fruit. The counter under the title
+/// open trash can in the middle, which turns green (and shows a tick) while the claw holds a rotten fruit; rotten fruit and the bin carry the same mark. The counter under the title
 /// shows how many are in.
 /// </summary>
 public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten fruit", "Only the rotten fruit goes in the bin: the bin turns green when you hold one")
@@ -33,13 +33,21 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
             counts[fruit.Model] = counts.GetValueOrDefault(fruit.Model) + 1;
             var id = $"{fruit.Model}{counts[fruit.Model]}";
             (isRotten ? rotten : good).Add(id);
-            pieces.Add(Piece(id, fruit, x, fruit.Radius + 0.01));
+            var piece = Piece(id, fruit, x, fruit.Radius + 0.01);
+            if (isRotten) piece.Add(RottenMark("Mark", (0, 0, -fruit.Radius - 0.05), 0.34, "#FFF1CFFF"));
+            pieces.Add(piece);
         }
         var can = new ObjectDef("TrashCan").Add(
             new ObjectDef("Model").Scaled(Vec.Of(CanScale, CanScale, CanScale)).Add(new PrefabInstanceDef(Model("TrashCan")).WithId("canModel")
                 .Override(OverrideDef.At("Lid").Active(false))
                 .Override(OverrideDef.At("Knob").Active(false))),
             Look("Opening", PrimitiveMesh.Cylinder, "#1E2A22FF", (0, CanHeight + 0.02, 0), (CanHalfWidth * 2 - 0.04, 0.01, CanHalfWidth * 2 - 0.04)),
+            // The bin carries the rotten fruit's mark, and a tick over it lights up with the green hint, so the
+            // rule does not hang on telling green from the can's own colour.
+            RottenMark("Mark", (0, CanHeight * 0.55, -CanHalfWidth - 0.08), 0.7, "#3B2414FF"),
+            new ObjectDef("HintTick").WithId("binTick").At(Vec.Of(0, CanHeight + 0.65, -0.2)).Inactive().With(ComponentDef.Of<TextMesh>()
+                .Set(nameof(TextMesh.text), "✓").Set(nameof(TextMesh.color), "#4FD16AFF")
+                .Set(nameof(TextMesh.characterSize), 0.8).Set(nameof(TextMesh.bold), true)),
             Block("WallL", -CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
             Block("WallR", CanHalfWidth, CanHeight / 2, 0.08, CanHeight, 1.0, null),
             // Up to the rim: a full can still counts the fruit lying on top.
@@ -55,9 +63,18 @@ public sealed class GroceryRottenLevel() : GroceryLevel(2, "Throw out the rotten
                     .Ref(nameof(ChangeColorIfNormalFoodInsideTrash.rottenFruitLevelWinSolver), "bin")
                     .Ref(nameof(ChangeColorIfNormalFoodInsideTrash.meshRenderer), "canModel/Can")
                     .Set(nameof(ChangeColorIfNormalFoodInsideTrash.greenColor), "#4FD16AFF")
+                    .Ref(nameof(ChangeColorIfNormalFoodInsideTrash.hintMark), "binTick")
                     .Ref(nameof(ChangeColorIfNormalFoodInsideTrash.player), Player)));
         return [can, .. pieces];
     }
+
+    /// <summary>The rotten fruit's symbol, shared by the fruit and the bin it belongs in.</summary>
+    public const string RottenSymbol = "✕";
+
+    private static ObjectDef RottenMark(string name, (double X, double Y, double Z) at, double size, string color) =>
+        new ObjectDef(name).At(Vec.Of(at.X, at.Y, at.Z)).With(ComponentDef.Of<TextMesh>()
+            .Set(nameof(TextMesh.text), RottenSymbol).Set(nameof(TextMesh.color), color)
+            .Set(nameof(TextMesh.characterSize), size).Set(nameof(TextMesh.bold), true));
 
     protected override IEnumerable<IObjectDef> CanvasContents() =>
     [

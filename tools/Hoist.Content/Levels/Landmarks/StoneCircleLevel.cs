@@ -17,6 +17,18 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
 
     private static readonly string[] Blossoms = ["#F25C8AFF", "#FFD23FFF", "#F7F7F2FF", "#B07CF2FF"];
 
+    // The first stone carries a "1" as well as its rim, so it is told apart without the rim's colour.
+    protected override ObjectDef PieceObject(Piece p)
+    {
+        var piece = SlotHints.Tinted(base.PieceObject(p), p);
+        if (p.Name != FirstStone) return piece;
+        return piece.Add(new ObjectDef("Number").At(Vec.Of(0, 0, -0.5)).With(ComponentDef.Of<TextMesh>()
+            .Set(nameof(TextMesh.text), "1")
+            .Set(nameof(TextMesh.color), "#FFF3C4FF")
+            .Set(nameof(TextMesh.characterSize), 0.32)
+            .Set(nameof(TextMesh.bold), true)));
+    }
+
     protected override IEnumerable<IObjectDef> Extras()
     {
         var beds = FlowerBeds.Select((x, i) => FlowerBed($"FlowerBed{i}", x)).ToList();
@@ -36,8 +48,6 @@ public sealed class StoneCircleLevel(int number, string title, string plinthColo
             LandmarkParts.Block("StandingB", (2.2, 0.5, 4.4), (0.45, 1.0, 0.5), "#9C9A90FF"),
         ];
     }
-
-    protected override ObjectDef PieceObject(Piece p) => SlotHints.Tinted(base.PieceObject(p), p);
 
     private static ObjectDef FlowerBed(string id, double x)
     {
