@@ -132,6 +132,8 @@ public sealed class CollectorExportTests
         try
         {
             Assert.True(held.Wait(Patience), "no fifth batch came");
+            // The sender runs beside the writer: on a busy machine five batches can leave before all are written.
+            Assert.True(SpinWait.SpinUntil(() => writer.Output.Contains("written", StringComparison.Ordinal), Patience), "the writer never finished writing");
             StandIns.Probe.Kill(writer);
         }
         finally

@@ -54,7 +54,8 @@ public sealed class RemoteConfigHttpTests
     }
 
     [Theory]
-    [InlineData(BadAnswer.NoAnswerInTime, "did not answer")]
+    // Either the request's own timeout or the fetch's wait ends a silent server first, depending on how busy the machine is.
+    [InlineData(BadAnswer.NoAnswerInTime, "did not answer|took longer than")]
     [InlineData(BadAnswer.ServerError, "HTTP 500")]
     [InlineData(BadAnswer.Garbage, "not valid JSON")]
     [InlineData(BadAnswer.TenMegabytes, "over 256 KB")]
@@ -74,7 +75,7 @@ public sealed class RemoteConfigHttpTests
         using (run)
         {
             var line = Assert.Single(warnings);
-            Assert.Contains(reason, line);
+            Assert.Matches(reason, line);
             Assert.Contains("keeping the last good values", line);
             Assert.Equal(70, run.Host.Store.GetInt(RemoteKeys.VacuumSuckPower, -1));
             Assert.False(run.Host.Store.HasKey(HttpRemoteConfig.CacheBodyKey));
