@@ -7,7 +7,7 @@ public static class DemoProcess
 {
     public const string XvfbScreen = "-screen 0 1280x1024x24";
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+    public static bool XvfbAvailable => FindOnPath("Xvfb") != null;
 
     /// <summary>The demo's build output, next to this test project's own (same configuration and framework).</summary>
     public static string DemoDll
@@ -30,37 +30,23 @@ public static class DemoProcess
     /// <summary>Under a virtual X server with the screen <paramref name="xvfbScreen"/> (e.g. "-screen 0 800x600x24"), or none when null.</summary>
     public static (int ExitCode, string Output) Run(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        // xvfb-run -a can hand over a display whose server never came up, or fail to start its server at all (it
-        // raced another server starting or stopping on that number). That is the machine, not the game: try again.
-        for (var attempt = 1; ; attempt++)
-        {
-            var result = RunOnce(xvfbScreen, environment, args);
-            var xvfbFailed = result.Output.Contains("Failed to open display", StringComparison.Ordinal)
-                || result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal);
-            if (xvfbScreen == null || attempt == 3 || result.ExitCode == 0 || !xvfbFailed) return result;
-            Thread.Sleep(500 * attempt);
-        }
+        if (xvfbScreen == null) return RunDemo(null, environment, args);
+        using var server = VirtualDisplay.Start(xvfbScreen);
+        return RunDemo(server.Display, environment, args);
     }
 
-    private static (int ExitCode, string Output) RunOnce(string? xvfbScreen, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    private static (int ExitCode, string Output) RunDemo(string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        var underXvfb = xvfbScreen != null;
         var start = new ProcessStartInfo
         {
-            FileName = underXvfb ? "xvfb-run" : "dotnet",
+            FileName = "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(xvfbScreen!);
-            start.ArgumentList.Add("dotnet");
-        }
         start.ArgumentList.Add(DemoDll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
         if (environment != null)
         {
             foreach (var (key, value) in environment)
@@ -80,7 +66,7 @@ public static class DemoProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -92,12 +78,12 @@ public static class DemoProcess
     }
 }
 
-/// <summary>A test that needs xvfb-run; skipped with a note where it is not installed (CI installs it).</summary>
+/// <summary>A test that needs Xvfb; skipped with a note where it is not installed (CI installs it).</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!DemoProcess.XvfbAvailable) Skip = "xvfb-run is not installed (apt-get install xvfb); window tests skipped.";
+        if (!DemoProcess.XvfbAvailable) Skip = "Xvfb is not installed (apt-get install xvfb); window tests skipped.";
     }
 }
 
@@ -105,6 +91,6 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
     public XvfbTheoryAttribute()
     {
-        if (!DemoProcess.XvfbAvailable) Skip = "xvfb-run is not installed (apt-get install xvfb); window tests skipped.";
+        if (!DemoProcess.XvfbAvailable) Skip = "Xvfb is not installed (apt-get install xvfb); window tests skipped.";
     }
 }
