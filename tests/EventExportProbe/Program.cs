@@ -19,7 +19,15 @@ public static class Program
             return 2;
         }
         new EngineHost().Log.AddSink((_, message) => Console.WriteLine("log: " + message));
-        var options = new CollectorExportOptions { MaxBatchEvents = 250, FirstRetry = TimeSpan.FromMilliseconds(50), MaxRetry = TimeSpan.FromMilliseconds(500) };
+        // A batch the test holds stays held until the kill, however slowly a busy machine writes the rest: a request
+        // that timed out and went again would put a second batch in flight.
+        var options = new CollectorExportOptions
+        {
+            MaxBatchEvents = 250,
+            FirstRetry = TimeSpan.FromMilliseconds(50),
+            MaxRetry = TimeSpan.FromMilliseconds(500),
+            RequestTimeout = TimeSpan.FromMinutes(3),
+        };
         var export = new CollectorExport(new Uri(args[1]), Path.Combine(args[0], EventOutbox.FileName), options);
         var hub = new LocalAnalytics();
         if (args[2] == "write")

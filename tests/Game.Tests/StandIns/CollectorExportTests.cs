@@ -124,7 +124,7 @@ public sealed class CollectorExportTests
         {
             if (batch != 5) return true;
             held.Set();
-            release.Wait(TimeSpan.FromSeconds(30)); // the batch is on its way when the sender dies
+            release.Wait(Patience * 2); // the batch is on its way when the sender dies
             return false;
         };
 
