@@ -33,6 +33,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; set; }
 
+    /// <summary>Whether the body's contacts take the smaller friction (see <see cref="FrictionCombine"/>).</summary>
+    public bool Slippery { get; set; }
+
     // Settings last pushed to Jitter2, so unchanged ones cost one comparison a step.
     public float AppliedMass = float.NaN;
     public float AppliedDrag = float.NaN;

@@ -75,6 +75,26 @@ public sealed class RigidbodyTests
         Assert.Equal(expectedSpeed, body.velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(FrictionCombine.Maximum, false)]
+    [InlineData(FrictionCombine.Minimum, true)]
+    public void AFrictionlessBoxSlidesOnGrippyGroundOnlyWhenItTakesTheSmallerFriction(FrictionCombine combine, bool slides)
+    {
+        var host = new EngineHost();
+        Ground();
+        var box = Box("Box", new Vector3(0, 0.5f, 0));
+        var collider = box.GetComponent<BoxCollider>()!;
+        collider.friction = 0f;
+        collider.frictionCombine = combine;
+        box.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        host.RunSeconds(0.5f); // settled: the contact exists before the push
+        box.velocity = new Vector3(2f, 0, 0);
+        host.RunSeconds(1f);
+        var travelled = box.Transform.Position.X;
+        if (slides) Assert.True(travelled > 1.8f, $"the box stopped after {travelled} m");
+        else Assert.True(travelled < 0.6f, $"the box slid {travelled} m");
+    }
+
     [Fact]
     public void DragIsPerSecond()
     {
