@@ -337,6 +337,8 @@ public sealed class DroneAutopilot : Component
         if (Novice == null) return;
         liftFirst = true;
         liftX = grapple.Transform.Position.X;
+        // What the hand saw before it let go (the drop point) is no goal any more: it looks afresh, a reaction late.
+        Novice.Forget();
     }
 
     private float PieceTop => piece == null ? 0 : PieceTopOf?.Invoke(piece) ?? piece.Transform.Position.Y + HalfHeight(piece);
