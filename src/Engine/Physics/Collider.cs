@@ -20,8 +20,8 @@ public abstract class Collider : Component
     public float friction = 0.6f;
 
     /// <summary>
-    /// How friction combines with what the body touches. A body with one <see cref="FrictionCombine.Minimum"/>
-    /// collider uses the smaller friction in all its contacts.
+    /// How friction combines with what the body touches. A body whose colliders differ uses the rule listed last
+    /// in <see cref="FrictionCombine"/> among them.
     /// </summary>
     public FrictionCombine frictionCombine = FrictionCombine.Maximum;
 

@@ -8,4 +8,10 @@ public enum FrictionCombine
 
     /// <summary>The smaller of the two: a slippery body slides on everything it touches, however grippy.</summary>
     Minimum,
+
+    /// <summary>
+    /// The smaller of the two against a static or kinematic body, the larger against a moving one: the body slides
+    /// off fixed scenery's edges yet settles on loose things it comes down on.
+    /// </summary>
+    MinimumAgainstFixed,
 }

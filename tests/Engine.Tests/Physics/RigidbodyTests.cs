@@ -76,13 +76,24 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
-    [InlineData(FrictionCombine.Maximum, false)]
-    [InlineData(FrictionCombine.Minimum, true)]
-    public void AFrictionlessBoxSlidesOnGrippyGroundOnlyWhenItTakesTheSmallerFriction(FrictionCombine combine, bool slides)
+    [InlineData(FrictionCombine.Maximum, false, false)]
+    [InlineData(FrictionCombine.Minimum, false, true)]
+    [InlineData(FrictionCombine.Minimum, true, true)]
+    [InlineData(FrictionCombine.MinimumAgainstFixed, false, true)]
+    [InlineData(FrictionCombine.MinimumAgainstFixed, true, false)]
+    public void AFrictionlessBoxSlidesOnGrippyGroundAsItsCombineRuleSays(FrictionCombine combine, bool groundMoves, bool slides)
     {
         var host = new EngineHost();
         Ground();
-        var box = Box("Box", new Vector3(0, 0.5f, 0));
+        var top = 0f;
+        if (groundMoves)
+        {
+            // A grippy plank that is a moving body, held in place by its constraints.
+            var plank = Box("Plank", new Vector3(0, 0.25f, 0), new Vector3(20f, 0.5f, 4f), mass: 50f);
+            plank.constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotation;
+            top = 0.5f;
+        }
+        var box = Box("Box", new Vector3(0, top + 0.5f, 0));
         var collider = box.GetComponent<BoxCollider>()!;
         collider.friction = 0f;
         collider.frictionCombine = combine;
