@@ -21,16 +21,38 @@ internal sealed class BodyShapes
     {
         var friction = 0f;
         var bounciness = 0f;
+        var combine = FrictionCombine.Maximum;
         foreach (var c in pb.Colliders)
         {
             c.AppliedFriction = c.friction;
+            c.AppliedCombine = c.frictionCombine;
+            if (c.frictionCombine > combine) combine = c.frictionCombine;
             c.AppliedBounciness = c.bounciness;
             if (float.IsFinite(c.friction)) friction = MathF.Max(friction, c.friction);
             if (float.IsFinite(c.bounciness)) bounciness = MathF.Max(bounciness, c.bounciness);
         }
         pb.Body.Friction = friction;
         pb.Body.Restitution = Math.Clamp(bounciness, 0f, 1f);
+        if (combine == pb.Combine) return;
+        // Jitter2 gives a new contact the larger friction of its bodies; the other rules set it as the contact begins.
+        // Contacts already there keep theirs, so they are dropped and found again.
+        if (pb.Combine != FrictionCombine.Maximum) pb.Body.BeginCollide -= HandlerFor(pb.Combine);
+        pb.Combine = combine;
+        if (combine != FrictionCombine.Maximum) pb.Body.BeginCollide += HandlerFor(combine);
+        pb.Body.ClearContactCache();
     }
+
+    private static Action<Arbiter> HandlerFor(FrictionCombine combine) =>
+        combine == FrictionCombine.Minimum ? TakeSmallerFriction : TakeSmallerFrictionAgainstFixed;
+
+    private static readonly Action<Arbiter> TakeSmallerFriction = arbiter =>
+        arbiter.Handle.Data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+
+    private static readonly Action<Arbiter> TakeSmallerFrictionAgainstFixed = arbiter =>
+    {
+        if (arbiter.Body1.MotionType == MotionType.Dynamic && arbiter.Body2.MotionType == MotionType.Dynamic) return;
+        arbiter.Handle.Data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
+    };
 
     public void Unregister(Collider c)
     {

@@ -19,6 +19,12 @@ public abstract class Collider : Component
     /// <summary>Surface friction (0 = ice). A body with several colliders uses the largest.</summary>
     public float friction = 0.6f;
 
+    /// <summary>
+    /// How friction combines with what the body touches. A body whose colliders differ uses the rule listed last
+    /// in <see cref="FrictionCombine"/> among them.
+    /// </summary>
+    public FrictionCombine frictionCombine = FrictionCombine.Maximum;
+
     /// <summary>How much of the impact speed a bounce keeps (0 to 1). A body with several colliders uses the largest.</summary>
     public float bounciness;
 
@@ -31,6 +37,7 @@ public abstract class Collider : Component
     internal int AppliedGeometry;
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
+    internal FrictionCombine AppliedCombine;
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>

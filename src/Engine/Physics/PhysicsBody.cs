@@ -33,6 +33,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; set; }
 
+    /// <summary>How the body's contacts combine friction (see <see cref="FrictionCombine"/>).</summary>
+    public FrictionCombine Combine { get; set; }
+
     // Settings last pushed to Jitter2, so unchanged ones cost one comparison a step.
     public float AppliedMass = float.NaN;
     public float AppliedDrag = float.NaN;

@@ -519,7 +519,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (!pb.IsStatic && !pb.AppliedKinematic) pb.Body.SetActivationState(true);
             }
             if (c.GeometryKey() != c.AppliedGeometry) pb.ShapesDirty = true;
-            if (c.friction != c.AppliedFriction || c.bounciness != c.AppliedBounciness) BodyShapes.ApplyMaterial(pb);
+            if (c.friction != c.AppliedFriction || c.bounciness != c.AppliedBounciness || c.frictionCombine != c.AppliedCombine) BodyShapes.ApplyMaterial(pb);
         }
     }
 

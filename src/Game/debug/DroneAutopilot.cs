@@ -66,6 +66,10 @@ public sealed class DroneAutopilot : Component
     private float offsetAverage;
     private float hangAverage;
     private bool descending;
+    // A person lifts the claw straight up before going for the next piece (after a drop, or a grab that did not
+    // take): flown across low, the open magnet takes back the piece just placed.
+    private bool liftFirst;
+    private float liftX;
     private float pieceDrop = DefaultPieceDrop;
     private float nearSince = -1;
     private int levelNumber = 1;
@@ -143,6 +147,7 @@ public sealed class DroneAutopilot : Component
         pressPoint = Vector2.Zero;
         grappleHang = 0;
         descending = false;
+        liftFirst = false;
         pieceDrop = DefaultPieceDrop;
         nearSince = -1;
         PieceTopOf = null;
@@ -327,6 +332,15 @@ public sealed class DroneAutopilot : Component
         return 6.4f;
     }
 
+    private void LiftFirst(Grapple grapple)
+    {
+        if (Novice == null) return;
+        liftFirst = true;
+        liftX = grapple.Transform.Position.X;
+        // What the hand saw before it let go (the drop point) is no goal any more: it looks afresh, a reaction late.
+        Novice.Forget();
+    }
+
     private float PieceTop => piece == null ? 0 : PieceTopOf?.Invoke(piece) ?? piece.Transform.Position.Y + HalfHeight(piece);
 
     /// <summary>Half the piece's width along the play line, from its collider.</summary>
@@ -369,7 +383,9 @@ public sealed class DroneAutopilot : Component
         if (Novice == null && MathF.Abs(gp.X - over.X) > tolerance * 1.8f || SideSpeed(grapple) > 0.5f) descending = false;
         if (MathF.Abs(gp.X - over.X) < tolerance && SideSpeed(grapple) < 0.3f) descending = true;
         if (Novice != null && !descending && Novice.LooksThere(levelTime)) descending = true; // it looks over the piece: down
-        var target = descending ? over : new Vector3(over.X, cruise, 0);
+        if (liftFirst && gp.Y > cruise - 0.3f) liftFirst = false;
+        if (liftFirst) descending = false;
+        var target = liftFirst ? new Vector3(liftX, cruise, 0) : descending ? over : new Vector3(over.X, cruise, 0);
         Steer(player, gp, target);
         // Over a flat piece the open legs reach the ground first and the grapple stops a little above its mark.
         var low = gp.Y - over.Y is > -0.12f and < 0.2f;
@@ -400,7 +416,11 @@ public sealed class DroneAutopilot : Component
                 }
                 break;
         }
-        if (stateTime > 1.5f) Go(Phase.Approach); // missed: line up again
+        if (stateTime > 1.5f)
+        {
+            LiftFirst(grapple);
+            Go(Phase.Approach); // missed: line up again
+        }
     }
 
     private void Carry(Player player, Grapple grapple)
@@ -459,7 +479,11 @@ public sealed class DroneAutopilot : Component
         if (Novice != null)
         {
             // A person lets go and looks for the next piece; the claw stays put until the next press.
-            if (stateTime > 1.2f) Go(Phase.Choose);
+            if (stateTime > 1.2f)
+            {
+                LiftFirst(grapple);
+                Go(Phase.Choose);
+            }
             return;
         }
         // Rise away so the magnet does not pick the piece up again.

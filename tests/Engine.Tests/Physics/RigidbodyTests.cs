@@ -75,6 +75,37 @@ public sealed class RigidbodyTests
         Assert.Equal(expectedSpeed, body.velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(FrictionCombine.Maximum, false, false)]
+    [InlineData(FrictionCombine.Minimum, false, true)]
+    [InlineData(FrictionCombine.Minimum, true, true)]
+    [InlineData(FrictionCombine.MinimumAgainstFixed, false, true)]
+    [InlineData(FrictionCombine.MinimumAgainstFixed, true, false)]
+    public void AFrictionlessBoxSlidesOnGrippyGroundAsItsCombineRuleSays(FrictionCombine combine, bool groundMoves, bool slides)
+    {
+        var host = new EngineHost();
+        Ground();
+        var top = 0f;
+        if (groundMoves)
+        {
+            // A grippy plank that is a moving body, held in place by its constraints.
+            var plank = Box("Plank", new Vector3(0, 0.25f, 0), new Vector3(20f, 0.5f, 4f), mass: 50f);
+            plank.constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotation;
+            top = 0.5f;
+        }
+        var box = Box("Box", new Vector3(0, top + 0.5f, 0));
+        var collider = box.GetComponent<BoxCollider>()!;
+        collider.friction = 0f;
+        collider.frictionCombine = combine;
+        box.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        host.RunSeconds(0.5f); // settled: the contact exists before the push
+        box.velocity = new Vector3(2f, 0, 0);
+        host.RunSeconds(1f);
+        var travelled = box.Transform.Position.X;
+        if (slides) Assert.True(travelled > 1.8f, $"the box stopped after {travelled} m");
+        else Assert.True(travelled < 0.6f, $"the box slid {travelled} m");
+    }
+
     [Fact]
     public void DragIsPerSecond()
     {

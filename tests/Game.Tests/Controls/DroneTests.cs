@@ -96,6 +96,34 @@ public sealed class DroneTests
         run.Frames(2);
     }
 
+    [Theory]
+    [InlineData(-1f, 0.18f)] // a slab on the left whose edge lies under the claw's right half
+    [InlineData(1f, 0.18f)] // and one on the right
+    public void AClawLoweredOntoASlabsEdgeSlidesOffIt(float side, float over)
+    {
+        var (run, player, grapple) = StartLevel();
+        using var scope = run;
+        Hoist.Engine.UI.PointerInput.Tap(0, new Vector2(540, 800));
+        run.Frames(3);
+        var claw = grapple.Transform.Position;
+        // A wide static slab, its top a unit below the hanging claw, reaching `over` past the claw's middle.
+        var slab = new SceneObject("Slab") { Layer = Layers.NameToLayer("Ground") };
+        slab.Transform.Position = new Vector3(claw.X + side * (2f - over), claw.Y - 1.5f, claw.Z);
+        slab.AddComponent<Hoist.Engine.Physics.BoxCollider>().size = new Vector3(4f, 1f, 3f);
+        var slabTop = claw.Y - 1f;
+        // The player points just past the edge, below the slab's top: down beside it.
+        var camera = Hoist.Engine.Rendering.Camera.Main!;
+        var onScreen = camera.WorldToScreenPoint(claw + new Vector3(-side * 0.4f, -2f, 0));
+        var at = new Vector2(onScreen.X, onScreen.Y);
+        Input.QueuePointerDown(Input.MousePointerId, at);
+        run.Frames(240);
+        var end = grapple.Transform.Position;
+        Input.QueuePointerUp(Input.MousePointerId, at);
+        run.Frames(2);
+        // Caught, the claw stands on the edge half a unit above the slab's top with the drone sinking onto it.
+        Assert.True(end.Y < slabTop + 0.2f, $"the claw caught on the edge: it rests at {end}, the slab's top is at {slabTop} (drone at {player.Transform.Position})");
+    }
+
     [Fact]
     public void AGrappleKnockedOnItsSideRightsItself()
     {
