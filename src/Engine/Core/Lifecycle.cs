@@ -51,7 +51,9 @@ internal sealed class Lifecycle
 
     public void TryEnable(Component c)
     {
-        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        // A component enabled from a sibling's OnDisable while its object is destroyed stays off the host's lists,
+        // where it would keep the destroyed scene alive for the rest of the run.
+        if (c.IsDestroyed || c.SceneObject.TearingDown || !c.SceneObject.ActiveInHierarchy) return;
         Activate(c);
     }
 
@@ -130,6 +132,7 @@ internal sealed class Lifecycle
         if (o.IsDestroyed) return;
         var objects = new List<SceneObject>();
         CollectAll(o, objects);
+        foreach (var x in objects) x.TearingDown = true;
         foreach (var x in objects)
         {
             foreach (var c in x.Components)

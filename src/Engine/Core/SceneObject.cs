@@ -37,6 +37,9 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set while its destruction runs the components' OnDisable and OnDestroy: nothing comes back on then.</summary>
+    internal bool TearingDown { get; set; }
     internal bool DestroyPending { get; set; }
     public IReadOnlyList<Component> Components => components;
 
