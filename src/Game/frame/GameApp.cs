@@ -142,6 +142,7 @@ public sealed class GameApp : IDisposable
         }
         settings.AskConsentInWindow |= !options.Headless && !options.Autoplay && !options.QuickAutoplay && options.Record == null && options.Replay == null
             && options.Show == null;
+        if (options.Show != null || options.Autoplay || options.QuickAutoplay) settings.PauseOnFocusLoss = false;
         if (!options.Headless) Platform.Network.Probe = Platform.Network.SystemReachability;
         if (options.Offline) Platform.Network.SimulatedOffline = true;
     }

@@ -18,6 +18,9 @@ public sealed class ServiceSettings
     /// <summary>The consent stand-in may ask the player in a dialog (a window run nobody scripts).</summary>
     public bool AskConsentInWindow;
 
+    /// <summary>Losing the window's focus pauses a level; a scripted run (autoplay, --show pictures) plays on, as nobody is there to resume it.</summary>
+    public bool PauseOnFocusLoss = true;
+
     /// <summary>Losing the network covers and freezes the game; tests of what the screens do offline switch it off.</summary>
     public bool CoverWhenOffline = true;
 

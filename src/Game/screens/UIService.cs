@@ -156,7 +156,7 @@ public sealed class UIService : Component
     // stop it, and waits for the player to resume it when they come back.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        if (!paused || !Platform.ServiceSettings.Current.PauseOnFocusLoss) return;
         // A closing popup has already left the stack; it is finished too, so nothing is left half-animated.
         foreach (var popup in SceneObject.GetComponentsInChildren<IPopUp>())
         {
